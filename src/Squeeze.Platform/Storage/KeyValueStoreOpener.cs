@@ -1,0 +1,146 @@
+using Microsoft.Data.Sqlite;
+using Squeeze.Platform.Services;
+
+namespace Squeeze.Platform.Storage;
+
+/// <summary>
+/// Opens the game's key-value store in its data folder, and never lets a bad file or a bad
+/// folder stop the game: a store file that cannot be read is moved aside (kept for a person to
+/// look at) and the game starts with defaults; a folder that cannot be written makes the game
+/// run with a store in memory.
+/// </summary>
+public static class KeyValueStoreOpener
+{
+    /// <summary>The store file's name inside the data folder.</summary>
+    public const string FileName = "prefs.db";
+
+    // SQLite keeps a database's recent changes and locks in files beside it; they travel with it.
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
+    // Result codes that say the file itself is unusable (as opposed to a full disk, a lock
+    // held by another process or a read-only folder, which moving the file would not cure).
+    private const int SqliteIoError = 10;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteFormat = 24;
+    private const int SqliteNotADatabase = 26;
+
+    public static IKeyValueStore Open(string dataDir, IDebugLog log, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(stderr);
+
+        if (!TryPrepareFolder(dataDir, out string? folderProblem))
+        {
+            return InMemory($"The data folder {dataDir} cannot be written ({folderProblem}); the game runs without saving.", log, stderr);
+        }
+
+        string path = Path.Combine(dataDir, FileName);
+        try
+        {
+            return SqliteKeyValueStore.Open(path, log);
+        }
+        catch (Exception exception) when (IsUnreadableFile(exception))
+        {
+            string? movedTo = TryMoveAside(path, out string? moveProblem);
+            if (movedTo is null)
+            {
+                return InMemory($"The key-value store {path} cannot be read ({Reason(exception)}) nor moved aside ({moveProblem}); the game runs without saving.", log, stderr);
+            }
+
+            log.Error($"The key-value store {path} cannot be read ({Reason(exception)}); it was moved to {movedTo} and the game starts with default values.");
+        }
+        catch (Exception exception) when (exception is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return InMemory($"The key-value store {path} cannot be opened ({Reason(exception)}); the game runs without saving.", log, stderr);
+        }
+
+        try
+        {
+            return SqliteKeyValueStore.Open(path, log);
+        }
+        catch (Exception exception) when (exception is SqliteException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return InMemory($"A new key-value store {path} cannot be created ({Reason(exception)}); the game runs without saving.", log, stderr);
+        }
+    }
+
+    private static bool IsUnreadableFile(Exception exception) =>
+        exception is InvalidDataException ||
+        exception is SqliteException { SqliteErrorCode: SqliteIoError or SqliteCorrupt or SqliteCantOpen or SqliteFormat or SqliteNotADatabase };
+
+    private static bool TryPrepareFolder(string dataDir, out string? problem)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            // An existing folder may still refuse new files; find out now, not on the writer thread.
+            string probe = Path.Combine(dataDir, $".{FileName}.write-test");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            problem = null;
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = Reason(exception);
+            return false;
+        }
+    }
+
+    /// <summary>Renames the file (or folder) and its companions to the first free "prefs.db.bad-N".</summary>
+    private static string? TryMoveAside(string path, out string? problem)
+    {
+        try
+        {
+            int number = 1;
+            while (Occupied($"{path}.bad-{number}"))
+            {
+                number++;
+            }
+
+            string target = $"{path}.bad-{number}";
+            Move(path, target);
+            foreach (string suffix in CompanionSuffixes)
+            {
+                Move(path + suffix, target + suffix);
+            }
+
+            problem = null;
+            return target;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problem = Reason(exception);
+            return null;
+        }
+    }
+
+    private static bool Occupied(string target) =>
+        Path.Exists(target) || CompanionSuffixes.Any(suffix => Path.Exists(target + suffix));
+
+    private static void Move(string from, string to)
+    {
+        if (Directory.Exists(from))
+        {
+            Directory.Move(from, to);
+        }
+        else if (File.Exists(from))
+        {
+            File.Move(from, to);
+        }
+    }
+
+    /// <summary>An exception's message fit to stand in brackets inside a sentence.</summary>
+    internal static string Reason(Exception exception) => exception.Message.TrimEnd('.', ' ');
+
+    private static MemoryKeyValueStore InMemory(string message, IDebugLog log, TextWriter stderr)
+    {
+        stderr.WriteLine(message);
+        log.Error(message);
+        return new MemoryKeyValueStore();
+    }
+}

@@ -1,0 +1,183 @@
+using Squeeze.Platform.Storage;
+
+namespace Squeeze.Platform.Tests.Storage;
+
+public sealed class KeyValueStoreOpenerTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly RecordingDebugLog _log = new();
+    private readonly StringWriter _stderr = new();
+
+    private string StorePath => _folder.File(KeyValueStoreOpener.FileName);
+
+    public static TheoryData<string> BadFiles => new()
+    {
+        "garbage bytes",
+        "text file",
+        "real store cut in half",
+        "real store cut inside its header",
+        "folder in its place",
+        "database of another shape",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void AnUnreadableFileIsMovedAsideAndTheGameStartsWithDefaults(string badFile)
+    {
+        MakeBadFile(badFile);
+        byte[]? original = File.Exists(StorePath) ? File.ReadAllBytes(StorePath) : null;
+
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
+        {
+            Assert.IsType<SqliteKeyValueStore>(store);
+            Assert.Empty(store.Snapshot());
+            store.SetInt("gameMode", 2);
+        }
+
+        string movedTo = StorePath + ".bad-1";
+        string line = Assert.Single(_log.Lines);
+        Assert.StartsWith("error: The key-value store ", line, StringComparison.Ordinal);
+        Assert.Contains(movedTo, line, StringComparison.Ordinal);
+        if (original is null)
+        {
+            Assert.True(Directory.Exists(movedTo));
+        }
+        else
+        {
+            Assert.Equal(original, File.ReadAllBytes(movedTo));
+        }
+
+        Assert.Equal("", _stderr.ToString());
+        using IKeyValueStore reopened = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr);
+        Assert.Equal(2, reopened.GetInt("gameMode"));
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void CompanionFilesMoveWithTheFileAndEarlierBadFilesAreKept()
+    {
+        File.WriteAllText(StorePath, "first bad file");
+        File.WriteAllText(StorePath + "-wal", "its log");
+        KeyValueStoreOpener.Open(_folder.Path, _log, _stderr).Dispose();
+        File.WriteAllText(StorePath, "second bad file");
+
+        KeyValueStoreOpener.Open(_folder.Path, _log, _stderr).Dispose();
+
+        Assert.Equal("first bad file", File.ReadAllText(StorePath + ".bad-1"));
+        Assert.Equal("its log", File.ReadAllText(StorePath + ".bad-1-wal"));
+        Assert.Equal("second bad file", File.ReadAllText(StorePath + ".bad-2"));
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.Contains(StorePath + ".bad-2", _log.Lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASoundFileIsKeptAndAnEmptyOneIsANewStore()
+    {
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
+        {
+            store.SetString("LaunchDate", "12/22/2025 19:24:00");
+        }
+
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
+        {
+            Assert.Equal("12/22/2025 19:24:00", store.GetString("LaunchDate"));
+        }
+
+        File.WriteAllBytes(StorePath, []);
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
+        {
+            Assert.IsType<SqliteKeyValueStore>(store);
+            Assert.Empty(store.Snapshot());
+        }
+
+        Assert.Empty(_log.Lines);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.bad-*"));
+    }
+
+    [Fact]
+    public void AMissingDataFolderIsCreated()
+    {
+        string dataDir = Path.Combine(_folder.Path, "nested", "data");
+
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(dataDir, _log, _stderr))
+        {
+            Assert.IsType<SqliteKeyValueStore>(store);
+            store.SetInt("sounds", 0);
+        }
+
+        // Closing the store folds its write-ahead log back into the one file.
+        Assert.Equal(["prefs.db"], Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName));
+        Assert.Equal(0L, StoreFile.Rows(Path.Combine(dataDir, KeyValueStoreOpener.FileName))["sounds"].Value);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenGivesAStoreInMemory()
+    {
+        // Tests run as root, whom permissions do not stop; a folder below a plain file cannot exist.
+        string plainFile = _folder.File("not-a-folder");
+        File.WriteAllText(plainFile, "");
+        string dataDir = Path.Combine(plainFile, "data");
+
+        using IKeyValueStore store = KeyValueStoreOpener.Open(dataDir, _log, _stderr);
+
+        Assert.IsType<MemoryKeyValueStore>(store);
+        string said = _stderr.ToString();
+        Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"The data folder {dataDir} cannot be written", said, StringComparison.Ordinal);
+        Assert.Equal("error: " + said.TrimEnd('\n'), Assert.Single(_log.Lines));
+        store.SetInt("dzen", 5);
+        Assert.Equal(5, store.GetInt("dzen"));
+    }
+
+    public void Dispose()
+    {
+        _stderr.Dispose();
+        _folder.Dispose();
+    }
+
+    private void MakeBadFile(string badFile)
+    {
+        switch (badFile)
+        {
+            case "garbage bytes":
+                var bytes = new byte[8192];
+                new Random(7).NextBytes(bytes);
+                File.WriteAllBytes(StorePath, bytes);
+                break;
+            case "text file":
+                File.WriteAllText(StorePath, "dzen=20\ngameMode=1\n");
+                break;
+            case "real store cut in half":
+                CutRealStore(length => length / 2);
+                break;
+            case "real store cut inside its header":
+                CutRealStore(_ => 60);
+                break;
+            case "folder in its place":
+                Directory.CreateDirectory(StorePath);
+                File.WriteAllText(Path.Combine(StorePath, "inside.txt"), "kept");
+                break;
+            case "database of another shape":
+                StoreFile.Execute(StorePath, "CREATE TABLE prefs (name TEXT, setting TEXT)");
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(badFile), badFile, null);
+        }
+    }
+
+    /// <summary>Writes a store of many pages, closes it, then cuts the file short.</summary>
+    private void CutRealStore(Func<long, long> keptLength)
+    {
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log))
+        {
+            for (int i = 0; i < 400; i++)
+            {
+                store.SetString("key" + i, new string('v', 300) + i);
+            }
+        }
+
+        using var file = new FileStream(StorePath, FileMode.Open, FileAccess.ReadWrite);
+        Assert.True(file.Length > 40_000, "the store should span many pages");
+        file.SetLength(keptLength(file.Length));
+    }
+}

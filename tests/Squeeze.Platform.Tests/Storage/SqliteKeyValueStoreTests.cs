@@ -1,0 +1,217 @@
+using Squeeze.Platform.Storage;
+
+namespace Squeeze.Platform.Tests.Storage;
+
+public sealed class SqliteKeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly RecordingDebugLog _log = new();
+
+    private string StorePath => _folder.File("prefs.db");
+
+    public static TheoryData<float> Floats => new()
+    {
+        0f, -0f, 0.1f, 12.25f, -1e-30f, float.Epsilon, float.MaxValue, float.MinValue,
+        float.PositiveInfinity, float.NegativeInfinity, float.NaN,
+        BitConverter.Int32BitsToSingle(0x7FC0_1234), // a NaN with a payload of its own
+    };
+
+    public static TheoryData<int> Ints => new() { 0, 1, -1, int.MaxValue, int.MinValue, 86400 };
+
+    public static TheoryData<string, string> ExoticPairs => new()
+    {
+        { "", "" },
+        { " ", "  leading and trailing  " },
+        { "it's", "O'Brien said \"hi\"" },
+        { "'; DROP TABLE prefs; --", "\"); DELETE FROM prefs; --" },
+        { "a\0b", "before\0after" },
+        { "a\0c", "\0" },
+        { "line\nbreak\ttab\r", "\u0001\u001f\u007f" },
+        { "Привет", "Злой уровень открыт" },
+        { "🙂🎈", "👨‍👩‍👧 and \U0001F600" },
+        { "PrivacyPolicyApplyWindow.Appear", "1" },
+        { "%_*?[]\\", "$key $value @p :name" },
+        { new string('k', 10_000), new string('ж', 200_000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ints))]
+    public void AnIntSurvivesReopen(int value)
+    {
+        Reopened(store => store.SetInt("dzen", value), store =>
+        {
+            Assert.Equal(value, store.GetInt("dzen", 12345));
+            Assert.Equal(PrefType.Int, store.Snapshot()["dzen"].Type);
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void AFloatSurvivesReopenBitForBit(float value)
+    {
+        Reopened(store => store.SetFloat("timer2", value), store =>
+        {
+            Assert.Equal(PrefType.Float, store.Snapshot()["timer2"].Type);
+            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(store.GetFloat("timer2", 3f)));
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(ExoticPairs))]
+    public void AnyKeyAndTextSurviveReopenExactly(string key, string value)
+    {
+        Reopened(store => store.SetString(key, value), store =>
+        {
+            Assert.Equal(value, store.GetString(key, "absent"));
+            Assert.Equal([key], store.Snapshot().Keys);
+        });
+    }
+
+    [Fact]
+    public void ManyExoticKeysLiveSideBySide()
+    {
+        // Keys that differ only after a NUL, or only in invisible characters, stay apart.
+        Reopened(store =>
+        {
+            foreach (object[] pair in ExoticPairs)
+            {
+                store.SetString((string)pair[0], (string)pair[1]);
+            }
+        }, store =>
+        {
+            Assert.Equal(ExoticPairs.Count(), store.Snapshot().Count);
+            foreach (object[] pair in ExoticPairs)
+            {
+                Assert.Equal((string)pair[1], store.GetString((string)pair[0], "absent"));
+            }
+        });
+    }
+
+    [Fact]
+    public void DeletesArePersistedAndTheLastChangeOfAKeyWins()
+    {
+        Reopened(store =>
+        {
+            store.SetInt("persistedThenDeleted", 1);
+            store.SetInt("deletedThenWritten", 1);
+            store.Flush();
+            store.DeleteKey("persistedThenDeleted");
+            store.DeleteKey("deletedThenWritten");
+            store.SetInt("deletedThenWritten", 2);
+            store.SetInt("writtenThenDeleted", 3);
+            store.DeleteKey("writtenThenDeleted");
+        }, store =>
+        {
+            Assert.False(store.HasKey("persistedThenDeleted"));
+            Assert.False(store.HasKey("writtenThenDeleted"));
+            Assert.Equal(2, store.GetInt("deletedThenWritten"));
+        });
+    }
+
+    [Fact]
+    public void FlushPersistsEverythingBeforeItReturns()
+    {
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
+        for (int i = 0; i < 2000; i++)
+        {
+            store.SetInt("key" + i, i);
+        }
+
+        store.SetFloat("timer2", 0.75f);
+        store.SetString("LaunchDate2", "");
+        store.DeleteKey("key0");
+
+        store.Flush();
+
+        // The store is still open: these rows were read by a second connection to the file.
+        Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
+        Assert.Equal(2001, rows.Count);
+        Assert.False(rows.ContainsKey("key0"));
+        Assert.Equal(("int", (object)1999L), rows["key1999"]);
+        Assert.Equal(("float", (object)(long)BitConverter.SingleToInt32Bits(0.75f)), rows["timer2"]);
+        Assert.Equal(("string", (object)""), rows["LaunchDate2"]);
+    }
+
+    [Fact]
+    public void TheWriterThreadPersistsWithoutAFlush()
+    {
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
+
+        store.SetInt("dzen", 29);
+
+        bool persisted = SpinWait.SpinUntil(() => StoreFile.Rows(StorePath).ContainsKey("dzen"), TimeSpan.FromSeconds(5));
+        Assert.True(persisted, "the background writer did not persist a write within 5 s");
+    }
+
+    [Fact]
+    public void AFailingWriteIsLoggedOnceKeptInMemoryAndRetried()
+    {
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
+        store.SetInt("dzen", 1);
+        store.Flush();
+        // Another connection makes every change of the table fail, as a full disk would.
+        StoreFile.Execute(StorePath,
+            "CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no space left'); END; " +
+            "CREATE TRIGGER refuse_update BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'no space left'); END;");
+
+        store.SetInt("dzen", 2);
+        store.SetString("LaunchDate2", "later");
+        store.Flush();
+        store.SetInt("dzen", 3);
+        store.Flush();
+
+        Assert.Equal(3, store.GetInt("dzen"));
+        string failure = Assert.Single(_log.Lines);
+        Assert.StartsWith("error: ", failure, StringComparison.Ordinal);
+        Assert.Contains("no space left", failure, StringComparison.Ordinal);
+        Assert.Equal(1L, StoreFile.Rows(StorePath)["dzen"].Value);
+
+        StoreFile.Execute(StorePath, "DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
+        store.Flush();
+
+        Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
+        Assert.Equal(3L, rows["dzen"].Value);
+        Assert.Equal("later", rows["LaunchDate2"].Value);
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void RowsOfAnUnknownShapeAreSkippedWithALogLine()
+    {
+        Reopened(store => store.SetInt("dzen", 20), _ => { });
+        StoreFile.Execute(StorePath,
+            "INSERT INTO prefs (key, type, value) VALUES ('flag', 'bool', 1), ('big', 'int', 4294967296), ('textInt', 'int', 'seven')");
+
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
+
+        Assert.Equal(["dzen"], store.Snapshot().Keys);
+        Assert.Contains("3 entries", Assert.Single(_log.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WritesAfterDisposeAreRefused()
+    {
+        SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
+        store.Dispose();
+        store.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("dzen", 1));
+        store.Flush();
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>Runs <paramref name="write"/> on a store, closes it, and checks a store opened anew.</summary>
+    private void Reopened(Action<IKeyValueStore> write, Action<IKeyValueStore> check)
+    {
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log))
+        {
+            write(store);
+        }
+
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log))
+        {
+            check(store);
+        }
+    }
+}

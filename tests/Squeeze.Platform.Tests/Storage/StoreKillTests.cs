@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Globalization;
+using Squeeze.Platform.Storage;
+using Xunit.Abstractions;
+
+namespace Squeeze.Platform.Tests.Storage;
+
+/// <summary>
+/// Kills a process that writes to the store as fast as a game would (SIGKILL, no chance to
+/// flush) and checks what the file holds afterwards.
+/// </summary>
+public sealed class StoreKillTests : IDisposable
+{
+    // The writer commits a batch at most every 50 ms, so a write is on disk about 50 ms plus
+    // one commit after it was made. A write that had been reported this long before the kill
+    // must have reached the file; the margin above 100 ms absorbs the scheduling delays of a
+    // busy test machine (the other test classes run at the same time).
+    private static readonly TimeSpan PersistedAfter = TimeSpan.FromMilliseconds(150);
+
+    // Milliseconds between the child's first report and the kill. The shortest ones kill it
+    // while it is still settling in; there only the file's soundness and the earlier runs' data
+    // are checked, as no write is yet older than the margin.
+    private static readonly int[] KillAfterMs = [50, 200, 500, 120, 350];
+
+    private readonly TempFolder _folder = new();
+    private readonly ITestOutputHelper _output;
+
+    public StoreKillTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
+    private string StorePath => _folder.File(KeyValueStoreOpener.FileName);
+
+    [Fact]
+    public void AKilledProcessLosesOnlyItsLastWritesAndLeavesASoundFile()
+    {
+        int persisted = 0;
+        foreach (int killAfter in KillAfterMs)
+        {
+            ChildRun run = RunAndKill(TimeSpan.FromMilliseconds(killAfter));
+
+            Assert.Equal("", run.Errors);
+            Assert.Equal("ok", StoreFile.IntegrityCheck(StorePath));
+            Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
+            int counter = rows.TryGetValue("counter", out var stored) ? (int)(long)stored.Value : 0;
+
+            _output.WriteLine(
+                $"killed {killAfter} ms after the first report: last reported round {run.LastReported}, " +
+                $"round in the file {counter}, reported {run.AgeAtKill(counter).TotalMilliseconds:F0} ms before the kill");
+            int mustHave = Math.Max(persisted, run.LastReportedBy(run.KilledAt - PersistedAfter));
+            Assert.True(counter >= mustHave,
+                $"killed {killAfter} ms after start: the file holds round {counter}, but round {mustHave} had been reported {PersistedAfter.TotalMilliseconds} ms before the kill");
+            // The child may have written one more round before it could report it.
+            Assert.InRange(counter, mustHave, run.LastReported + 1);
+
+            // Every round before the last persisted one is complete: batches are taken in order.
+            for (int round = 1; round < counter; round++)
+            {
+                Assert.True(rows.TryGetValue($"k{round}", out var row), $"killed {killAfter} ms after start: round {counter} is in the file but k{round} is not; {rows.Count} rows: {string.Join(", ", rows.Keys.Take(20))}");
+                Assert.Equal(("string", (object)$"value {round}"), row);
+            }
+
+            // "timer2" is written last in a round: it holds this round's value or the one before.
+            float timer = rows.TryGetValue("timer2", out stored) ? BitConverter.Int32BitsToSingle((int)(long)stored.Value) : 0f;
+            Assert.True(timer == counter * 0.5f || timer == (counter - 1) * 0.5f, $"timer2 {timer} does not belong to round {counter}");
+            persisted = counter;
+        }
+
+        var log = new RecordingDebugLog();
+        using IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, log, TextWriter.Null);
+        Assert.IsType<SqliteKeyValueStore>(store);
+        Assert.Equal(persisted, store.GetInt("counter"));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.bad-*"));
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>Starts the writing child on the store, lets it run, and kills it.</summary>
+    private ChildRun RunAndKill(TimeSpan killAfter)
+    {
+        var run = new ChildRun();
+        using var child = new Process
+        {
+            StartInfo = new ProcessStartInfo
+            {
+                FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Squeeze.StoreKillChild.dll"), _folder.Path },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            },
+        };
+        child.OutputDataReceived += (_, line) => run.Report(line.Data);
+        child.ErrorDataReceived += (_, line) => run.Error(line.Data);
+        child.Start();
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        try
+        {
+            Assert.True(run.FirstReport.Wait(TimeSpan.FromSeconds(20)), "the child never reported a write: " + run.Errors);
+            Thread.Sleep(killAfter);
+            Assert.False(child.HasExited, "the child stopped by itself: " + run.Errors);
+            run.KilledAt = run.Clock.Elapsed;
+            child.Kill();
+        }
+        finally
+        {
+            if (!child.HasExited)
+            {
+                child.Kill();
+            }
+
+            child.WaitForExit();
+        }
+
+        return run;
+    }
+
+    /// <summary>What one child reported, each round with the moment its report arrived.</summary>
+    private sealed class ChildRun
+    {
+        private readonly Lock _gate = new();
+        private readonly List<(TimeSpan At, int Round)> _reports = [];
+        private readonly List<string> _errors = [];
+
+        public Stopwatch Clock { get; } = Stopwatch.StartNew();
+
+        public ManualResetEventSlim FirstReport { get; } = new(false);
+
+        public TimeSpan KilledAt { get; set; }
+
+        public int LastReported
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _reports.Count == 0 ? 0 : _reports.Max(report => report.Round);
+                }
+            }
+        }
+
+        public string Errors
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return string.Join('\n', _errors);
+                }
+            }
+        }
+
+        /// <summary>How long before the kill <paramref name="round"/> was reported.</summary>
+        public TimeSpan AgeAtKill(int round)
+        {
+            lock (_gate)
+            {
+                return _reports.Where(report => report.Round == round).Select(report => KilledAt - report.At).DefaultIfEmpty(TimeSpan.Zero).First();
+            }
+        }
+
+        /// <summary>The highest round reported no later than <paramref name="moment"/>, or 0.</summary>
+        public int LastReportedBy(TimeSpan moment)
+        {
+            lock (_gate)
+            {
+                return _reports.Where(report => report.At <= moment).Select(report => report.Round).DefaultIfEmpty(0).Max();
+            }
+        }
+
+        public void Report(string? line)
+        {
+            // A number cut short by the kill reads lower than the round before it, so it
+            // changes nothing; anything else is no report.
+            if (!int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out int round))
+            {
+                return;
+            }
+
+            lock (_gate)
+            {
+                _reports.Add((Clock.Elapsed, round));
+            }
+
+            FirstReport.Set();
+        }
+
+        public void Error(string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (_gate)
+            {
+                _errors.Add(line);
+            }
+        }
+    }
+}
