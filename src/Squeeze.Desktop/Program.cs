@@ -1,6 +1,10 @@
+using Squeeze.Desktop.Cli;
+using Squeeze.Desktop.Headless;
+
 namespace Squeeze.Desktop;
 
 internal static class Program
 {
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    public static int Main(string[] args) =>
+        AppCommandLine.Create(options => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options)).Parse(args).Invoke();
 }

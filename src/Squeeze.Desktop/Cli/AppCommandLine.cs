@@ -1,0 +1,62 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Squeeze.Desktop.Cli;
+
+/// <summary>The command line: the game run with its options, and the prefs subcommand.</summary>
+internal static class AppCommandLine
+{
+    public static RootCommand Create(Func<RunOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the stored state and the debug log", Recursive = true };
+        var lang = new Option<string?>("--lang") { Description = "Device language, a two-letter code (ru, en, uk, ...)" };
+        var culture = new Option<string?>("--culture") { Description = "Device locale for date texts (ru-RU, en-US, ...)" };
+        var scene = new Option<string?>("--scene") { Description = "The first scene" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window" };
+        var script = new Option<string?>("--script") { Description = "Play a run script, then quit" };
+        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds per frame; frames then run as fast as they can" };
+        var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour", DefaultValueFactory = _ => "fill" };
+        ads.AcceptOnlyFromAmong("fill", "nofill", "slow");
+        var promoBase = new Option<string?>("--promo-base") { Description = "Base address of the promotion network" };
+        var log = new Option<bool>("--log") { Description = "Also print the debug log to the console" };
+
+        var root = new RootCommand("Squeeze: squeeze the ball, let the stress go")
+        {
+            dataDir, lang, culture, scene, headless, script, fixedDt, ads, promoBase, log,
+        };
+        root.Subcommands.Add(PrefsCommand.Create(dataDir));
+        root.SetAction(result =>
+        {
+            var dt = result.GetValue(fixedDt);
+            if (dt is { } value && (value <= 0f || value > Platform.Core.FrameTime.MaxDeltaTime))
+            {
+                Console.Error.WriteLine("--fixed-dt must be above 0 and at most " + Platform.Core.FrameTime.MaxDeltaTime.ToString("0.###", CultureInfo.InvariantCulture) + " seconds.");
+                return 2;
+            }
+
+            CultureInfo deviceCulture;
+            try
+            {
+                deviceCulture = result.GetValue(culture) is { } name ? CultureInfo.GetCultureInfo(name) : CultureInfo.CurrentCulture;
+            }
+            catch (CultureNotFoundException)
+            {
+                Console.Error.WriteLine("Unknown culture '" + result.GetValue(culture) + "'.");
+                return 2;
+            }
+
+            return run(new RunOptions(
+                result.GetValue(dataDir) ?? DeviceDefaults.DataDir(),
+                DeviceDefaults.LanguageOf(result.GetValue(lang)) ?? DeviceDefaults.Language(),
+                deviceCulture,
+                result.GetValue(scene),
+                result.GetValue(headless),
+                result.GetValue(script),
+                dt,
+                result.GetValue(ads)!,
+                result.GetValue(promoBase),
+                result.GetValue(log)));
+        });
+        return root;
+    }
+}

@@ -1,0 +1,62 @@
+using Squeeze.Desktop.Cli;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Hosting;
+using Squeeze.Platform.Input;
+using Squeeze.Platform.Scripting;
+using Squeeze.Platform.Services;
+using Squeeze.Platform.Storage;
+
+namespace Squeeze.Desktop.Headless;
+
+/// <summary>A run without a window: a script, or frames until interrupted; always ends with the quit sequence.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(RunOptions options)
+    {
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.Script is { } scriptPath)
+        {
+            try
+            {
+                script = ScriptParser.Parse(File.ReadAllText(scriptPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
+            {
+                Console.Error.WriteLine("Cannot run the script " + scriptPath + ": " + e.Message);
+                return 2;
+            }
+        }
+
+        using var session = GameSession.Open(options);
+        var manual = options.FixedDt is null ? null : new ManualClock(session.StartTime);
+        var clock = new ShiftableClock(manual ?? (ILocalClock)new SystemClock());
+        var input = new QueuedInput();
+        var runtime = session.StartRuntime(clock, input, new Platform.Audio.RecordingAudioBackend());
+        var host = new HeadlessHost(runtime, input, clock, manual, options.FixedDt);
+
+        using var interrupt = new InterruptWatch(runtime);
+        try
+        {
+            if (script is not null)
+            {
+                new ScriptRunner(host, Console.Out).Run(script);
+            }
+            else
+            {
+                while (!runtime.QuitRequested)
+                {
+                    host.RunFrame();
+                }
+            }
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            runtime.Dispose();
+            return 2;
+        }
+
+        runtime.Dispose();
+        return 0;
+    }
+}

@@ -1,0 +1,23 @@
+using Squeeze.Platform.Core;
+using Squeeze.Scenes;
+
+namespace Squeeze;
+
+/// <summary>Starts the game on a runtime: registers its scenes and loads the first one.</summary>
+public static class GameApp
+{
+    public static Runtime Start(RuntimeServices services, string? firstScene = null)
+    {
+        var runtime = new Runtime(services);
+        SceneCatalog.RegisterAll(runtime);
+        var scene = firstScene ?? SceneCatalog.FirstScene;
+        if (!runtime.Scenes.Exists(scene))
+        {
+            runtime.Dispose();
+            throw new ArgumentException("There is no scene named '" + scene + "'. Scenes: " + string.Join(", ", runtime.Scenes.SceneNames));
+        }
+
+        runtime.Scenes.LoadNow(scene);
+        return runtime;
+    }
+}

@@ -1,0 +1,308 @@
+using System.Collections;
+using Squeeze.Ads;
+using Squeeze.Analytics;
+using Squeeze.Platform.Audio;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Physics;
+using Squeeze.Platform.Resources;
+using Squeeze.Platform.Services;
+using Squeeze.Platform.Ui;
+using Squeeze.Shell;
+
+namespace Squeeze.Play;
+
+/// <summary>
+/// The play screen's controller: the energy pool that every accepted press spends, its refill
+/// by the running clock and by time away, the countdown to a full pool, and saving the pool
+/// when the app is paused, quits or leaves the screen.
+/// </summary>
+public sealed partial class Game : Component
+{
+    private const string WindowsTag = "Windows";
+
+    private readonly string startLvlKey = "startLvlKey";
+    private string savedDate = string.Empty;
+    private DateTime launchDate;
+    private int _shownMinutes = int.MinValue;
+    private int _shownSeconds = int.MinValue;
+
+    public SceneObject? canvas;
+    public SceneObject? Rate;
+    public SceneObject? AdPanel;
+    public SceneObject? SideBar;
+    public SceneObject? Bar;
+    public SceneObject? Ball1;
+    public SceneObject? Ball2;
+    public SceneObject? Ball3;
+    public SceneObject? Ball4;
+    public SceneObject? Ball5;
+    public SceneObject? BallBar2;
+    public SceneObject? BallBar3;
+    public SceneObject? BallBar4;
+    public SceneObject? Sound;
+    public SceneObject? SoundText;
+    public SceneObject? Back;
+    public SceneObject? AdBtn;
+    public SceneObject? timerText;
+    public SceneObject? Ball;
+    public SceneObject? Dial;
+    public SceneObject? BallControl;
+
+    public Sprite? Ball5Up;
+    public AudioClip? sound1;
+    public AudioClip? sound2;
+    public AudioSource? aud;
+
+    public int MaxDzen = 100;
+    public int dzen;
+    public int dzenDec = 5;
+    public int dzenInc = 1;
+    public int restoreTime = 60;
+    public int limitTime = 60;
+    public float timer;
+    public int gameMode;
+    public int countPress;
+    public bool isOpen5;
+    public int soundIndex = 1;
+    public int ballIndex = 1;
+
+    /// <summary>While true every press is refused.</summary>
+    public bool block;
+
+    private DeviceInfo Device => Runtime.Device;
+
+    private string NowText => DateTexts.ToLocalText(Runtime.Clock.LocalNow, Device.Culture);
+
+    public override void Awake()
+    {
+        var visit = Store.GetInt(startLvlKey, 1);
+        AnalyticsEventsList.instance?.LevelStart(visit);
+        Store.SetInt(startLvlKey, visit + 1);
+    }
+
+    public override void Start()
+    {
+        gameMode = Store.GetInt(StoreKeys.GameMode, 1);
+        countPress = Store.GetInt(StoreKeys.CountPress, 0);
+        timer = Store.GetFloat(StoreKeys.Timer2, timer);
+        if (Store.GetInt(StoreKeys.IsOpen5, 0) == 1)
+        {
+            isOpen5 = true;
+            AdPanel?.SetActive(false);
+        }
+
+        StartConditionsGameMode();
+        StartConditionsPress();
+        dzen = MaxDzen;
+        if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.scaleFactor = Device.ScreenHeight / 1280f;
+        }
+
+        dzen = Store.GetInt(StoreKeys.Dzen, MaxDzen);
+        savedDate = Store.GetString(StoreKeys.LaunchDate2, string.Empty);
+        if (savedDate.Length > 0)
+        {
+            RestoreOnStart();
+        }
+
+        if (aud is not null)
+        {
+            aud.clip = sound1;
+        }
+
+        if (SoundText?.GetComponent<Text>() is { } caption)
+        {
+            caption.text = Localizator.GetTextValue("sound") + soundIndex;
+        }
+
+        if (isOpen5 && Ball5?.GetComponent<Image>() is { } ball5)
+        {
+            ball5.sprite = Ball5Up;
+        }
+
+        BarControl(Bar, MaxDzen, dzen);
+        StartCoroutine(CheckEveryTime());
+    }
+
+    /// <summary>Sets the pool maximum from the angry level: 1, 2, 3 give 20, 30, 40; others leave it.</summary>
+    public void StartConditionsGameMode()
+    {
+        if (gameMode is >= 1 and <= 3)
+        {
+            MaxDzen = (gameMode * 10) + 10;
+        }
+    }
+
+    /// <summary>The press gate: true spends a press's charges, false refuses it.</summary>
+    public bool Decrease()
+    {
+        if (block)
+        {
+            return false;
+        }
+
+        if (dzen < dzenDec)
+        {
+            Dial?.GetComponent<Dial>()?.AppearWindow(3);
+            return false;
+        }
+
+        RatePanel.AddBallTap();
+        Store.SetInt(StoreKeys.Played, 1);
+        if (savedDate.Length == 0)
+        {
+            savedDate = NowText;
+            Store.SetString(StoreKeys.LaunchDate2, savedDate);
+        }
+
+        if (CountsTowardUnlock())
+        {
+            countPress++;
+            Store.SetInt(StoreKeys.CountPress, countPress);
+        }
+
+        StartConditionsPress();
+        dzen -= dzenDec;
+        Store.SetInt(StoreKeys.Dzen, dzen);
+        BarControl(Bar, MaxDzen, dzen);
+        return true;
+    }
+
+    public void BarControl(SceneObject? bar, int max, int value) => EnergyBar.Draw(bar, max, value);
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Save();
+        }
+        else
+        {
+            Resume();
+        }
+    }
+
+    public override void OnApplicationQuit() => Save();
+
+    /// <summary>Keeps a pool that is not full, with the time from which its refill counts.</summary>
+    public void Save()
+    {
+        if (dzen >= MaxDzen)
+        {
+            return;
+        }
+
+        Store.SetInt(StoreKeys.Dzen, dzen);
+        savedDate = NowText;
+        Log.Log("saved ener: " + savedDate);
+        Store.SetString(StoreKeys.LaunchDate2, savedDate);
+    }
+
+    /// <summary>The per-frame clock: window gate, refill period, countdown, and what shows while the pool is not full.</summary>
+    private IEnumerator CheckEveryTime()
+    {
+        var rate = Rate?.GetComponent<RatePanel>();
+        var pressTarget = BallControl?.GetComponent<SphereCollider>();
+        var countdown = timerText?.GetComponent<Text>();
+        while (true)
+        {
+            rate?.AppearPanel();
+            if (pressTarget is not null)
+            {
+                pressTarget.enabled = Runtime.Objects.CountActiveWithTag(WindowsTag) == 0;
+            }
+
+            if (dzen != MaxDzen)
+            {
+                timer += Time.deltaTime;
+                Store.SetFloat(StoreKeys.Timer2, timer);
+                ShowRemaining(countdown, (limitTime * (MaxDzen - dzen)) - timer);
+                if (timer > limitTime)
+                {
+                    timer = 0f;
+                    dzen = Math.Min(dzen + dzenInc, MaxDzen);
+                    Store.SetInt(StoreKeys.Dzen, dzen);
+                    BarControl(Bar, MaxDzen, dzen);
+                }
+            }
+
+            var notFull = dzen < MaxDzen;
+            timerText?.SetActive(notFull);
+            AdBtn?.SetActive(notFull);
+            yield return null;
+        }
+    }
+
+    /// <summary>Shows minutes and seconds of the time left; hours are not shown.</summary>
+    private void ShowRemaining(Text? countdown, float remainingSeconds)
+    {
+        var (minutes, seconds) = Countdown(remainingSeconds);
+        if (countdown is null || (minutes == _shownMinutes && seconds == _shownSeconds))
+        {
+            return;
+        }
+
+        _shownMinutes = minutes;
+        _shownSeconds = seconds;
+        countdown.text = CountdownText(minutes, seconds);
+    }
+
+    /// <summary>The minutes (0..59) and seconds of a time left, rounded to the millisecond first.</summary>
+    internal static (int Minutes, int Seconds) Countdown(float remainingSeconds)
+    {
+        var milliseconds = (long)Math.Round(remainingSeconds * 1000d, MidpointRounding.AwayFromZero);
+        return ((int)(milliseconds / 60_000 % 60), (int)(milliseconds / 1000 % 60));
+    }
+
+    internal static string CountdownText(int minutes, int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
+
+    private void RestoreOnStart()
+    {
+        launchDate = DateTexts.ParseLocal(savedDate, Device.Culture);
+        var away = TimeAway.Seconds(launchDate, Runtime.Clock.LocalNow);
+        Log.Log("Secs since last launch energ:" + away);
+        AddTimeAway(away);
+        Store.SetInt(StoreKeys.Dzen, dzen);
+    }
+
+    private void Resume()
+    {
+        savedDate = Store.GetString(StoreKeys.LaunchDate2, string.Empty);
+        if (savedDate.Length == 0)
+        {
+            savedDate = NowText;
+            Store.SetString(StoreKeys.LaunchDate2, savedDate);
+        }
+
+        launchDate = DateTexts.ParseLocal(savedDate, Device.Culture);
+        Log.Log("1 energ: " + DateTexts.ToLocalText(launchDate, Device.Culture));
+        Log.Log("2 energ: " + NowText);
+        var away = TimeAway.Seconds(launchDate, Runtime.Clock.LocalNow);
+        AddTimeAway(away);
+        Store.SetInt(StoreKeys.Dzen, dzen);
+        Log.Log("Secs since last launch energ:" + away);
+        BarControl(Bar, MaxDzen, dzen);
+    }
+
+    /// <summary>
+    /// One charge per whole <see cref="restoreTime"/> away; the seconds component carries into the
+    /// clock. The date is moved to now, and cleared when the pool is full again.
+    /// </summary>
+    private void AddTimeAway(long away)
+    {
+        dzen = TimeAway.AddCharges(dzen, away, restoreTime);
+        timer += TimeAway.SecondsComponent(away);
+        Store.SetFloat(StoreKeys.Timer2, timer);
+        savedDate = NowText;
+        Store.SetString(StoreKeys.LaunchDate2, savedDate);
+        if (dzen >= MaxDzen)
+        {
+            dzen = MaxDzen;
+            Store.SetString(StoreKeys.LaunchDate2, string.Empty);
+            timer = 0f;
+            Store.SetFloat(StoreKeys.Timer2, 0f);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Squeeze.Platform.Core;
+
+namespace Squeeze.Scenes;
+
+/// <summary>The game's scenes in build order; the first is where a plain start begins.</summary>
+public static class SceneCatalog
+{
+    public const string FirstScene = GameScene.Name;
+
+    public static void RegisterAll(Runtime runtime) => runtime.Scenes.Register(GameScene.Name, GameScene.Build);
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Ui;
+
+namespace Squeeze.Scenes;
+
+/// <summary>Small helpers that make UI objects in the 720 x 1280 reference frame.</summary>
+public static class Ui
+{
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 Top = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>A screen-space canvas whose scaler maps 1280 reference units to the screen height.</summary>
+    public static SceneObject Canvas(Scene scene, string name, int sortingOrder = 0)
+    {
+        var root = scene.CreateObject(name);
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        root.AddComponent<CanvasScaler>().scaleFactor = scene.Runtime.Device.ScreenHeight / 1280f;
+        return root;
+    }
+
+    /// <summary>An empty rectangle at a point of its parent.</summary>
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<RectTransform>().Place(anchor, position, size);
+        return obj;
+    }
+
+    public static SceneObject Stretched(SceneObject parent, string name)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<RectTransform>().Stretch();
+        return obj;
+    }
+
+    public static Image Image(SceneObject obj, string? spritePath, Color? tint = null)
+    {
+        var image = obj.AddComponent<Image>();
+        image.sprite = spritePath is null ? null : obj.Runtime.Resources.LoadSprite(spritePath);
+        image.color = tint ?? Color.white;
+        return image;
+    }
+
+    public static Text Label(SceneObject obj, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var label = obj.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.alignment = alignment;
+        return label;
+    }
+
+    /// <summary>A button whose press and release call the given handlers.</summary>
+    public static Button Button(SceneObject obj, Action? down, Action? up)
+    {
+        var button = obj.AddComponent<Button>();
+        if (down is not null)
+        {
+            button.onDown.AddListener(down);
+        }
+
+        if (up is not null)
+        {
+            button.onUp.AddListener(up);
+        }
+
+        return button;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Squeeze.Platform.Input;
+
+/// <summary>This frame's input: the primary pointer (mouse or first touch) and the back key.</summary>
+public sealed class InputState
+{
+    /// <summary>The pointer went down during this frame.</summary>
+    public bool PointerDown { get; set; }
+
+    /// <summary>The pointer went up during this frame.</summary>
+    public bool PointerUp { get; set; }
+
+    /// <summary>The pointer is down now.</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>Pointer position in screen pixels, origin top left, y down.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The back key (Escape) went down during this frame.</summary>
+    public bool BackKeyDown { get; set; }
+
+    public void ClearEdges()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        BackKeyDown = false;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Buffers.Binary;
+
+namespace Squeeze.Platform.Resources;
+
+/// <summary>
+/// The game's resource folder (assets/): sprites (.png), sounds (.wav, .ogg) and text assets,
+/// loaded by path without extension and cached. A path with no file gives null.
+/// </summary>
+public sealed class ResourceFolder
+{
+    private static readonly string[] s_soundExtensions = [".wav", ".ogg"];
+    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+
+    public ResourceFolder(string root) => Root = root;
+
+    public string Root { get; }
+
+    /// <summary>
+    /// Finds assets/: the SQUEEZE_ASSETS variable, else beside the program, else in a parent
+    /// folder (a run from the source tree).
+    /// </summary>
+    public static ResourceFolder Locate()
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable("SQUEEZE_ASSETS");
+        if (!string.IsNullOrEmpty(fromEnvironment) && Directory.Exists(fromEnvironment))
+        {
+            return new ResourceFolder(fromEnvironment);
+        }
+
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = System.IO.Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(candidate))
+            {
+                return new ResourceFolder(candidate);
+            }
+        }
+
+        return new ResourceFolder(System.IO.Path.Combine(AppContext.BaseDirectory, "assets"));
+    }
+
+    public string FullPath(string relative) => System.IO.Path.Combine(Root, relative);
+
+    public Sprite? LoadSprite(string path)
+    {
+        if (_sprites.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        Sprite? sprite = null;
+        var file = FullPath(path + ".png");
+        if (File.Exists(file) && ReadPngSize(file) is var (w, h))
+        {
+            sprite = new Sprite(path, w, h);
+        }
+
+        _sprites[path] = sprite;
+        return sprite;
+    }
+
+    public AudioClip? LoadClip(string path)
+    {
+        if (_clips.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        AudioClip? clip = null;
+        foreach (var extension in s_soundExtensions)
+        {
+            var file = FullPath(path + extension);
+            if (File.Exists(file))
+            {
+                clip = new AudioClip(path, extension == ".wav" ? WavLength(file) : 0f);
+                break;
+            }
+        }
+
+        _clips[path] = clip;
+        return clip;
+    }
+
+    /// <summary>A text asset (.txt or .json), or null.</summary>
+    public string? LoadText(string path)
+    {
+        foreach (var extension in new[] { ".txt", ".json", string.Empty })
+        {
+            var file = FullPath(path + extension);
+            if (File.Exists(file))
+            {
+                return File.ReadAllText(file);
+            }
+        }
+
+        return null;
+    }
+
+    private static (int Width, int Height)? ReadPngSize(string file)
+    {
+        Span<byte> header = stackalloc byte[24];
+        using var stream = File.OpenRead(file);
+        if (stream.Read(header) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+        {
+            return null;
+        }
+
+        return (BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
+    }
+
+    private static float WavLength(string file)
+    {
+        Span<byte> header = stackalloc byte[44];
+        using var stream = File.OpenRead(file);
+        if (stream.Read(header) < 44)
+        {
+            return 0f;
+        }
+
+        var byteRate = BinaryPrimitives.ReadInt32LittleEndian(header[28..]);
+        var dataSize = BinaryPrimitives.ReadInt32LittleEndian(header[40..]);
+        return byteRate > 0 ? dataSize / (float)byteRate : 0f;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Ui;
+
+namespace Squeeze.Platform.Scripting;
+
+/// <summary>
+/// Plays a run script against a host. Pointer coordinates are in the 720 x 1280 reference
+/// frame whatever the screen's size; a PATH names an object by its path or unique name and
+/// presses at its centre on screen. The script ends at "quit" or at its last line.
+/// </summary>
+public sealed class ScriptRunner(IScriptHost host, TextWriter output)
+{
+    private Runtime Runtime => host.Runtime;
+
+    public void Run(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var command in commands)
+        {
+            if (Runtime.QuitRequested)
+            {
+                return;
+            }
+
+            if (!Execute(command))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Runs one command; false when the script asks to quit.</summary>
+    private bool Execute(ScriptCommand command)
+    {
+        switch (command.Verb)
+        {
+            case "frames":
+                RunFrames(ParseInt(command, 0));
+                break;
+            case "wait":
+                Wait(ParseDouble(command, 0));
+                break;
+            case "down":
+                host.Input.Down(PointOf(command));
+                break;
+            case "up":
+                host.Input.Up();
+                break;
+            case "tap":
+            case "click":
+                host.Input.Down(PointOf(command));
+                host.RunFrame();
+                host.Input.Up();
+                break;
+            case "key":
+                if (!string.Equals(command.Arg(0), "escape", StringComparison.OrdinalIgnoreCase))
+                {
+                    throw new ScriptException(command.Line, "only 'key escape' is known");
+                }
+
+                host.Input.Back();
+                break;
+            case "pause":
+                Runtime.SetPaused(true);
+                break;
+            case "resume":
+                Runtime.SetPaused(false);
+                break;
+            case "away":
+                host.Away(ParseDouble(command, 0));
+                break;
+            case "dump":
+                SceneDumper.WriteFile(Runtime, command.Arg(0));
+                break;
+            case "screenshot":
+                if (!host.TryScreenshot(command.Arg(0), out var error))
+                {
+                    output.WriteLine("script line " + command.Line + ": screenshot skipped: " + error);
+                }
+
+                break;
+            case "quit":
+                return false;
+            default:
+                throw new ScriptException(command.Line, "unknown command '" + command.Verb + "'");
+        }
+
+        return true;
+    }
+
+    private void RunFrames(int count)
+    {
+        for (var i = 0; i < count && !Runtime.QuitRequested; i++)
+        {
+            host.RunFrame();
+        }
+    }
+
+    private void Wait(double seconds)
+    {
+        if (host.FixedFrameTime is { } dt)
+        {
+            RunFrames((int)Math.Ceiling((seconds / dt) - 1e-9));
+            return;
+        }
+
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !Runtime.QuitRequested)
+        {
+            host.RunFrame();
+        }
+    }
+
+    private Vector2 PointOf(ScriptCommand command)
+    {
+        var device = Runtime.Device;
+        if (command.Args.Count >= 2
+            && float.TryParse(command.Args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            && float.TryParse(command.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        {
+            return UiLayout.ToScreen(new Vector2(x, y), device.ScreenWidth, device.ScreenHeight);
+        }
+
+        var path = command.Arg(0);
+        var target = Runtime.Find(path) ?? throw new ScriptException(command.Line, "no active object '" + path + "'");
+        return ScreenPoints.Of(target) ?? throw new ScriptException(command.Line, "'" + path + "' has no place on screen");
+    }
+
+    private static int ParseInt(ScriptCommand command, int index) =>
+        int.TryParse(command.Arg(index), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 0
+            ? value
+            : throw new ScriptException(command.Line, "'" + command.Arg(index) + "' is not a count");
+
+    private static double ParseDouble(ScriptCommand command, int index) =>
+        double.TryParse(command.Arg(index), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0
+            ? value
+            : throw new ScriptException(command.Line, "'" + command.Arg(index) + "' is not a number of seconds");
+}

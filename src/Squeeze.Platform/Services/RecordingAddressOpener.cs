@@ -1,0 +1,19 @@
+namespace Squeeze.Platform.Services;
+
+/// <summary>Keeps the addresses it was asked to open (headless runs and tests), with the same policy.</summary>
+public sealed class RecordingAddressOpener(IDebugLog log) : IAddressOpener
+{
+    public List<string> Opened { get; } = [];
+
+    public bool Open(string address)
+    {
+        if (!AddressPolicy.IsOpenable(address))
+        {
+            log.Log("Refused to open an address that is not http or https: " + address);
+            return false;
+        }
+
+        Opened.Add(address);
+        return true;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Input;
+
+namespace Squeeze.Platform.Ui;
+
+/// <summary>
+/// Routes the primary pointer to buttons. A press goes to the topmost raycast target under the
+/// pointer and from there to the nearest button up its parents; that button gets the release
+/// too, and a click when the pointer comes up over it again.
+/// </summary>
+public sealed class UiInput
+{
+    private readonly Runtime _runtime;
+    private Button? _pressed;
+
+    internal UiInput(Runtime runtime) => _runtime = runtime;
+
+    internal void Dispatch(InputState input)
+    {
+        if (input.PointerDown)
+        {
+            _pressed = ButtonAt(input.PointerPosition);
+            _pressed?.onDown.Invoke();
+        }
+
+        if (input.PointerUp && _pressed is { } pressed)
+        {
+            _pressed = null;
+            if (IsLive(pressed))
+            {
+                pressed.onUp.Invoke();
+                if (IsLive(pressed) && ButtonAt(input.PointerPosition) == pressed)
+                {
+                    pressed.onClick.Invoke();
+                }
+            }
+        }
+    }
+
+    /// <summary>The topmost raycast target under a screen point, or null.</summary>
+    public Graphic? GraphicAt(Vector2 point)
+    {
+        var canvases = _runtime.Objects.FindObjectsOfType<Canvas>();
+        Graphic? best = null;
+        var bestOrder = int.MinValue;
+        foreach (var canvas in canvases)
+        {
+            if (canvas.sortingOrder < bestOrder)
+            {
+                continue;
+            }
+
+            // Later canvases of the same order draw over earlier ones, so they win ties.
+            if (TopmostIn(canvas.gameObject, point) is { } hit)
+            {
+                best = hit;
+                bestOrder = canvas.sortingOrder;
+            }
+        }
+
+        return best;
+    }
+
+    public Button? ButtonAt(Vector2 point)
+    {
+        for (var o = GraphicAt(point)?.gameObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is { } button && button.isActiveAndEnabled)
+            {
+                return button.interactable ? button : null;
+            }
+        }
+
+        return null;
+    }
+
+    private static Graphic? TopmostIn(SceneObject obj, Vector2 point)
+    {
+        if (!obj.activeInHierarchy)
+        {
+            return null;
+        }
+
+        var children = obj.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (TopmostIn(children[i], point) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        foreach (var component in obj.Components)
+        {
+            if (component is Graphic { raycastTarget: true, isActiveAndEnabled: true } graphic
+                && graphic.rectTransform is { } rect
+                && rect.ScreenRect.Contains(point))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsLive(Button button) => !button.IsDestroyed && button.gameObject.activeInHierarchy;
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using Squeeze.Platform.Audio;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Input;
+using Squeeze.Platform.Scripting;
+using Squeeze.Platform.Services;
+using Squeeze.Platform.Storage;
+
+namespace Squeeze.Game.Tests.Support;
+
+/// <summary>
+/// The game headless, as one app process after another on the same data folder: a real store
+/// in a temporary folder, a manual clock, queued input and recorded sound.
+/// </summary>
+internal sealed class TestHost : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "squeeze-tests", Guid.NewGuid().ToString("N"));
+
+    public TestHost(DateTime? start = null, string language = "en", string culture = "en-US")
+    {
+        Directory.CreateDirectory(_dataDir);
+        Clock = new ManualClock(start ?? new DateTime(2026, 12, 22, 10, 0, 0));
+        Language = language;
+        Culture = CultureInfo.GetCultureInfo(culture);
+        Store = KeyValueStoreOpener.Open(_dataDir, Log, TextWriter.Null);
+    }
+
+    public ManualClock Clock { get; }
+
+    public MemoryDebugLog Log { get; } = new();
+
+    public QueuedInput Input { get; private set; } = new();
+
+    public RecordingAudioBackend Audio { get; private set; } = new();
+
+    public IKeyValueStore Store { get; private set; }
+
+    public string Language { get; set; }
+
+    public CultureInfo Culture { get; set; }
+
+    public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
+
+    private Runtime? _runtime;
+
+    /// <summary>
+    /// Starts the app on a scene (the previous run, if any, quits first) and runs its first
+    /// frame with no time passed, so the scene's start sequence has run when this returns.
+    /// </summary>
+    public Runtime Launch(string scene = "Game")
+    {
+        _runtime?.Dispose();
+        Input = new QueuedInput();
+        Audio = new RecordingAudioBackend();
+        _runtime = GameApp.Start(
+            new RuntimeServices
+            {
+                Store = Store,
+                Log = Log,
+                Clock = Clock,
+                Input = Input,
+                Audio = Audio,
+                Device = new DeviceInfo { Culture = Culture, Language = Language },
+            },
+            scene);
+        _runtime.Step(0f);
+        return _runtime;
+    }
+
+    /// <summary>Quits the app and reopens its store from disk, as after the process ended.</summary>
+    public void QuitAndReopenStore()
+    {
+        _runtime?.Dispose();
+        _runtime = null;
+        Store.Dispose();
+        Store = KeyValueStoreOpener.Open(_dataDir, Log, TextWriter.Null);
+    }
+
+    public void Frames(int count = 1, float dt = FrameTime)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Clock.Advance(dt);
+            Runtime.Step(dt);
+        }
+    }
+
+    public void Away(double seconds)
+    {
+        Runtime.SetPaused(true);
+        Clock.Advance(seconds);
+        Runtime.SetPaused(false);
+    }
+
+    public SceneObject Find(string path) => Runtime.Find(path) ?? throw new InvalidOperationException("No active object " + path);
+
+    public T Get<T>(string path)
+        where T : class => Find(path).GetComponent<T>() ?? throw new InvalidOperationException(path + " has no " + typeof(T).Name);
+
+    /// <summary>Presses an object at its place on screen, runs a frame, releases, runs a frame.</summary>
+    public void Tap(string path)
+    {
+        Input.Down(ScreenPoints.Of(Find(path)) ?? throw new InvalidOperationException(path + " is not on screen"));
+        Frames();
+        Input.Up();
+        Frames();
+    }
+
+    public void Down(Vector2 screen) => Input.Down(screen);
+
+    public void Dispose()
+    {
+        _runtime?.Dispose();
+        Store.Dispose();
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}

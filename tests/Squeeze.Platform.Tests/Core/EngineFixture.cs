@@ -1,0 +1,37 @@
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Input;
+using Squeeze.Platform.Services;
+using Squeeze.Platform.Storage;
+
+namespace Squeeze.Platform.Tests.Core;
+
+/// <summary>A runtime over an in-memory store with a manual clock, and a journal that test components write to.</summary>
+internal sealed class EngineFixture : IDisposable
+{
+    public EngineFixture()
+    {
+        Clock = new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0));
+        Runtime = new Runtime(new RuntimeServices { Store = new MemoryKeyValueStore(), Log = Log, Clock = Clock, Input = Input });
+    }
+
+    public List<string> Journal { get; } = [];
+
+    public MemoryDebugLog Log { get; } = new();
+
+    public ManualClock Clock { get; }
+
+    public QueuedInput Input { get; } = new();
+
+    public Runtime Runtime { get; }
+
+    public void Frames(int count, float dt = 0.1f)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Clock.Advance(dt);
+            Runtime.Step(dt);
+        }
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
