@@ -17,6 +17,9 @@ public static class GameApp
             throw new ArgumentException("There is no scene named '" + scene + "'. Scenes: " + string.Join(", ", runtime.Scenes.SceneNames));
         }
 
+        // A run started at a scene counts as sent there by the ad manager, which is what the
+        // play screen's ball checks before it reads presses.
+        Ads.ADS.currentScene = scene;
         runtime.Scenes.LoadNow(scene);
         return runtime;
     }

@@ -3,7 +3,6 @@ using Squeeze.Ads;
 using Squeeze.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
-using Squeeze.Platform.Physics;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
 using Squeeze.Shell;
@@ -25,11 +24,11 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        scene.CreateObject("ADS").AddComponent<ADS>();
         scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
 
-        var ballRoot = scene.CreateObject("Ball");
-        var ballControl = ballRoot.CreateChild("BallControl");
-        ballControl.AddComponent<SphereCollider>().radius = 1.5f;
+        var ballRoot = BallBuilder.Build(scene);
+        var ballControl = ballRoot.FindChild("BallControl")!;
 
         var canvas = Ui.Canvas(scene, "Canvas");
         Ui.Image(Ui.Stretched(canvas, "Background"), Art + "background").raycastTarget = false;

@@ -82,6 +82,8 @@ public sealed class Runtime : IDisposable
 
     public PhysicsWorld Physics { get; }
 
+    public Animation.AnimatorSystem Animators { get; } = new();
+
     public ProcessState Statics { get; } = new();
 
     public bool IsPaused => _paused;
@@ -97,11 +99,12 @@ public sealed class Runtime : IDisposable
     /// 2. Start of every component that has not started yet;
     /// 3. Update;
     /// 4. resume resumable tasks, then run due delayed calls;
-    /// 5. physics: trigger entries;
-    /// 6. LateUpdate;
-    /// 7. work posted to the frame thread from other threads;
-    /// 8. destroy what was destroyed during the frame;
-    /// 9. load the scene asked for during the frame.
+    /// 5. advance animators;
+    /// 6. physics: trigger entries;
+    /// 7. LateUpdate;
+    /// 8. work posted to the frame thread from other threads;
+    /// 9. destroy what was destroyed during the frame;
+    /// 10. load the scene asked for during the frame.
     /// The host renders after this returns.
     /// </summary>
     public void Step(float elapsedSeconds)
@@ -115,6 +118,7 @@ public sealed class Runtime : IDisposable
         Objects.RunUpdates();
         Coroutines.ResumeAll();
         DelayedCalls.RunDue();
+        Animators.Advance(Time.deltaTime);
         Physics.Step();
         Objects.RunLateUpdates();
         DrainMainThreadQueue();

@@ -1,0 +1,12 @@
+using Squeeze.Platform.Ui;
+
+namespace Squeeze.Platform.Rendering;
+
+/// <summary>A renderer's own surface settings: its main colour and how shiny it is.</summary>
+public sealed class Material
+{
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>0 matte .. 1 glossy.</summary>
+    public float glossiness { get; set; } = 0.5f;
+}

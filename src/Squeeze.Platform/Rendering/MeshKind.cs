@@ -1,0 +1,8 @@
+namespace Squeeze.Platform.Rendering;
+
+/// <summary>The shared meshes the renderer knows.</summary>
+public enum MeshKind
+{
+    Sphere,
+    Cube,
+}
