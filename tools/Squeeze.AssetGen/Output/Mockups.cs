@@ -1,0 +1,63 @@
+using SkiaSharp;
+using Squeeze.AssetGen.Drawing;
+
+namespace Squeeze.AssetGen.Output;
+
+/// <summary>
+/// Review-only screens composed from the generated sprites, to judge them together as a player
+/// would see them. Written next to the contact sheet, never into the assets.
+/// </summary>
+internal sealed class Mockups(string assets, Typefaces fonts)
+{
+    public void Write(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        Screen(Path.Combine(folder, "mock_game.png"), GameScreen);
+    }
+
+    private void GameScreen(SKCanvas c)
+    {
+        Put(c, "Sprites/Game/background.png", 0, 0);
+        Put(c, "Sprites/Game/btn_back_up.png", 20, 30);
+        Put(c, "Sprites/Game/bar_frame.png", 150, 50);
+        Put(c, "Sprites/Game/bar_fill.png", 156, 56, 0.7f);
+        Put(c, "Sprites/Game/bar_icon.png", 128, 46);
+        Put(c, "Sprites/Game/timer_plate.png", 250, 118);
+        Lettering.Centered(c, fonts.Bold, "05:00", 360, 148, 34, 200, new Lettering.Style(SKColors.White, Palette.Ink, 0.08f, null, 2));
+        BallPictures.Draw(c, 3, 330, 620, 190);
+        Put(c, "Sprites/Game/sidebar.png", 550, 260);
+        Put(c, "Sprites/Game/btn_side.png", 486, 560);
+        string[] looks = ["up", "select", "up", "down", "up"];
+        for (var i = 0; i < 5; i++)
+        {
+            Put(c, $"Sprites/Game/ball{i + 1}_{looks[i]}.png", 575, 285 + i * 140);
+            if (i is >= 1 and <= 3)
+            {
+                Put(c, "Sprites/Game/ballbar_frame.png", 580, 400 + i * 140);
+                Put(c, "Sprites/Game/ballbar_fill.png", 583, 403 + i * 140, 0.4f);
+            }
+        }
+
+        Put(c, "Sprites/Game/ad_badge.png", 650, 850);
+        Put(c, "Sprites/Game/btn_ad_up.png", 30, 1100);
+        Put(c, "Sprites/Game/btn_sound_down.png", 540, 1100);
+    }
+
+    private void Put(SKCanvas canvas, string sprite, float x, float y, float cropRight = 1)
+    {
+        using var bitmap = SKBitmap.Decode(Path.Combine(assets, sprite));
+        using var image = SKImage.FromBitmap(bitmap);
+        var w = bitmap.Width * cropRight;
+        canvas.DrawImage(image, new SKRect(0, 0, w, bitmap.Height), new SKRect(x, y, x + w, y + bitmap.Height), SKSamplingOptions.Default, null);
+    }
+
+    private static void Screen(string path, Action<SKCanvas> draw)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(720, 1280));
+        draw(surface.Canvas);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+}
