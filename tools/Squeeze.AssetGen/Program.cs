@@ -33,12 +33,26 @@ internal static class Program
 
         writer.Group = "Play screen (scene \"Game\")";
         new PlayScreenArt(writer, fonts).Generate();
+
+        writer.Group = "Sounds";
         new SoundSynth(writer).Generate();
+
+        writer.Group = "Ball shows (scene \"Game\")";
+        new BallShowArt(writer).Generate();
+
+        writer.Group = "Music";
+        new MusicSynth(writer).Generate();
 
         ReadmeWriter.Write(Path.Combine(outDir, "README.md"), writer.Entries);
         if (sheet is not null)
         {
             ContactSheet.Write(sheet, writer.SpritePaths);
+            foreach (var group in writer.Entries.Where(e => e.RelativePath.EndsWith(".png", StringComparison.Ordinal)).GroupBy(e => e.Group))
+            {
+                var name = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sheet))!, $"sheet_{writer.Entries.Select(e => e.Group).Distinct().ToList().IndexOf(group.Key)}.png");
+                ContactSheet.Write(name, group.Select(e => writer.FullPath(e.RelativePath)));
+            }
+
             new Mockups(outDir, fonts).Write(Path.GetDirectoryName(Path.GetFullPath(sheet))!);
         }
 

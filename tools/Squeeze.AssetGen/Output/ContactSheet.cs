@@ -5,7 +5,7 @@ namespace Squeeze.AssetGen.Output;
 /// <summary>Lays every sprite out on one checkered sheet for reviewing the whole set at a glance.</summary>
 internal static class ContactSheet
 {
-    public static void Write(string path, IReadOnlyList<string> sprites, int width = 2000, float maxCell = 260)
+    public static void Write(string path, IEnumerable<string> sprites, int width = 2000, float maxCell = 260)
     {
         var images = sprites.Select(p => (Path: p, Bitmap: SKBitmap.Decode(p))).ToList();
         const float pad = 14;
@@ -14,7 +14,8 @@ internal static class ContactSheet
         float x = pad, y = pad, rowHeight = 0;
         foreach (var (p, bitmap) in images)
         {
-            var scale = Math.Min(1f, maxCell / Math.Max(bitmap.Width, bitmap.Height));
+            // Small sprites are shown enlarged (up to 3×) so their detail can be judged.
+            var scale = Math.Min(3f, maxCell / Math.Max(bitmap.Width, bitmap.Height));
             var w = bitmap.Width * scale;
             var h = bitmap.Height * scale;
             if (x + w + pad > width)
