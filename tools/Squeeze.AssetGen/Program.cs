@@ -43,6 +43,9 @@ internal static class Program
         writer.Group = "Music";
         new MusicSynth(writer).Generate();
 
+        writer.Group = "Choice screen (scene \"Choice\")";
+        new ChoiceArt(writer, fonts).Generate();
+
         ReadmeWriter.Write(Path.Combine(outDir, "README.md"), writer.Entries);
         if (sheet is not null)
         {

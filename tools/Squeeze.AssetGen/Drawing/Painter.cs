@@ -126,7 +126,7 @@ internal static class Painter
     public static SKColor Greyed(SKColor color)
     {
         var grey = (byte)Math.Clamp((int)Math.Round(color.Red * 0.3 + color.Green * 0.59 + color.Blue * 0.11), 0, 255);
-        return Mix(color, new SKColor(grey, grey, (byte)Math.Min(255, grey + 12), color.Alpha), 0.85f);
+        return Mix(color, new SKColor(grey, (byte)Math.Min(255, grey + 4), (byte)Math.Min(255, grey + 16), color.Alpha), 0.92f);
     }
 
     private static byte Lerp(byte a, byte b, float t) => (byte)Math.Clamp((int)Math.Round(a + (b - a) * t), 0, 255);

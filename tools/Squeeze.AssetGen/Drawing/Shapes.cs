@@ -108,12 +108,12 @@ internal static class Shapes
         var bodyRect = new SKRect(box.Left, box.Top + h * 0.42f, box.Right, box.Bottom);
         path.AddRoundRect(bodyRect, w * 0.16f, w * 0.16f);
         using var shackle = new SKPath();
-        var sw = w * 0.16f;
-        var arc = new SKRect(box.Left + w * 0.18f + sw / 2, box.Top + sw / 2, box.Right - w * 0.18f - sw / 2, box.Top + h * 0.7f);
-        shackle.AddArc(arc, 180, 180);
-        shackle.LineTo(arc.Right, box.Top + h * 0.5f);
-        shackle.MoveTo(arc.Left, box.Top + h * 0.5f);
+        var sw = w * 0.13f;
+        var arc = new SKRect(box.Left + w * 0.16f + sw / 2, box.Top + sw / 2, box.Right - w * 0.16f - sw / 2, box.Top + h * 0.75f);
+        shackle.MoveTo(arc.Left, bodyRect.Top + sw);
         shackle.LineTo(arc.Left, arc.MidY);
+        shackle.ArcTo(arc, 180, 180, false);
+        shackle.LineTo(arc.Right, bodyRect.Top + sw);
         using var stroke = Painter.Stroke(SKColors.White, sw);
         stroke.StrokeCap = SKStrokeCap.Butt;
         using var shackleFill = new SKPath();

@@ -13,6 +13,7 @@ internal sealed class Mockups(string assets, Typefaces fonts)
     {
         Directory.CreateDirectory(folder);
         Screen(Path.Combine(folder, "mock_game.png"), GameScreen);
+        Screen(Path.Combine(folder, "mock_choice.png"), ChoiceScreen);
     }
 
     private void GameScreen(SKCanvas c)
@@ -41,6 +42,24 @@ internal sealed class Mockups(string assets, Typefaces fonts)
         Put(c, "Sprites/Game/ad_badge.png", 650, 850);
         Put(c, "Sprites/Game/btn_ad_up.png", 30, 1100);
         Put(c, "Sprites/Game/btn_sound_down.png", 540, 1100);
+    }
+
+    private void ChoiceScreen(SKCanvas c)
+    {
+        Put(c, "Sprites/Choice/background.png", 0, 0);
+        Put(c, "Sprites/Choice/btn_back_up.png", 20, 30);
+        Put(c, "Sprites/Choice/title_plate.png", 60, 140);
+        var label = new Lettering.Style(SKColors.White, Palette.Ink, 0.1f, null, 3);
+        Lettering.Centered(c, fonts.Bold, "Choose a level", 360, 218, 44, 440, label);
+        Put(c, "Sprites/Choice/easy_3.png", 80, 400);
+        Lettering.Centered(c, fonts.Bold, "Calm", 420, 460, 44, 300, label);
+        Lettering.Centered(c, fonts.Regular, "20 charges", 420, 510, 28, 300, label);
+        Put(c, "Sprites/Choice/med_locked.png", 80, 600);
+        Put(c, "Sprites/Choice/ad_badge.png", 570, 590);
+        Lettering.Centered(c, fonts.Bold, "Angry", 420, 660, 44, 300, label);
+        Put(c, "Sprites/Choice/hard_1.png", 80, 800);
+        Lettering.Centered(c, fonts.Bold, "Evil", 420, 860, 44, 300, label);
+        Put(c, "Sprites/Choice/btn_next_up.png", 210, 1060);
     }
 
     private void Put(SKCanvas canvas, string sprite, float x, float y, float cropRight = 1)
