@@ -46,6 +46,9 @@ internal static class Program
         writer.Group = "Choice screen (scene \"Choice\")";
         new ChoiceArt(writer, fonts).Generate();
 
+        writer.Group = "Localised pictures (Russian / English)";
+        new LocalizedPictures(writer, fonts).Generate();
+
         ReadmeWriter.Write(Path.Combine(outDir, "README.md"), writer.Entries);
         if (sheet is not null)
         {
