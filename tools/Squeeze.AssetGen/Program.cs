@@ -49,6 +49,9 @@ internal static class Program
         writer.Group = "Localised pictures (Russian / English)";
         new LocalizedPictures(writer, fonts).Generate();
 
+        writer.Group = "Creature choice screen (scene \"Creatures\")";
+        new CreatureArt(writer).Generate();
+
         ReadmeWriter.Write(Path.Combine(outDir, "README.md"), writer.Entries);
         if (sheet is not null)
         {
