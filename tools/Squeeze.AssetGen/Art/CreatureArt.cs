@@ -24,7 +24,7 @@ internal sealed class CreatureArt(AssetWriter writer)
         Choice("item2.png", "Item choice 2: a gift box", ItemPlate, Gift);
         Choice("phenomenon1.png", "Phenomenon choice 1: a smiling sun", PhenomenonPlate, Sun);
         Choice("phenomenon2.png", "Phenomenon choice 2: a snow cloud", PhenomenonPlate, SnowCloud);
-        writer.Png(Folder + "circle.png", 500, 500, "Selection ring in three segments (creature, item, phenomenon colours)", Ring);
+        writer.Png(Folder + "circle.png", 500, 500, "Selection ring in three segments: pink at the top (creature), yellow lower right (phenomenon), teal lower left (item)", Ring);
         writer.Png(Folder + "btn_play.png", 300, 120, "Green play button (play triangle)", PlayButton);
         writer.Png(Folder + "btn_back.png", 110, 110, "Back button (arrow left)", c => PlayScreenArt.IconButton(c, 110, false, r => Shapes.Arrow(r)));
     }
@@ -347,11 +347,13 @@ internal sealed class CreatureArt(AssetWriter writer)
 
     private static void Ring(SKCanvas canvas)
     {
-        SKColor[] segments = [CreaturePlate.Lip, ItemPlate.Lip, PhenomenonPlate.Lip];
+        // Each segment is centred on the place of its choice button: creature at the top,
+        // phenomenon lower right, item lower left.
+        SKColor[] segments = [CreaturePlate.Lip, PhenomenonPlate.Lip, ItemPlate.Lip];
         var rect = new SKRect(34, 34, 466, 466);
         for (var k = 0; k < 3; k++)
         {
-            var start = -90 + k * 120 + 6;
+            var start = -90 + k * 120 - 54;
             const float sweep = 108;
             using var arc = new SKPath();
             arc.AddArc(rect, start, sweep);
@@ -372,7 +374,7 @@ internal sealed class CreatureArt(AssetWriter writer)
         using var dot = Painter.Fill(SKColors.White);
         for (var k = 0; k < 3; k++)
         {
-            var a = (-90 + k * 120) * MathF.PI / 180;
+            var a = (-30 + k * 120) * MathF.PI / 180;
             canvas.DrawCircle(250 + MathF.Cos(a) * 216, 250 + MathF.Sin(a) * 216, 7, dot);
         }
     }

@@ -43,9 +43,9 @@ internal sealed class LocalizedPictures(AssetWriter writer, Typefaces fonts)
         // Also crossed: mipmap-hdpi is the Russian start screen and mipmap-ru-hdpi the English one.
         // Neither carries text; the two differ only in where the decorations sit.
         writer.Png("Sprites/Drawable/mipmap-hdpi/bg_startscreen.png", 720, 1280,
-            "Start-screen background used for Russian; no text (balls on the left of the logo area)", c => StartBackground(c, 31, false));
+            "Start-screen background used for Russian; no text (red ball at the left edge)", c => StartBackground(c, 31, false));
         writer.Png("Sprites/Drawable/mipmap-ru-hdpi/bg_startscreen.png", 720, 1280,
-            "Start-screen background used for English; no text (the mirrored decoration)", c => StartBackground(c, 37, true));
+            "Start-screen background used for English; no text (decoration mirrored: red ball at the right edge)", c => StartBackground(c, 37, true));
     }
 
     private void TextButton(string path, int width, int height, string description, string text, ButtonLook look)

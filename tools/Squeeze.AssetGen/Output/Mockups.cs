@@ -14,6 +14,8 @@ internal sealed class Mockups(string assets, Typefaces fonts)
         Directory.CreateDirectory(folder);
         Screen(Path.Combine(folder, "mock_game.png"), GameScreen);
         Screen(Path.Combine(folder, "mock_choice.png"), ChoiceScreen);
+        Screen(Path.Combine(folder, "mock_start.png"), StartScreen);
+        Screen(Path.Combine(folder, "mock_creatures.png"), CreatureScreen);
     }
 
     private void GameScreen(SKCanvas c)
@@ -60,6 +62,26 @@ internal sealed class Mockups(string assets, Typefaces fonts)
         Put(c, "Sprites/Choice/hard_1.png", 80, 800);
         Lettering.Centered(c, fonts.Bold, "Evil", 420, 860, 44, 300, label);
         Put(c, "Sprites/Choice/btn_next_up.png", 210, 1060);
+    }
+
+    private void StartScreen(SKCanvas c)
+    {
+        Put(c, "Sprites/Drawable/mipmap-ru-hdpi/bg_startscreen.png", 0, 0);
+        Put(c, "Sprites/buttons/name_eng.png", 60, 240);
+        Put(c, "Images/btn_start_eng.png", 160, 700);
+        Put(c, "Images/bbtn_start_eng_2.png", 160, 860);
+        Put(c, "Sprites/results/new record_eng.png", 110, 520);
+    }
+
+    private void CreatureScreen(SKCanvas c)
+    {
+        Put(c, "Sprites/Creatures/background.png", 0, 0);
+        Put(c, "Sprites/Creatures/btn_back.png", 20, 30);
+        Put(c, "Sprites/Creatures/circle.png", 110, 330);
+        Put(c, "Sprites/Creatures/creature1.png", 260, 240);
+        Put(c, "Sprites/Creatures/item2.png", 70, 570);
+        Put(c, "Sprites/Creatures/phenomenon1.png", 450, 570);
+        Put(c, "Sprites/Creatures/btn_play.png", 210, 1000);
     }
 
     private void Put(SKCanvas canvas, string sprite, float x, float y, float cropRight = 1)

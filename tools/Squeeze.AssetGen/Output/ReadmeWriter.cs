@@ -13,6 +13,7 @@ internal static class ReadmeWriter
         text.AppendLine("Everything here except the fonts is made by our own generator, `tools/Squeeze.AssetGen`.");
         text.AppendLine("Run `dotnet run --project tools/Squeeze.AssetGen` from the repository root to rebuild it all");
         text.AppendLine("(`--out DIR` writes elsewhere). Seeds are fixed, so a rerun gives the same files.");
+        text.AppendLine("`--sheet FILE` also writes a contact sheet and mock-up screens beside FILE for review (not assets).");
         text.AppendLine();
         text.AppendLine("Sprites are drawn at 1:1 of their on-screen size in the 720 × 1280 portrait reference.");
         text.AppendLine("Sounds are 16-bit PCM mono WAV at 44.1 kHz, peaks normalised to about −3 dBFS.");
