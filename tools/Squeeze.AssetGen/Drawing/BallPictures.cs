@@ -107,7 +107,7 @@ internal static class BallPictures
         canvas.DrawCircle(cx, cy, r, soften);
     }
 
-    /// <summary>Shared ball lighting: dark rim, a soft top-left highlight and a small specular spot.</summary>
+    /// <summary>Shared ball lighting: dark rim, a soft top-left highlight and a small bright glint.</summary>
     private static void Shade(SKCanvas canvas, float cx, float cy, float r)
     {
         using var rim = Painter.Fill(Painter.Radial(new SKPoint(cx - r * 0.2f, cy - r * 0.25f), r * 1.25f,
