@@ -8,6 +8,7 @@ namespace Squeeze.Benchmarks;
 
 /// <summary>One headless frame of the play screen with the pool not full: the clock runs and writes its timer each frame.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GameFrameBenchmark
 {
     private string _dataDir = string.Empty;

@@ -10,6 +10,7 @@ namespace Squeeze.Benchmarks;
 /// in the scene: the tag index answers from the tagged objects alone, so both cost the same.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class TagLookupBenchmark
 {
     private Runtime _runtime = null!;
