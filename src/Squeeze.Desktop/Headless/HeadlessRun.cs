@@ -31,7 +31,17 @@ internal static class HeadlessRun
         var manual = options.FixedDt is null ? null : new ManualClock(session.StartTime);
         var clock = new ShiftableClock(manual ?? (ILocalClock)new SystemClock());
         var input = new QueuedInput();
-        var runtime = session.StartRuntime(clock, input, new Platform.Audio.RecordingAudioBackend());
+        Runtime runtime;
+        try
+        {
+            runtime = session.StartRuntime(clock, input, new Platform.Audio.RecordingAudioBackend());
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
         var host = new HeadlessHost(runtime, input, clock, manual, options.FixedDt);
 
         using var interrupt = new InterruptWatch(runtime);
