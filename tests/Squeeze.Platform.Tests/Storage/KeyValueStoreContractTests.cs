@@ -1,3 +1,4 @@
+using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 
 namespace Squeeze.Platform.Tests.Storage;
@@ -152,7 +153,7 @@ public sealed class KeyValueStoreContractTests : IDisposable
     {
         IKeyValueStore store = kind == "memory"
             ? new MemoryKeyValueStore()
-            : SqliteKeyValueStore.Open(_folder.File($"prefs-{_opened.Count}.db"), new RecordingDebugLog());
+            : SqliteKeyValueStore.Open(_folder.File($"prefs-{_opened.Count}.db"), new MemoryDebugLog());
         _opened.Add(store);
         return store;
     }

@@ -1,3 +1,4 @@
+using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 
 namespace Squeeze.Platform.Tests.Storage;
@@ -5,7 +6,7 @@ namespace Squeeze.Platform.Tests.Storage;
 public sealed class KeyValueStoreOpenerTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly RecordingDebugLog _log = new();
+    private readonly MemoryDebugLog _log = new();
     private readonly StringWriter _stderr = new();
 
     private string StorePath => _folder.File(KeyValueStoreOpener.FileName);
@@ -36,7 +37,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
 
         string movedTo = StorePath + ".bad-1";
         string line = Assert.Single(_log.Lines);
-        Assert.StartsWith("error: The key-value store ", line, StringComparison.Ordinal);
+        Assert.StartsWith("Error: The key-value store ", line, StringComparison.Ordinal);
         Assert.Contains(movedTo, line, StringComparison.Ordinal);
         if (original is null)
         {
@@ -124,7 +125,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
         string said = _stderr.ToString();
         Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"The data folder {dataDir} cannot be written", said, StringComparison.Ordinal);
-        Assert.Equal("error: " + said.TrimEnd('\n'), Assert.Single(_log.Lines));
+        Assert.Equal("Error: " + said.TrimEnd('\n'), Assert.Single(_log.Lines));
         store.SetInt("dzen", 5);
         Assert.Equal(5, store.GetInt("dzen"));
     }

@@ -1,3 +1,4 @@
+using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 
 namespace Squeeze.Platform.Tests.Storage;
@@ -5,7 +6,7 @@ namespace Squeeze.Platform.Tests.Storage;
 public sealed class SqliteKeyValueStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly RecordingDebugLog _log = new();
+    private readonly MemoryDebugLog _log = new();
 
     private string StorePath => _folder.File("prefs.db");
 
@@ -162,7 +163,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
         Assert.Equal(3, store.GetInt("dzen"));
         string failure = Assert.Single(_log.Lines);
-        Assert.StartsWith("error: ", failure, StringComparison.Ordinal);
+        Assert.StartsWith("Error: ", failure, StringComparison.Ordinal);
         Assert.Contains("no space left", failure, StringComparison.Ordinal);
         Assert.Equal(1L, StoreFile.Rows(StorePath)["dzen"].Value);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Xunit.Abstractions;
 
@@ -67,7 +68,7 @@ public sealed class StoreKillTests : IDisposable
             persisted = counter;
         }
 
-        var log = new RecordingDebugLog();
+        var log = new MemoryDebugLog();
         using IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, log, TextWriter.Null);
         Assert.IsType<SqliteKeyValueStore>(store);
         Assert.Equal(persisted, store.GetInt("counter"));
