@@ -21,6 +21,36 @@ public sealed class AnalyticsEventsList : Component
     {
     }
 
+    /// <summary>The play screen's side content was opened.</summary>
+    public void Content()
+    {
+    }
+
+    /// <summary>The side content was opened on play-screen visit <paramref name="level"/>.</summary>
+    public void Content(int level)
+    {
+    }
+
+    /// <summary>Ball button <paramref name="id"/> was pressed.</summary>
+    public void ContentId(int id)
+    {
+    }
+
+    /// <summary>Angry level <paramref name="id"/> was chosen on the choice screen.</summary>
+    public void ChooseContent(int id)
+    {
+    }
+
+    /// <summary>Angry level <paramref name="id"/> opened.</summary>
+    public void OpenContent(int id)
+    {
+    }
+
+    /// <summary>Angry level <paramref name="id"/> opened, counted in the session.</summary>
+    public void OpenContentSession(int id)
+    {
+    }
+
     private sealed class Holder
     {
         public AnalyticsEventsList? Instance { get; set; }

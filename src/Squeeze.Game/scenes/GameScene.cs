@@ -1,8 +1,11 @@
 using System.Numerics;
 using Squeeze.Ads;
 using Squeeze.Analytics;
+using Squeeze.Platform.Animation;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Rendering;
+using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
 using Squeeze.Shell;
@@ -10,8 +13,9 @@ using Squeeze.Shell;
 namespace Squeeze.Scenes;
 
 /// <summary>
-/// The play screen "Game": the energy bar and countdown at the top, the ball in the middle,
-/// the ball buttons in a side bar on the left, sound and back at the bottom. Objects that the
+/// The play screen "Game": back button, energy bar and countdown at the top, the ball in the
+/// middle in front of the background picture, the ball buttons in a side bar that slides in
+/// from the right edge, the watch-an-ad and sound buttons at the bottom. Objects that the
 /// controller refers to are named after its fields.
 /// </summary>
 public static class GameScene
@@ -19,8 +23,19 @@ public static class GameScene
     public const string Name = "Game";
 
     private const string Art = "Sprites/Game/";
+
+    /// <summary>How far the background stands behind the ball, in world units.</summary>
+    private const float BackgroundDepth = 6f;
+
+    /// <summary>Width of the side bar; the closed bar keeps its handle on screen.</summary>
+    private const float SideBarWidth = 170f;
+    private const float SideHandleWidth = 70f;
+    private const float SideHandleOverlap = 6f;
+
     private static readonly Color Ink = Color.FromBytes(255, 255, 255);
-    private static readonly Color DarkInk = Color.FromBytes(72, 44, 120);
+
+    /// <summary>Locked balls 2 to 4 stay faint until presses toward them tint them in.</summary>
+    private static readonly Color LockedBall = Color.FromBytes(255, 255, 255, 70);
 
     public static void Build(Scene scene)
     {
@@ -29,62 +44,62 @@ public static class GameScene
 
         var ballRoot = BallBuilder.Build(scene);
         var ballControl = ballRoot.FindChild("BallControl")!;
+        AddBallIdleStates(ballRoot);
+        AddBackground(scene);
 
         var canvas = Ui.Canvas(scene, "Canvas");
-        Ui.Image(Ui.Stretched(canvas, "Background"), Art + "background").raycastTarget = false;
 
-        var bar = Ui.Rect(canvas, "Bar", Ui.Top, new Vector2(0f, 70f), new Vector2(520f, 56f));
-        Ui.Image(bar, Art + "bar_frame").raycastTarget = false;
-        var scale = Ui.Stretched(bar, "Scale");
-        var fill = Ui.Image(scale, Art + "bar_fill");
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.raycastTarget = false;
-        Ui.Image(Ui.Rect(bar, "Icon", Ui.Left, new Vector2(-24f, 0f), new Vector2(64f, 64f)), Art + "bar_icon").raycastTarget = false;
-        Ui.Label(Ui.Stretched(bar, "Count"), "20/20", 34f, Ink);
+        var back = Ui.Rect(canvas, "Back", Ui.TopLeft, new Vector2(20f, 30f), new Vector2(110f, 110f));
+        Ui.Image(back, Art + "btn_back_up");
 
-        var timerText = Ui.Rect(canvas, "timerText", Ui.Top, new Vector2(0f, 140f), new Vector2(220f, 64f));
-        Ui.Image(timerText, Art + "timer_plate").raycastTarget = false;
-        Ui.Label(timerText, string.Empty, 34f, DarkInk);
+        var bar = Ui.Rect(canvas, "Bar", Ui.Top, new Vector2(50f, 50f), new Vector2(520f, 56f));
+        Ui.Picture(bar, Art + "bar_frame");
+        Ui.Fill(Ui.Inset(bar, "Scale", 6f), Art + "bar_fill");
+        Ui.Picture(Ui.Rect(bar, "Icon", Ui.Left, new Vector2(-22f, 0f), new Vector2(64f, 64f)), Art + "bar_icon");
+        var count = Ui.Rect(bar, "Count", Ui.Right, new Vector2(-18f, 0f), new Vector2(160f, 44f));
+        Ui.Label(count, "20/20", 30f, Ink, TextAlignment.MiddleRight);
 
-        var adBtn = Ui.Rect(canvas, "AdBtn", Ui.TopRight, new Vector2(-24f, 30f), new Vector2(150f, 150f));
-        Ui.Image(adBtn, Art + "btn_ad_up");
-        Ui.Button(adBtn, null, null);
+        var timerText = Ui.Rect(canvas, "timerText", Ui.Top, new Vector2(0f, 118f), new Vector2(220f, 64f));
+        Ui.Picture(timerText, Art + "timer_plate");
+        Ui.Label(timerText, string.Empty, 36f, Ink);
 
-        var sideBar = Ui.Rect(canvas, "SideBar", Ui.Left, new Vector2(0f, 40f), new Vector2(170f, 760f));
-        Ui.Image(sideBar, Art + "sidebar").raycastTarget = false;
+        var sideBar = Ui.Rect(canvas, "SideBar", Ui.Right, Vector2.Zero, new Vector2(SideBarWidth, 760f));
+        Ui.Picture(sideBar, Art + "sidebar");
+        var sideAnimator = sideBar.AddComponent<Animator>();
+        sideAnimator.AddState(SideBarSlide.OpenState, 0.25f);
+        sideAnimator.AddState(SideBarSlide.CloseState, 0.25f);
+        var slide = sideBar.AddComponent<SideBarSlide>();
+        slide.openX = 0f;
+        slide.closedX = SideBarWidth - SideHandleOverlap;
+        var sideHandle = Ui.Rect(sideBar, "SideBtn", Ui.Left, new Vector2(SideHandleOverlap - SideHandleWidth, -10f), new Vector2(SideHandleWidth, 140f));
+        Ui.Image(sideHandle, Art + "btn_side");
+
         var balls = new SceneObject[5];
         for (var i = 0; i < balls.Length; i++)
         {
             var n = i + 1;
-            balls[i] = Ui.Rect(sideBar, "Ball" + n, Ui.Top, new Vector2(0f, 40f + (i * 140f)), new Vector2(120f, 120f));
-            Ui.Image(balls[i], Art + "ball" + n + (n == 1 ? "_select" : "_up"));
-            Ui.Button(balls[i], null, null);
+            balls[i] = Ui.Rect(sideBar, "Ball" + n, Ui.Top, new Vector2(0f, 25f + (i * 140f)), new Vector2(120f, 120f));
+            Ui.Image(balls[i], Art + "ball" + n + (n == 1 ? "_select" : "_up"), n is >= 2 and <= 4 ? LockedBall : null);
         }
 
         var ballBars = new SceneObject[3];
         for (var i = 0; i < ballBars.Length; i++)
         {
-            ballBars[i] = Ui.Rect(balls[i + 1], "BallBar" + (i + 2), Ui.Bottom, new Vector2(0f, 12f), new Vector2(110f, 20f));
-            Ui.Image(ballBars[i], Art + "ballbar_frame").raycastTarget = false;
-            var barFill = Ui.Image(Ui.Stretched(ballBars[i], "Scale"), Art + "ballbar_fill");
-            barFill.type = ImageType.Filled;
-            barFill.fillAmount = 0f;
-            barFill.raycastTarget = false;
+            ballBars[i] = Ui.Rect(balls[i + 1], "BallBar" + (i + 2), Ui.Bottom, new Vector2(0f, 15f), new Vector2(110f, 20f));
+            Ui.Picture(ballBars[i], Art + "ballbar_frame");
+            Ui.Fill(Ui.Inset(ballBars[i], "Scale", 3f), Art + "ballbar_fill", 0f);
         }
 
-        var adPanel = Ui.Rect(balls[4], "AdPanel", Ui.TopRight, new Vector2(10f, -10f), new Vector2(56f, 56f));
-        Ui.Image(adPanel, Art + "ad_badge").raycastTarget = false;
+        var adPanel = Ui.Rect(balls[4], "AdPanel", Ui.TopRight, new Vector2(11f, 5f), new Vector2(56f, 56f));
+        Ui.Picture(adPanel, Art + "ad_badge");
 
-        var sound = Ui.Rect(canvas, "Sound", Ui.BottomRight, new Vector2(-30f, -40f), new Vector2(150f, 150f));
+        var adBtn = Ui.Rect(canvas, "AdBtn", Ui.BottomLeft, new Vector2(30f, -30f), new Vector2(150f, 150f));
+        Ui.Image(adBtn, Art + "btn_ad_up");
+
+        var sound = Ui.Rect(canvas, "Sound", Ui.BottomRight, new Vector2(-30f, -30f), new Vector2(150f, 150f));
         Ui.Image(sound, Art + "btn_sound_up");
-        Ui.Button(sound, null, null);
-        var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -30f), new Vector2(200f, 44f));
-        Ui.Label(soundText, string.Empty, 30f, Ink);
-
-        var back = Ui.Rect(canvas, "Back", Ui.BottomLeft, new Vector2(30f, -40f), new Vector2(110f, 110f));
-        Ui.Image(back, Art + "btn_back_up");
-        Ui.Button(back, null, null);
+        var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -50f), new Vector2(200f, 44f));
+        Ui.Label(soundText, string.Empty, 32f, Ink);
 
         var dial = scene.CreateObject("Dial");
         dial.AddComponent<Dial>();
@@ -109,9 +124,75 @@ public static class GameScene
         game.Ball = ballRoot;
         game.Dial = dial;
         game.BallControl = ballControl;
-        game.Ball5Up = scene.Runtime.Resources.LoadSprite(Art + "ball5_up");
+        LoadPanelSprites(game, scene.Runtime.Resources);
         game.sound1 = scene.Runtime.Resources.LoadClip("Sounds/sound1");
         game.sound2 = scene.Runtime.Resources.LoadClip("Sounds/sound2");
         game.aud = audio;
+
+        BindPanel(game, balls, back, adBtn, sound, sideHandle);
+    }
+
+    private static void BindPanel(Game game, SceneObject[] balls, SceneObject back, SceneObject adBtn, SceneObject sound, SceneObject sideHandle)
+    {
+        Ui.Button(balls[0], game.Ball1DownMet, game.Ball1UpMet);
+        Ui.Button(balls[1], game.Ball2DownMet, game.Ball2UpMet);
+        Ui.Button(balls[2], game.Ball3DownMet, game.Ball3UpMet);
+        Ui.Button(balls[3], game.Ball4DownMet, game.Ball4UpMet);
+        Ui.Button(balls[4], game.Ball5DownMet, game.Ball5UpMet);
+        Ui.Button(back, game.BackDownMet, game.BackUpMet);
+        Ui.Button(adBtn, game.AdDownMet, game.AdUpMet);
+        Ui.Button(sound, game.SoundDownMet, game.SoundUpMet);
+        Ui.Button(sideHandle, null, null).onClick.AddListener(game.Side);
+    }
+
+    private static void LoadPanelSprites(Game game, ResourceFolder resources)
+    {
+        Sprite? Load(string name) => resources.LoadSprite(Art + name);
+
+        (game.BackUp, game.BackDown) = (Load("btn_back_up"), Load("btn_back_down"));
+        (game.AdUp, game.AdDown) = (Load("btn_ad_up"), Load("btn_ad_down"));
+        (game.SoundUp, game.SoundDown) = (Load("btn_sound_up"), Load("btn_sound_down"));
+        (game.Ball1Up, game.Ball1Down, game.Ball1Select) = (Load("ball1_up"), Load("ball1_down"), Load("ball1_select"));
+        (game.Ball2Up, game.Ball2Down, game.Ball2Select) = (Load("ball2_up"), Load("ball2_down"), Load("ball2_select"));
+        (game.Ball3Up, game.Ball3Down, game.Ball3Select) = (Load("ball3_up"), Load("ball3_down"), Load("ball3_select"));
+        (game.Ball4Up, game.Ball4Down, game.Ball4Select) = (Load("ball4_up"), Load("ball4_down"), Load("ball4_select"));
+        (game.Ball5Up, game.Ball5Down, game.Ball5Select) = (Load("ball5_up"), Load("ball5_down"), Load("ball5_select"));
+    }
+
+    /// <summary>The ball's idle animation of each of the five balls; ball 1 is the one at start.</summary>
+    private static void AddBallIdleStates(SceneObject ball)
+    {
+        var animator = ball.GetComponent<Animator>() ?? ball.AddComponent<Animator>();
+        for (var n = 1; n <= 5; n++)
+        {
+            var state = "ball" + n + "idle";
+            if (!animator.States.ContainsKey(state))
+            {
+                animator.AddState(state, 2f, loop: true);
+            }
+        }
+
+        animator.SetDefaultState("ball1idle");
+    }
+
+    /// <summary>
+    /// The background picture stands in the world behind the ball, sized to fill the main
+    /// camera's view there, so the ball is drawn in front of it.
+    /// </summary>
+    private static void AddBackground(Scene scene)
+    {
+        var camera = scene.RootObjects.FirstOrDefault(o => o.CompareTag(Camera.MainCameraTag))?.GetComponent<Camera>();
+        var sprite = scene.Runtime.Resources.LoadSprite(Art + "background");
+        var background = scene.CreateObject("Background");
+        background.transform.localPosition = new Vector3(0f, 0f, -BackgroundDepth);
+        var renderer = background.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.sortingOrder = -100;
+        if (camera is not null && sprite is not null)
+        {
+            var distance = camera.transform.position.Z + BackgroundDepth;
+            var visibleHeight = 2f * distance * MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+            renderer.pixelsPerUnit = sprite.height / visibleHeight;
+        }
     }
 }

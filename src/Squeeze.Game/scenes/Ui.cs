@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
+using Squeeze.Shell;
 
 namespace Squeeze.Scenes;
 
@@ -42,6 +43,15 @@ public static class Ui
         return obj;
     }
 
+    /// <summary>A rectangle over its parent's, inset by <paramref name="inset"/> units on every side.</summary>
+    public static SceneObject Inset(SceneObject parent, string name, float inset)
+    {
+        var obj = parent.CreateChild(name);
+        var rect = obj.AddComponent<RectTransform>().Stretch();
+        rect.sizeDelta = new Vector2(-2f * inset, -2f * inset);
+        return obj;
+    }
+
     public static Image Image(SceneObject obj, string? spritePath, Color? tint = null)
     {
         var image = obj.AddComponent<Image>();
@@ -58,6 +68,33 @@ public static class Ui
         label.color = color;
         label.alignment = alignment;
         return label;
+    }
+
+    /// <summary>A label whose text is the localised text of <paramref name="key"/>, filled in at start.</summary>
+    public static Text LocalizedLabel(SceneObject obj, string key, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var label = Label(obj, string.Empty, fontSize, color, alignment);
+        obj.AddComponent<LocalizedText>().key = key;
+        return label;
+    }
+
+    /// <summary>A filled image that shows a bar's level, cut from left to right.</summary>
+    public static Image Fill(SceneObject obj, string spritePath, float amount = 1f)
+    {
+        var fill = Image(obj, spritePath);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = amount;
+        fill.raycastTarget = false;
+        return fill;
+    }
+
+    /// <summary>A picture that only decorates: presses go through it.</summary>
+    public static Image Picture(SceneObject obj, string? spritePath)
+    {
+        var image = Image(obj, spritePath);
+        image.raycastTarget = false;
+        return image;
     }
 
     /// <summary>A button whose press and release call the given handlers.</summary>

@@ -1,0 +1,379 @@
+using System.Collections;
+using System.Globalization;
+using Squeeze.Ads;
+using Squeeze.Analytics;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Resources;
+using Squeeze.Platform.Services;
+using Squeeze.Platform.Ui;
+
+namespace Squeeze.Play;
+
+/// <summary>
+/// The angry-level choice screen. Level 1 is open from the start, level 2 opens by a rewarded
+/// video, level 3 one day after the first visit (counted whether the app runs or not). Once a
+/// higher level is open the lower ones can no longer be chosen. The chosen level goes to the
+/// play screen through "gameMode".
+/// </summary>
+public sealed class Select : Component
+{
+    /// <summary>The level-3 wait, one day.</summary>
+    public const float DayInSeconds = 86400f;
+
+    public SceneObject? canvas;
+    public SceneObject? AdPanel;
+    public SceneObject? Easy;
+    public SceneObject? Med;
+    public SceneObject? Hard;
+    public SceneObject? TextOpen;
+    public SceneObject? TextTimer;
+    public SceneObject? BackBtn;
+    public SceneObject? Next;
+    public Sprite? BackUp;
+    public Sprite? BackDown;
+    public Sprite? NextUp;
+    public Sprite? NextDown;
+    public Sprite? Easy1;
+    public Sprite? Easy2;
+    public Sprite? Easy3;
+    public Sprite? Med1;
+    public Sprite? Med2;
+    public Sprite? Med3;
+    public Sprite? Hard1;
+    public Sprite? Hard2;
+    public Sprite? Hard3;
+    public SceneObject? dialog;
+    public int gameMode;
+    private string savedDate = string.Empty;
+    private DateTime launchDate;
+    public float limitTime;
+    public float timer;
+    public bool isOpen2;
+    public bool isOpen3;
+
+    private long _shownSecond = long.MinValue;
+
+    private DeviceInfo Device => Runtime.Device;
+
+    private string NowText => DateTexts.ToLocalText(Runtime.Clock.LocalNow, Device.Culture);
+
+    public override void Awake() => limitTime = DayInSeconds;
+
+    public override void Start()
+    {
+        if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.scaleFactor = Device.ScreenHeight / 1280f;
+        }
+
+        if (Store.GetInt(StoreKeys.IsOpen2, 0) == 1)
+        {
+            isOpen2 = true;
+            AdPanel?.SetActive(false);
+        }
+
+        if (Store.GetInt(StoreKeys.IsOpen3, 0) == 1)
+        {
+            isOpen3 = true;
+        }
+
+        LoadOrWriteLaunchDate();
+        timer += SecondsAway();
+        Store.SetFloat(StoreKeys.Timer, timer);
+        if (!isOpen3 && timer >= limitTime)
+        {
+            OpenLevel3();
+            Store.SetString(StoreKeys.LaunchDate, string.Empty);
+            ReportLevel3Opened();
+        }
+
+        ShowOpenLevels();
+        StartCoroutine(CheckAll());
+    }
+
+    public void EasyDownMet()
+    {
+        if (isOpen2 || isOpen3)
+        {
+            return;
+        }
+
+        ADS.countADS++;
+        SetSprite(Easy, Easy2);
+    }
+
+    public void EasyUpMet()
+    {
+        if (isOpen2 || isOpen3)
+        {
+            return;
+        }
+
+        gameMode = 1;
+        SetSprite(Easy, Easy3);
+        Next?.SetActive(true);
+        AnalyticsEventsList.instance?.ChooseContent(1);
+    }
+
+    public void MedDownMet()
+    {
+        if (isOpen3)
+        {
+            return;
+        }
+
+        ADS.countADS++;
+        if (isOpen2)
+        {
+            SetSprite(Med, Med2);
+        }
+    }
+
+    /// <summary>A locked level 2 starts its unlock video at once; an open one is chosen.</summary>
+    public void MedUpMet()
+    {
+        if (isOpen3)
+        {
+            return;
+        }
+
+        if (!isOpen2)
+        {
+            dialog?.GetComponent<Dial>()?.Appear(1);
+            return;
+        }
+
+        gameMode = 2;
+        SetSprite(Easy, Easy1);
+        SetSprite(Med, Med3);
+        AdPanel?.SetActive(false);
+        Next?.SetActive(true);
+        AnalyticsEventsList.instance?.ChooseContent(2);
+    }
+
+    public void HardDownMet()
+    {
+        ADS.countADS++;
+        if (isOpen3)
+        {
+            SetSprite(Hard, Hard2);
+        }
+    }
+
+    public void HardUpMet()
+    {
+        if (!isOpen3)
+        {
+            return;
+        }
+
+        gameMode = 3;
+        SetSprite(Easy, Easy1);
+        if (isOpen2)
+        {
+            SetSprite(Med, Med1);
+        }
+
+        SetSprite(Hard, Hard3);
+        Next?.SetActive(true);
+        AnalyticsEventsList.instance?.ChooseContent(3);
+    }
+
+    public void NextDownMet()
+    {
+        ADS.countADS++;
+        SetSprite(Next, NextDown);
+    }
+
+    public void NextUpMet()
+    {
+        ADS.countADS++;
+        SetSprite(Next, NextUp);
+        Store.SetInt(StoreKeys.GameMode, gameMode);
+        AdManager()?.Show("Game");
+    }
+
+    public void BackDownMet() => SetSprite(BackBtn, BackDown);
+
+    public void BackUpMet()
+    {
+        SetSprite(BackBtn, BackUp);
+        AdManager()?.ShowBack("Startscreen");
+    }
+
+    public override void LateUpdate()
+    {
+        if (Runtime.Input.BackKeyDown)
+        {
+            AdManager()?.ShowBack("Startscreen");
+        }
+    }
+
+    /// <summary>Keeps the wait so far while level 3 is still locked, and the first-visit date.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            SaveWait();
+        }
+        else
+        {
+            Resume();
+        }
+    }
+
+    public override void OnApplicationQuit() => SaveWait();
+
+    /// <summary>
+    /// The countdown to level 3 as days, hours, minutes and seconds of the time left, rounded to
+    /// the millisecond first.
+    /// </summary>
+    internal static string CountdownText(float secondsLeft)
+    {
+        var left = TimeSpan.FromMilliseconds(Math.Round(secondsLeft * 1000d, MidpointRounding.AwayFromZero));
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}:{3:D2}", left.Days, left.Hours, left.Minutes, left.Seconds);
+    }
+
+    /// <summary>The per-frame step: the ladder of levels, and while level 3 is locked its countdown.</summary>
+    private IEnumerator CheckAll()
+    {
+        var easyButton = Easy?.GetComponent<Button>();
+        var medButton = Med?.GetComponent<Button>();
+        var countdown = TextTimer?.GetComponent<Text>();
+        while (true)
+        {
+            if (isOpen2 && easyButton is not null)
+            {
+                easyButton.interactable = false;
+            }
+
+            if (isOpen3)
+            {
+                if (easyButton is not null)
+                {
+                    easyButton.interactable = false;
+                }
+
+                if (medButton is not null)
+                {
+                    medButton.interactable = false;
+                }
+
+                AdPanel?.SetActive(false);
+                yield return null;
+                continue;
+            }
+
+            timer += Time.deltaTime;
+            Store.SetFloat(StoreKeys.Timer, timer);
+            ShowTimeLeft(countdown, limitTime - timer);
+            if (timer > limitTime)
+            {
+                OpenLevel3();
+                SetSprite(Med, Med1);
+                SetSprite(Hard, Hard1);
+                ReportLevel3Opened();
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>Writes the countdown only when the second it shows changes.</summary>
+    private void ShowTimeLeft(Text? countdown, float secondsLeft)
+    {
+        var milliseconds = (long)Math.Round(secondsLeft * 1000d, MidpointRounding.AwayFromZero);
+        var shown = milliseconds / 1000;
+        if (countdown is null || shown == _shownSecond)
+        {
+            return;
+        }
+
+        _shownSecond = shown;
+        countdown.text = CountdownText(secondsLeft);
+    }
+
+    private void SaveWait()
+    {
+        if (timer >= limitTime)
+        {
+            return;
+        }
+
+        Store.SetFloat(StoreKeys.Timer, timer);
+        LoadOrWriteLaunchDate();
+    }
+
+    /// <summary>On coming back the wait is the time since the first visit, whatever was counted before.</summary>
+    private void Resume()
+    {
+        LoadOrWriteLaunchDate();
+        timer = SecondsAway();
+        Store.SetFloat(StoreKeys.Timer, timer);
+        if (timer >= limitTime)
+        {
+            OpenLevel3();
+            Store.SetString(StoreKeys.LaunchDate, string.Empty);
+        }
+
+        ShowOpenLevels();
+    }
+
+    /// <summary>Reads the first-visit date; a missing one is this moment, stored now.</summary>
+    private void LoadOrWriteLaunchDate()
+    {
+        savedDate = Store.GetString(StoreKeys.LaunchDate, string.Empty);
+        if (savedDate.Length == 0)
+        {
+            savedDate = NowText;
+            Store.SetString(StoreKeys.LaunchDate, savedDate);
+        }
+    }
+
+    private long SecondsAway()
+    {
+        launchDate = DateTexts.ParseLocal(savedDate, Device.Culture);
+        return TimeAway.Seconds(launchDate, Runtime.Clock.LocalNow);
+    }
+
+    /// <summary>Level 3 opens and the play screen's shared pool is set to its size.</summary>
+    private void OpenLevel3()
+    {
+        isOpen3 = true;
+        Store.SetInt(StoreKeys.IsOpen3, 1);
+        Store.SetInt(StoreKeys.Dzen, 40);
+    }
+
+    private static void ReportLevel3Opened()
+    {
+        var analytics = AnalyticsEventsList.instance;
+        analytics?.OpenContent(3);
+        analytics?.OpenContentSession(3);
+    }
+
+    /// <summary>Open levels show their normal look; with level 3 open the countdown goes away.</summary>
+    private void ShowOpenLevels()
+    {
+        if (isOpen2)
+        {
+            SetSprite(Med, Med1);
+        }
+
+        if (isOpen3)
+        {
+            TextOpen?.SetActive(false);
+            TextTimer?.SetActive(false);
+            SetSprite(Hard, Hard1);
+        }
+    }
+
+    private static void SetSprite(SceneObject? target, Sprite? sprite)
+    {
+        if (target?.GetComponent<Image>() is { } image)
+        {
+            image.sprite = sprite;
+        }
+    }
+
+    private ADS? AdManager() => ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>();
+}
