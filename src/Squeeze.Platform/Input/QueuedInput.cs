@@ -3,41 +3,63 @@ using System.Numerics;
 namespace Squeeze.Platform.Input;
 
 /// <summary>
-/// Input fed by a script or a test: each call queues an event that the next sampled frame
-/// sees. A down and an up queued before the same frame are both seen in that frame.
+/// Input fed by a script or a test: each call queues an event for the next sampled frames, in
+/// order. A down and then an up land in the same frame (a whole press); an up and then a new
+/// down are split over two frames, so the first press's release is never lost behind the second.
 /// </summary>
 public sealed class QueuedInput : IInputSource
 {
-    private bool _down;
-    private bool _up;
-    private bool _back;
+    private readonly Queue<(Kind Kind, Vector2 Position)> _events = new();
     private bool _held;
     private Vector2 _position;
 
-    public void Down(Vector2 screenPosition)
+    private enum Kind
     {
-        _position = screenPosition;
-        _down = true;
-        _held = true;
+        Down,
+        Up,
+        Move,
+        Back,
     }
 
-    public void Up()
-    {
-        _up = true;
-        _held = false;
-    }
+    public void Down(Vector2 screenPosition) => _events.Enqueue((Kind.Down, screenPosition));
 
-    public void Move(Vector2 screenPosition) => _position = screenPosition;
+    public void Up() => _events.Enqueue((Kind.Up, default));
 
-    public void Back() => _back = true;
+    public void Move(Vector2 screenPosition) => _events.Enqueue((Kind.Move, screenPosition));
+
+    public void Back() => _events.Enqueue((Kind.Back, default));
 
     public void Sample(InputState state)
     {
-        state.PointerDown = _down;
-        state.PointerUp = _up;
-        state.BackKeyDown = _back;
+        while (_events.TryPeek(out var next))
+        {
+            if (next.Kind == Kind.Down && (state.PointerDown || state.PointerUp))
+            {
+                break;
+            }
+
+            _events.Dequeue();
+            switch (next.Kind)
+            {
+                case Kind.Down:
+                    state.PointerDown = true;
+                    _held = true;
+                    _position = next.Position;
+                    break;
+                case Kind.Up:
+                    state.PointerUp = true;
+                    _held = false;
+                    break;
+                case Kind.Move:
+                    _position = next.Position;
+                    break;
+                case Kind.Back:
+                    state.BackKeyDown = true;
+                    break;
+            }
+        }
+
         state.PointerHeld = _held;
         state.PointerPosition = _position;
-        _down = _up = _back = false;
     }
 }

@@ -87,6 +87,19 @@ public sealed class ButtonRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_release_followed_at_once_by_a_new_press_reaches_both_buttons_in_order()
+    {
+        _engine.Input.Down(new Vector2(200, 200));
+        _engine.Frames(1);
+        _engine.Input.Up();
+        _engine.Input.Down(new Vector2(110, 110));
+        _engine.Input.Up();
+        _engine.Frames(2);
+
+        Assert.Equal(["Over down", "Over up", "Over click", "Under down", "Under up", "Under click"], _events);
+    }
+
+    [Fact]
     public void Rectangles_follow_anchors_pivot_and_the_canvas_scale()
     {
         _engine.Runtime.Device.ScreenWidth = 360;
