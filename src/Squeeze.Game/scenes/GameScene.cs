@@ -30,8 +30,12 @@ public static class GameScene
         var ballRoot = BallBuilder.Build(scene);
         var ballControl = ballRoot.FindChild("BallControl")!;
 
+        // The background sits on a backdrop canvas behind the ball; everything else draws over it.
+        var backdrop = Ui.Canvas(scene, "Backdrop");
+        backdrop.GetComponent<Canvas>()!.behindWorld = true;
+        Ui.Image(Ui.Stretched(backdrop, "Background"), Art + "background").raycastTarget = false;
+
         var canvas = Ui.Canvas(scene, "Canvas");
-        Ui.Image(Ui.Stretched(canvas, "Background"), Art + "background").raycastTarget = false;
 
         var bar = Ui.Rect(canvas, "Bar", Ui.Top, new Vector2(0f, 70f), new Vector2(520f, 56f));
         Ui.Image(bar, Art + "bar_frame").raycastTarget = false;
