@@ -26,7 +26,11 @@ internal static class WindowRun
         // Short, rare collections: nothing allocates per frame, so the GC need not stop the world for long.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
 
-        using var session = GameSession.Open(options);
+        // The store and the fonts (rasterised on the CPU) get ready on other threads while the
+        // window opens on this one: start-up is then little more than opening a window.
+        var resources = ResourceFolder.Locate();
+        var opening = Task.Run(() => GameSession.Open(options));
+        var rasterising = Task.Run(() => FontSet.Load(resources));
         GameWindow window;
         try
         {
@@ -35,13 +39,15 @@ internal static class WindowRun
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
+            opening.GetAwaiter().GetResult().Dispose();
+            rasterising.GetAwaiter().GetResult().Dispose();
             return 1;
         }
 
+        using var session = opening.GetAwaiter().GetResult();
         using (window)
         {
-            var resources = ResourceFolder.Locate();
-            using var fonts = FontSet.Load(resources);
+            using var fonts = rasterising.GetAwaiter().GetResult();
             fonts.Upload();
             using var textures = new TextureCache(resources, session.Log);
             using var renderer = new SceneRenderer(textures, fonts);

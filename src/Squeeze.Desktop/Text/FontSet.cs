@@ -29,13 +29,25 @@ internal sealed class FontSet : IDisposable
 
     public FontFace Bold { get; }
 
+    /// <summary>Rasterises both faces, side by side on two threads (no window needed).</summary>
     public static FontSet Load(ResourceFolder resources)
     {
         var codepoints = Codepoints();
-        var regular = FontFace.Load(resources.FullPath(RegularPath), AtlasSize, codepoints);
+        var bold = Task.Run(() => FontFace.Load(resources.FullPath(BoldPath), AtlasSize, codepoints));
+        FontFace regular;
         try
         {
-            return new FontSet(regular, FontFace.Load(resources.FullPath(BoldPath), AtlasSize, codepoints));
+            regular = FontFace.Load(resources.FullPath(RegularPath), AtlasSize, codepoints);
+        }
+        catch
+        {
+            bold.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+
+        try
+        {
+            return new FontSet(regular, bold.GetAwaiter().GetResult());
         }
         catch
         {
