@@ -2,6 +2,7 @@ using Squeeze.Desktop.Cli;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Input;
+using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
@@ -44,7 +45,7 @@ internal sealed class GameSession : IDisposable
         return new GameSession(options, log, store);
     }
 
-    public Runtime StartRuntime(ILocalClock clock, IInputSource input, IAudioBackend audio, ITextMeasurer? measurer = null, int width = 720, int height = 1280)
+    public Runtime StartRuntime(ILocalClock clock, IInputSource input, IAudioBackend audio, ITextMeasurer? measurer = null, int width = 720, int height = 1280, ResourceFolder? resources = null)
     {
         var services = new RuntimeServices
         {
@@ -62,6 +63,7 @@ internal sealed class GameSession : IDisposable
             Audio = audio,
             AddressOpener = new SystemAddressOpener(_log),
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
+            Resources = resources,
         };
         return GameApp.Start(services, _options.Scene);
     }

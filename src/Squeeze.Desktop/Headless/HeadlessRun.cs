@@ -13,18 +13,9 @@ internal static class HeadlessRun
 {
     public static int Run(RunOptions options)
     {
-        IReadOnlyList<ScriptCommand>? script = null;
-        if (options.Script is { } scriptPath)
+        if (!ScriptFile.TryLoad(options.Script, out var script))
         {
-            try
-            {
-                script = ScriptParser.Parse(File.ReadAllText(scriptPath));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
-            {
-                Console.Error.WriteLine("Cannot run the script " + scriptPath + ": " + e.Message);
-                return 2;
-            }
+            return 2;
         }
 
         using var session = GameSession.Open(options);

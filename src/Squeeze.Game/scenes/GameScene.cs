@@ -47,6 +47,11 @@ public static class GameScene
         AddBallIdleStates(ballRoot);
         AddBackground(scene);
 
+        // The background sits on a backdrop canvas behind the ball; everything else draws over it.
+        var backdrop = Ui.Canvas(scene, "Backdrop");
+        backdrop.GetComponent<Canvas>()!.behindWorld = true;
+        Ui.Image(Ui.Stretched(backdrop, "Background"), Art + "background").raycastTarget = false;
+
         var canvas = Ui.Canvas(scene, "Canvas");
 
         var back = Ui.Rect(canvas, "Back", Ui.TopLeft, new Vector2(20f, 30f), new Vector2(110f, 110f));

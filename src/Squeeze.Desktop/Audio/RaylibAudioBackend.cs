@@ -1,0 +1,205 @@
+using Raylib_cs;
+using Squeeze.Platform.Audio;
+using Squeeze.Platform.Resources;
+using Squeeze.Platform.Services;
+
+namespace Squeeze.Desktop.Audio;
+
+/// <summary>
+/// Sound through the audio device. Each clip is loaded once; each audio source plays through its
+/// own alias of the clip, so sources playing the same clip do not cut each other off. Volume
+/// and mute are followed every frame; looping sources start again when their clip ends. With
+/// no audio device the game runs silently (one line in the log) and sources never play.
+/// </summary>
+internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private static readonly string[] s_extensions = [".wav", ".ogg"];
+
+    private readonly ResourceFolder _resources;
+    private readonly IDebugLog _log;
+    private readonly Dictionary<string, Sound> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioSource, Voice> _voices = [];
+    private readonly List<AudioSource> _gone = [];
+    private readonly bool _opened;
+    private bool _paused;
+
+    public RaylibAudioBackend(ResourceFolder resources, IDebugLog log)
+    {
+        _resources = resources;
+        _log = log;
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        _opened = Raylib.IsAudioDeviceReady();
+        if (!_opened)
+        {
+            Raylib.CloseAudioDevice();
+            log.Log("No audio device could be opened; the game plays silently.");
+        }
+    }
+
+    public bool HasDevice => _opened;
+
+    public void Play(AudioSource source)
+    {
+        if (!_opened || source.clip is not { } clip || !TryClip(clip, out var sound))
+        {
+            return;
+        }
+
+        if (!_voices.TryGetValue(source, out var voice) || voice.Clip != clip.path)
+        {
+            if (voice is not null)
+            {
+                Raylib.StopSound(voice.Sound);
+                Raylib.UnloadSoundAlias(voice.Sound);
+            }
+
+            voice = new Voice(clip.path, Raylib.LoadSoundAlias(sound));
+            _voices[source] = voice;
+        }
+
+        Raylib.SetSoundVolume(voice.Sound, VolumeOf(source));
+        Raylib.PlaySound(voice.Sound);
+        voice.Wanted = true;
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (_voices.TryGetValue(source, out var voice))
+        {
+            Raylib.StopSound(voice.Sound);
+            voice.Wanted = false;
+        }
+    }
+
+    public bool IsPlaying(AudioSource source) => _voices.TryGetValue(source, out var voice) && (Raylib.IsSoundPlaying(voice.Sound) || (_paused && voice.Wanted));
+
+    /// <summary>Once a frame: follow volume and mute, restart loops, let go of destroyed sources.</summary>
+    public void Update()
+    {
+        if (_paused)
+        {
+            return;
+        }
+
+        foreach (var (source, voice) in _voices)
+        {
+            if (source.IsDestroyed)
+            {
+                _gone.Add(source);
+                continue;
+            }
+
+            var playing = Raylib.IsSoundPlaying(voice.Sound);
+            if (!playing && voice.Wanted && source.loop)
+            {
+                Raylib.PlaySound(voice.Sound);
+                playing = true;
+            }
+
+            if (playing)
+            {
+                Raylib.SetSoundVolume(voice.Sound, VolumeOf(source));
+            }
+            else
+            {
+                voice.Wanted = false;
+            }
+        }
+
+        foreach (var source in _gone)
+        {
+            var voice = _voices[source];
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+            _voices.Remove(source);
+        }
+
+        _gone.Clear();
+    }
+
+    /// <summary>The app went to the background or came back: hold the sounds where they are.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_paused == paused)
+        {
+            return;
+        }
+
+        _paused = paused;
+        foreach (var voice in _voices.Values)
+        {
+            if (paused)
+            {
+                Raylib.PauseSound(voice.Sound);
+            }
+            else if (voice.Wanted)
+            {
+                Raylib.ResumeSound(voice.Sound);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_opened)
+        {
+            return;
+        }
+
+        foreach (var voice in _voices.Values)
+        {
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
+
+        foreach (var sound in _clips.Values)
+        {
+            if (sound.FrameCount > 0)
+            {
+                Raylib.UnloadSound(sound);
+            }
+        }
+
+        _voices.Clear();
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static float VolumeOf(AudioSource source) => source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f);
+
+    private bool TryClip(AudioClip clip, out Sound sound)
+    {
+        if (!_clips.TryGetValue(clip.path, out sound))
+        {
+            foreach (var extension in s_extensions)
+            {
+                var file = _resources.FullPath(clip.path + extension);
+                if (File.Exists(file))
+                {
+                    sound = Raylib.LoadSound(file);
+                    break;
+                }
+            }
+
+            if (sound.FrameCount == 0)
+            {
+                _log.Error("Cannot load the sound " + clip.path + "; it is not played.");
+            }
+
+            _clips[clip.path] = sound;
+        }
+
+        return sound.FrameCount > 0;
+    }
+
+    private sealed class Voice(string clip, Sound sound)
+    {
+        public string Clip { get; } = clip;
+
+        public Sound Sound { get; } = sound;
+
+        /// <summary>Started and not stopped: a looping voice plays again when its clip ends.</summary>
+        public bool Wanted { get; set; }
+    }
+}

@@ -1,0 +1,115 @@
+using Raylib_cs;
+using Squeeze.Platform.Resources;
+using Squeeze.Platform.Services;
+
+namespace Squeeze.Desktop.Rendering;
+
+/// <summary>
+/// GPU textures of the sprites drawn so far, loaded on first use from the resource folder and
+/// kept for the run. Drawn at its own size a texture samples texels exactly (point), otherwise
+/// smoothly (bilinear); fully opaque pictures are marked so they can skip blending.
+/// </summary>
+internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : IDisposable
+{
+    private readonly Dictionary<Sprite, Entry> _bySprite = [];
+
+    public long TextureBytes { get; private set; }
+
+    public int Count => _bySprite.Count;
+
+    /// <summary>The sprite's texture ready for a draw of the given size in pixels; false when it cannot be loaded.</summary>
+    public bool TryGet(Sprite sprite, float drawWidth, float drawHeight, out Texture2D texture) => TryGet(sprite, drawWidth, drawHeight, out texture, out _);
+
+    /// <summary>As above, and whether every texel is fully opaque (it can then be drawn without blending).</summary>
+    public bool TryGet(Sprite sprite, float drawWidth, float drawHeight, out Texture2D texture, out bool opaque)
+    {
+        if (!_bySprite.TryGetValue(sprite, out var entry))
+        {
+            entry = Load(sprite);
+            _bySprite[sprite] = entry;
+        }
+
+        texture = entry.Texture;
+        opaque = entry.Opaque;
+        if (texture.Id == 0)
+        {
+            return false;
+        }
+
+        var exact = MathF.Abs(drawWidth - texture.Width) < 0.5f && MathF.Abs(drawHeight - texture.Height) < 0.5f;
+        if (exact != entry.Exact)
+        {
+            // A filter applies to every quad of the texture still in the batch: draw those first.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureFilter(texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            entry.Exact = exact;
+        }
+
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _bySprite.Values)
+        {
+            if (entry.Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(entry.Texture);
+            }
+        }
+
+        _bySprite.Clear();
+    }
+
+    private unsafe Entry Load(Sprite sprite)
+    {
+        var file = resources.FullPath(sprite.path + ".png");
+        var image = File.Exists(file) ? Raylib.LoadImage(file) : default;
+        if (image.Data == null)
+        {
+            log.Error("Cannot load the picture " + sprite.path + "; it is not drawn.");
+            return new Entry(default, false);
+        }
+
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        var opaque = IsOpaque(image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.Id == 0)
+        {
+            log.Error("Cannot make a texture of the picture " + sprite.path + "; it is not drawn.");
+            return new Entry(default, false);
+        }
+
+        // No mipmaps: the view is rarely under half the reference size, and sampling without
+        // them is much cheaper under software GL.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        TextureBytes += (long)texture.Width * texture.Height * 4;
+        return new Entry(texture, opaque);
+    }
+
+    private static unsafe bool IsOpaque(Image image)
+    {
+        var texels = (byte*)image.Data;
+        var count = (long)image.Width * image.Height;
+        for (long i = 0; i < count; i++)
+        {
+            if (texels[(i * 4) + 3] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private sealed class Entry(Texture2D texture, bool opaque)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public bool Opaque { get; } = opaque;
+
+        public bool Exact { get; set; }
+    }
+}

@@ -1,0 +1,186 @@
+using Raylib_cs;
+
+namespace Squeeze.Desktop.Text;
+
+/// <summary>
+/// One TTF face rasterised once at <see cref="AtlasSize"/> pixels into a glyph atlas: per glyph
+/// its advance, offsets and place in the atlas, and a codepoint lookup. The metrics work without
+/// a window (for measuring); <see cref="Upload"/> makes the atlas texture once a window exists.
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    /// <summary>Extra atlas texels drawn around each glyph so its soft edge is never cut.</summary>
+    private const int EdgeTexels = 2;
+    private const int AtlasPadding = 4;
+    private const int DirectLookupLimit = 0x2200;
+
+    private readonly int[] _direct = new int[DirectLookupLimit];
+    private readonly Dictionary<int, int> _other = [];
+    private readonly float[] _advance;
+    private readonly float[] _offsetX;
+    private readonly float[] _offsetY;
+    private readonly float[] _width;
+    private readonly float[] _height;
+    private readonly float[] _atlasX;
+    private readonly float[] _atlasY;
+    private readonly int _fallback;
+    private Image _atlasImage;
+    private bool _hasImage;
+
+    private FontFace(FontMetrics metrics, int atlasSize, int glyphCount, int fallback)
+    {
+        Metrics = metrics;
+        AtlasSize = atlasSize;
+        _advance = new float[glyphCount];
+        _offsetX = new float[glyphCount];
+        _offsetY = new float[glyphCount];
+        _width = new float[glyphCount];
+        _height = new float[glyphCount];
+        _atlasX = new float[glyphCount];
+        _atlasY = new float[glyphCount];
+        _fallback = fallback;
+    }
+
+    public FontMetrics Metrics { get; }
+
+    /// <summary>The glyph box height (ascender to descender) in atlas pixels.</summary>
+    public int AtlasSize { get; }
+
+    public Texture2D Texture { get; private set; }
+
+    public int AtlasWidth { get; private set; }
+
+    public int AtlasHeight { get; private set; }
+
+    /// <summary>Bytes of the atlas texture with its mipmaps (two channels a texel).</summary>
+    public long TextureBytes => Texture.Id == 0 ? 0 : (long)AtlasWidth * AtlasHeight * 2 * 4 / 3;
+
+    public static FontFace Load(string path, int atlasSize, ReadOnlySpan<int> codepoints)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var metrics = FontMetrics.Read(bytes);
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, bytes.Length, atlasSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            throw new InvalidDataException("Cannot read the font " + path + ".");
+        }
+
+        try
+        {
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, atlasSize, AtlasPadding, 1);
+            var fallback = -1;
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                if (codepoints[i] == '?')
+                {
+                    fallback = i;
+                }
+            }
+
+            var face = new FontFace(metrics, atlasSize, codepoints.Length, fallback)
+            {
+                _atlasImage = atlas,
+                _hasImage = true,
+                AtlasWidth = atlas.Width,
+                AtlasHeight = atlas.Height,
+            };
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var glyph = glyphs[i];
+                var rec = recs[i];
+                face._advance[i] = glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width;
+                face._offsetX[i] = glyph.OffsetX - EdgeTexels;
+                face._offsetY[i] = glyph.OffsetY - EdgeTexels;
+                face._width[i] = rec.Width + (2 * EdgeTexels);
+                face._height[i] = rec.Height + (2 * EdgeTexels);
+                face._atlasX[i] = rec.X - EdgeTexels;
+                face._atlasY[i] = rec.Y - EdgeTexels;
+                face.AddCodepoint(codepoints[i], i);
+            }
+
+            Raylib.MemFree(recs);
+            return face;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    /// <summary>The glyph of a codepoint, or the question mark's when the face lacks it.</summary>
+    public int GlyphOf(int codepoint)
+    {
+        if ((uint)codepoint < DirectLookupLimit)
+        {
+            var slot = _direct[codepoint];
+            return slot > 0 ? slot - 1 : _fallback;
+        }
+
+        return _other.TryGetValue(codepoint, out var index) ? index : _fallback;
+    }
+
+    /// <summary>Advance of a glyph in atlas pixels (0 for none).</summary>
+    public float Advance(int glyph) => glyph >= 0 ? _advance[glyph] : 0f;
+
+    /// <summary>The glyph's quad relative to the pen at the line box's top, and its texels, in atlas pixels.</summary>
+    public void Quad(int glyph, out float x, out float y, out float width, out float height, out float u, out float v)
+    {
+        x = _offsetX[glyph];
+        y = _offsetY[glyph];
+        width = _width[glyph];
+        height = _height[glyph];
+        u = _atlasX[glyph];
+        v = _atlasY[glyph];
+    }
+
+    /// <summary>Makes the atlas texture (needs the window's GL context); mipmapped, trilinear.</summary>
+    public void Upload()
+    {
+        if (!_hasImage)
+        {
+            return;
+        }
+
+        var texture = Raylib.LoadTextureFromImage(_atlasImage);
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Texture = texture;
+        Raylib.UnloadImage(_atlasImage);
+        _hasImage = false;
+    }
+
+    public void Dispose()
+    {
+        if (_hasImage)
+        {
+            Raylib.UnloadImage(_atlasImage);
+            _hasImage = false;
+        }
+
+        if (Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(Texture);
+            Texture = default;
+        }
+    }
+
+    private void AddCodepoint(int codepoint, int glyph)
+    {
+        if ((uint)codepoint < DirectLookupLimit)
+        {
+            _direct[codepoint] = glyph + 1;
+        }
+        else
+        {
+            _other[codepoint] = glyph;
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using Raylib_cs;
+using Squeeze.Platform.Ui;
+using Color = Raylib_cs.Color;
+
+namespace Squeeze.Desktop.Text;
+
+/// <summary>
+/// Draws a label into its screen rectangle: laid out at the pixel size, each line placed by the
+/// alignment, glyphs as textured quads from the face atlases (italic ones slanted).
+/// </summary>
+internal sealed class TextPainter(FontSet fonts)
+{
+    /// <summary>Horizontal shift per pixel of height above the baseline, for italic.</summary>
+    private const float Slant = 0.2f;
+
+    private readonly TextLayout _layout = new();
+    private uint _texture;
+
+    public void Draw(Platform.Ui.Text label, UiRect rect, float scale)
+    {
+        var text = label.text;
+        if (text.Length == 0 || label.color.a <= 0f)
+        {
+            return;
+        }
+
+        var size = label.fontSize * scale;
+        _layout.Run(fonts, text, size, rect.width, label.wrap, label.richText, label.bold);
+        var color = Rendering.Colors.ToBytes(label.color);
+        var column = (int)label.alignment % 3;
+        var row = (int)label.alignment / 3;
+        var top = row switch
+        {
+            0 => rect.y,
+            1 => rect.y + ((rect.height - _layout.Height) / 2f),
+            _ => rect.yMax - _layout.Height,
+        };
+        var metrics = fonts.Regular.Metrics;
+        var boxOffset = size * metrics.LineGap / 2f;
+
+        _texture = 0;
+        for (var l = 0; l < _layout.LineCount; l++)
+        {
+            ref readonly var line = ref _layout.Line(l);
+            var x = column switch
+            {
+                0 => rect.x,
+                1 => rect.x + ((rect.width - line.Width) / 2f),
+                _ => rect.xMax - line.Width,
+            };
+            var lineTop = MathF.Round(top + (l * _layout.LineHeight) + boxOffset);
+            DrawLine(text, line, MathF.Round(x), lineTop, lineTop + (size * metrics.Ascender), size, label.bold, label.richText, color);
+        }
+
+        if (_texture != 0)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private void DrawLine(string text, in LaidLine line, float x, float lineTop, float baseline, float size, bool bold, bool richText, Color color)
+    {
+        var boldDepth = line.BoldDepth;
+        var italicDepth = line.ItalicDepth;
+        var i = line.Start;
+        while (i < line.End)
+        {
+            if (richText && Markup.TagAt(text, i, out var tagLength, out var tag))
+            {
+                Markup.Apply(tag, ref boldDepth, ref italicDepth);
+                i += tagLength;
+                continue;
+            }
+
+            var codepoint = Markup.CodepointAt(text, i, out var length);
+            i += length;
+            var isBold = bold || boldDepth > 0;
+            if (codepoint is ' ' or '\t' or '\r')
+            {
+                x += TextLayout.Advance(fonts, codepoint, isBold, size);
+                continue;
+            }
+
+            var face = fonts.Face(isBold);
+            var glyph = face.GlyphOf(codepoint);
+            if (glyph < 0)
+            {
+                continue;
+            }
+
+            var s = TextLayout.Scale(face, size);
+            face.Quad(glyph, out var gx, out var gy, out var gw, out var gh, out var u, out var v);
+            var x0 = x + (gx * s);
+            var y0 = lineTop + (gy * s);
+            var x1 = x0 + (gw * s);
+            var y1 = y0 + (gh * s);
+            var slantTop = italicDepth > 0 ? Slant * (baseline - y0) : 0f;
+            var slantBottom = italicDepth > 0 ? Slant * (baseline - y1) : 0f;
+            Use(face.Texture.Id, color);
+            var tw = 1f / face.AtlasWidth;
+            var th = 1f / face.AtlasHeight;
+            Rlgl.TexCoord2f(u * tw, v * th);
+            Rlgl.Vertex2f(x0 + slantTop, y0);
+            Rlgl.TexCoord2f(u * tw, (v + gh) * th);
+            Rlgl.Vertex2f(x0 + slantBottom, y1);
+            Rlgl.TexCoord2f((u + gw) * tw, (v + gh) * th);
+            Rlgl.Vertex2f(x1 + slantBottom, y1);
+            Rlgl.TexCoord2f((u + gw) * tw, v * th);
+            Rlgl.Vertex2f(x1 + slantTop, y0);
+            x += face.Advance(glyph) * s;
+        }
+    }
+
+    private void Use(uint texture, Color color)
+    {
+        if (texture != _texture)
+        {
+            if (_texture != 0)
+            {
+                Rlgl.End();
+            }
+
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Normal3f(0f, 0f, 1f);
+            _texture = texture;
+        }
+
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Squeeze.Desktop.Window;
+
+/// <summary>
+/// The portrait window: opened at the 720 x 1280 reference, shrunk to fit the display when it
+/// is smaller, resizable, drawn at the display's full pixel density. The game view is the
+/// letterboxed 9:16 rectangle inside it, in framebuffer pixels.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Squeeze";
+
+    /// <summary>Room kept free around the window for the desktop's panels and title bar.</summary>
+    private const int DisplayMargin = 64;
+
+    private GameWindow()
+    {
+    }
+
+    public int RenderWidth => Raylib.GetRenderWidth();
+
+    public int RenderHeight => Raylib.GetRenderHeight();
+
+    public Letterbox View => Letterbox.Fit(RenderWidth, RenderHeight);
+
+    public static GameWindow Open(bool verbose)
+    {
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ").");
+        }
+
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 4, Letterbox.ReferenceHeight / 4);
+        FitToDisplay();
+        return new GameWindow();
+    }
+
+    /// <summary>A window point (mouse or touch, in window coordinates) in game view pixels.</summary>
+    public Vector2 WindowToView(Vector2 window)
+    {
+        var screenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        var screenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        var pixels = new Vector2(window.X * RenderWidth / screenWidth, window.Y * RenderHeight / screenHeight);
+        return View.ToView(pixels);
+    }
+
+    /// <summary>Writes the window's back buffer (what was just drawn) as a PNG.</summary>
+    public static bool TrySave(string path, out string error)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, path))
+            {
+                error = string.Empty;
+                return true;
+            }
+
+            error = "the picture could not be written to " + path;
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    private static void FitToDisplay()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var displayWidth = Raylib.GetMonitorWidth(monitor) - DisplayMargin;
+        var displayHeight = Raylib.GetMonitorHeight(monitor) - DisplayMargin;
+        if (displayWidth <= 0 || displayHeight <= 0
+            || (displayWidth >= Letterbox.ReferenceWidth && displayHeight >= Letterbox.ReferenceHeight))
+        {
+            return;
+        }
+
+        var fit = Letterbox.Fit(displayWidth, displayHeight);
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        var position = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)position.X + ((displayWidth + DisplayMargin - fit.Width) / 2), (int)position.Y + ((displayHeight + DisplayMargin - fit.Height) / 2));
+    }
+}

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Squeeze.Desktop.Audio;
+using Squeeze.Desktop.Rendering;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Input;
+using Squeeze.Platform.Scripting;
+using Squeeze.Platform.Services;
+using Squeeze.Platform.Ui;
+
+namespace Squeeze.Desktop.Window;
+
+/// <summary>
+/// Runs the game in the window, a frame at a time: window events (close, minimise, resize),
+/// one engine step, sound, drawing, then the present, the wait for the next frame and the poll
+/// of input, which the next step reads. With a fixed frame time every frame moves the clocks on
+/// by that much and frames follow as fast as they can; otherwise frames run at the display's
+/// pace (60 a second) on the real clock.
+/// </summary>
+internal sealed class WindowHost : IScriptHost
+{
+    private const int FramesPerSecond = 60;
+
+    private readonly GameWindow _window;
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibAudioBackend _audio;
+    private readonly ShiftableClock _clock;
+    private readonly ManualClock? _manualClock;
+    private readonly Stopwatch _sinceLastFrame = new();
+    private Letterbox _view;
+    private bool _minimised;
+
+    public WindowHost(Runtime runtime, QueuedInput input, ShiftableClock clock, ManualClock? manualClock, float? fixedFrameTime, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio)
+    {
+        Runtime = runtime;
+        Input = input;
+        _clock = clock;
+        _manualClock = manualClock;
+        FixedFrameTime = fixedFrameTime;
+        _window = window;
+        _renderer = renderer;
+        _audio = audio;
+        _view = window.View;
+        Raylib.SetTargetFPS(fixedFrameTime is null ? FramesPerSecond : 0);
+    }
+
+    public Runtime Runtime { get; }
+
+    public QueuedInput Input { get; }
+
+    public float? FixedFrameTime { get; }
+
+    /// <summary>Frames presented so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Spheres in the last frame drawn.</summary>
+    public int SpheresDrawn => _renderer.SphereCount;
+
+    public void RunFrame()
+    {
+        if (Raylib.WindowShouldClose())
+        {
+            Runtime.RequestQuit();
+            return;
+        }
+
+        if (FollowMinimised())
+        {
+            // In the background: no steps and no drawing, only events, slowly.
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(0.05);
+            return;
+        }
+
+        FollowSize();
+        if (FixedFrameTime is { } dt)
+        {
+            _manualClock?.Advance(dt);
+            Runtime.Step(dt);
+        }
+        else
+        {
+            var elapsed = _sinceLastFrame.IsRunning ? (float)_sinceLastFrame.Elapsed.TotalSeconds : 1f / FramesPerSecond;
+            _sinceLastFrame.Restart();
+            Runtime.Step(elapsed);
+        }
+
+        _audio.Update();
+        Raylib.BeginDrawing();
+        _renderer.Draw(Runtime, _view, _window.RenderWidth, _window.RenderHeight);
+        Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    public void Away(double seconds)
+    {
+        Runtime.SetPaused(true);
+        _clock.Shift(seconds);
+        Runtime.SetPaused(false);
+        _sinceLastFrame.Reset();
+    }
+
+    /// <summary>Draws the current state again (no step) and writes it out before it is presented.</summary>
+    public bool TryScreenshot(string path, out string error)
+    {
+        Raylib.BeginDrawing();
+        _renderer.Draw(Runtime, _view, _window.RenderWidth, _window.RenderHeight);
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            return GameWindow.TrySave(path, out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Pauses the app while the window is minimised and resumes it on restore; true while minimised.</summary>
+    private bool FollowMinimised()
+    {
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Runtime.SetPaused(minimised);
+            _audio.SetPaused(minimised);
+            _sinceLastFrame.Reset();
+        }
+
+        return minimised;
+    }
+
+    /// <summary>After a resize: the new game view size for the engine, and every canvas scaled to it.</summary>
+    private void FollowSize()
+    {
+        var view = _window.View;
+        if (view == _view)
+        {
+            return;
+        }
+
+        _view = view;
+        Runtime.Device.ScreenWidth = view.Width;
+        Runtime.Device.ScreenHeight = view.Height;
+        var scale = view.Height / (float)Letterbox.ReferenceHeight;
+        if (Runtime.Scenes.ActiveScene is { } active)
+        {
+            Rescale(active.RootObjects, scale);
+        }
+
+        Rescale(Runtime.Scenes.KeepAlive.RootObjects, scale);
+    }
+
+    /// <summary>Every canvas scaler, active or not, so a window opened later is scaled too.</summary>
+    private static void Rescale(IReadOnlyList<SceneObject> objects, float scale)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.GetComponent<CanvasScaler>() is { } scaler)
+            {
+                scaler.scaleFactor = scale;
+            }
+
+            Rescale(obj.Children, scale);
+        }
+    }
+}
