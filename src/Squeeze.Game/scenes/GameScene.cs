@@ -24,9 +24,6 @@ public static class GameScene
 
     private const string Art = "Sprites/Game/";
 
-    /// <summary>How far the background stands behind the ball, in world units.</summary>
-    private const float BackgroundDepth = 6f;
-
     /// <summary>Width of the side bar; the closed bar keeps its handle on screen.</summary>
     private const float SideBarWidth = 170f;
     private const float SideHandleWidth = 70f;
@@ -45,7 +42,6 @@ public static class GameScene
         var ballRoot = BallBuilder.Build(scene);
         var ballControl = ballRoot.FindChild("BallControl")!;
         AddBallIdleStates(ballRoot);
-        AddBackground(scene);
 
         // The background sits on a backdrop canvas behind the ball; everything else draws over it.
         var backdrop = Ui.Canvas(scene, "Backdrop");
@@ -178,26 +174,5 @@ public static class GameScene
         }
 
         animator.SetDefaultState("ball1idle");
-    }
-
-    /// <summary>
-    /// The background picture stands in the world behind the ball, sized to fill the main
-    /// camera's view there, so the ball is drawn in front of it.
-    /// </summary>
-    private static void AddBackground(Scene scene)
-    {
-        var camera = scene.RootObjects.FirstOrDefault(o => o.CompareTag(Camera.MainCameraTag))?.GetComponent<Camera>();
-        var sprite = scene.Runtime.Resources.LoadSprite(Art + "background");
-        var background = scene.CreateObject("Background");
-        background.transform.localPosition = new Vector3(0f, 0f, -BackgroundDepth);
-        var renderer = background.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.sortingOrder = -100;
-        if (camera is not null && sprite is not null)
-        {
-            var distance = camera.transform.position.Z + BackgroundDepth;
-            var visibleHeight = 2f * distance * MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-            renderer.pixelsPerUnit = sprite.height / visibleHeight;
-        }
     }
 }
