@@ -23,6 +23,12 @@ internal static class WindowRun
             return 2;
         }
 
+        if (options.Measure == "render")
+        {
+            // The render cost is measured on the play screen, whatever scene a plain run opens on.
+            options = options with { Scene = options.Scene ?? Scenes.GameScene.Name };
+        }
+
         // Short, rare collections: nothing allocates per frame, so the GC need not stop the world for long.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
 
@@ -62,7 +68,17 @@ internal static class WindowRun
             var clock = new ShiftableClock(manual ?? (ILocalClock)new SystemClock());
             var queued = new QueuedInput();
             var view = window.View;
-            var runtime = session.StartRuntime(clock, new WindowInput(queued, window.WindowToView), audio, new FontTextMeasurer(fonts), view.Width, view.Height, resources);
+            Platform.Core.Runtime runtime;
+            try
+            {
+                runtime = session.StartRuntime(clock, new WindowInput(queued, window.WindowToView), audio, new FontTextMeasurer(fonts), view.Width, view.Height, resources);
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+
             var host = new WindowHost(runtime, queued, clock, manual, options.FixedDt, window, renderer, audio);
 
             using var interrupt = new InterruptWatch(runtime);
