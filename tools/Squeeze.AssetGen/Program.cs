@@ -1,0 +1,102 @@
+using Squeeze.AssetGen.Art;
+using Squeeze.AssetGen.Drawing;
+using Squeeze.AssetGen.Output;
+using Squeeze.AssetGen.Sound;
+
+namespace Squeeze.AssetGen;
+
+/// <summary>
+/// Regenerates the game's sprites and sounds. Options: --out DIR (default assets/),
+/// --fonts DIR (default assets/Fonts), --sheet FILE (also writes a review contact sheet and
+/// mock-up screens beside it).
+/// </summary>
+internal static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = ParseOptions(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine("usage: Squeeze.AssetGen [--out DIR] [--fonts DIR] [--sheet FILE]");
+            return 2;
+        }
+
+        var (outDir, fontsDir, sheet) = options.Value;
+        Directory.CreateDirectory(outDir);
+        using var fonts = new Typefaces(fontsDir);
+        var writer = new AssetWriter(outDir);
+
+        writer.Group = "Fonts (shipped as is)";
+        writer.Listed("Fonts/" + Typefaces.BoldFile, "TTF", "DejaVu Sans Bold, Latin and Cyrillic; the UI and sprite lettering face");
+        writer.Listed("Fonts/" + Typefaces.RegularFile, "TTF", "DejaVu Sans, Latin and Cyrillic");
+        writer.Listed("Fonts/LICENSE-DejaVu.txt", "text", "Licence of the DejaVu fonts");
+
+        writer.Group = "Play screen (scene \"Game\")";
+        new PlayScreenArt(writer, fonts).Generate();
+
+        writer.Group = "Sounds";
+        new SoundSynth(writer).Generate();
+
+        writer.Group = "Ball shows (scene \"Game\")";
+        new BallShowArt(writer).Generate();
+
+        writer.Group = "Music";
+        new MusicSynth(writer).Generate();
+
+        writer.Group = "Choice screen (scene \"Choice\")";
+        new ChoiceArt(writer, fonts).Generate();
+
+        writer.Group = "Localised pictures (Russian / English)";
+        new LocalizedPictures(writer, fonts).Generate();
+
+        writer.Group = "Creature choice screen (scene \"Creatures\")";
+        new CreatureArt(writer).Generate();
+
+        ReadmeWriter.Write(Path.Combine(outDir, "README.md"), writer.Entries);
+        if (sheet is not null)
+        {
+            ContactSheet.Write(sheet, writer.SpritePaths);
+            foreach (var group in writer.Entries.Where(e => e.RelativePath.EndsWith(".png", StringComparison.Ordinal)).GroupBy(e => e.Group))
+            {
+                var name = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sheet))!, $"sheet_{writer.Entries.Select(e => e.Group).Distinct().ToList().IndexOf(group.Key)}.png");
+                ContactSheet.Write(name, group.Select(e => writer.FullPath(e.RelativePath)));
+            }
+
+            new Mockups(outDir, fonts).Write(Path.GetDirectoryName(Path.GetFullPath(sheet))!);
+        }
+
+        Console.WriteLine($"Wrote {writer.Entries.Count} entries to {Path.GetFullPath(outDir)}");
+        return 0;
+    }
+
+    private static (string Out, string Fonts, string? Sheet)? ParseOptions(string[] args)
+    {
+        var outDir = "assets";
+        string? fontsDir = null;
+        string? sheet = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (i + 1 >= args.Length)
+            {
+                return null;
+            }
+
+            switch (args[i])
+            {
+                case "--out":
+                    outDir = args[++i];
+                    break;
+                case "--fonts":
+                    fontsDir = args[++i];
+                    break;
+                case "--sheet":
+                    sheet = args[++i];
+                    break;
+                default:
+                    return null;
+            }
+        }
+
+        return (outDir, fontsDir ?? Path.Combine("assets", "Fonts"), sheet);
+    }
+}
