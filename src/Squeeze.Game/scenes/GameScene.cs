@@ -113,5 +113,6 @@ public static class GameScene
         game.sound1 = scene.Runtime.Resources.LoadClip("Sounds/sound1");
         game.sound2 = scene.Runtime.Resources.LoadClip("Sounds/sound2");
         game.aud = audio;
+        BallBuilder.Connect(ballRoot, controller);
     }
 }

@@ -86,6 +86,10 @@ public abstract class AnimationTrack
             {
                 graphic.color = value;
             }
+            else if (target.GetComponent<MeshRenderer>() is { } mesh)
+            {
+                mesh.material.color = value;
+            }
         }
     }
 

@@ -12,7 +12,7 @@ public enum TrackProperty
     /// <summary>The transform's local rotation.</summary>
     Rotation,
 
-    /// <summary>The colour of the object's sprite renderer, or else of its UI graphic.</summary>
+    /// <summary>The colour of the object's sprite renderer, or else of its UI graphic, or else of its mesh renderer's own material.</summary>
     Color,
 
     /// <summary>The object's own active flag (stepped, not blended).</summary>
