@@ -300,8 +300,10 @@ public sealed partial class BallScript2
     /// <summary>Every active sprite with the tag keeps its colour and takes the fade level as its alpha.</summary>
     private void FadeSprites(string tag, float alpha)
     {
-        foreach (var o in Runtime.Objects.WithTag(tag))
+        var tagged = Runtime.Objects.WithTag(tag);
+        for (var i = 0; i < tagged.Count; i++)
         {
+            var o = tagged[i];
             if (o.activeInHierarchy && o.GetComponent<SpriteRenderer>() is { } sprite)
             {
                 sprite.color = sprite.color.WithAlpha(alpha);

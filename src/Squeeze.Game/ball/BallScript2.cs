@@ -239,11 +239,12 @@ public sealed partial class BallScript2 : Component
 
         if (!onceDecrease)
         {
-            foreach (var sphere in Runtime.Objects.WithTag(ballRaycastHit.Tag))
+            var spheres = Runtime.Objects.WithTag(ballRaycastHit.Tag);
+            for (var i = 0; i < spheres.Count; i++)
             {
-                if (sphere.activeInHierarchy)
+                if (spheres[i].activeInHierarchy)
                 {
-                    sphere.GetComponent<ballRaycastHit>()?.OnPressOut();
+                    spheres[i].GetComponent<ballRaycastHit>()?.OnPressOut();
                 }
             }
 
@@ -277,10 +278,7 @@ public sealed partial class BallScript2 : Component
             Red.a + ((targetColor.a - Red.a) * c));
         foreach (var renderer in _pieceRenderers)
         {
-            if (renderer is not null)
-            {
-                renderer.material.color = blended;
-            }
+            renderer?.material.color = blended;
         }
     }
 

@@ -96,9 +96,9 @@ public sealed class ballRaycastHit : Component
 
         var spheres = Runtime.Objects.WithTag(Tag);
         var random = Runtime.Random;
-        foreach (var s in spheres)
+        for (var i = 0; i < spheres.Count; i++)
         {
-            if (Matches(s, piece) is { startChain: true } && !whereCollide)
+            if (Matches(spheres[i], piece) is { startChain: true } && !whereCollide)
             {
                 startChainL2 = true;
                 whereCollide = true;
@@ -107,9 +107,9 @@ public sealed class ballRaycastHit : Component
             }
         }
 
-        foreach (var s in spheres)
+        for (var i = 0; i < spheres.Count; i++)
         {
-            if (Matches(s, piece) is { startChainL2: true } && !whereCollide)
+            if (Matches(spheres[i], piece) is { startChainL2: true } && !whereCollide)
             {
                 startLastOne = true;
                 whereCollide = true;
@@ -118,18 +118,18 @@ public sealed class ballRaycastHit : Component
             }
         }
 
-        foreach (var s in spheres)
+        for (var i = 0; i < spheres.Count; i++)
         {
-            if (Matches(s, piece) is { startLastOne: true } source && !whereCollide)
+            if (Matches(spheres[i], piece) is { startLastOne: true } source && !whereCollide)
             {
                 Log.Log("last" + source.protege!.name);
                 increase = true;
                 whereCollide = true;
                 lastBall = true;
                 scaleMax = LastScaleMax(random);
-                foreach (var every in spheres)
+                for (var j = 0; j < spheres.Count; j++)
                 {
-                    if (every.activeInHierarchy && every.GetComponent<ballRaycastHit>() is { } sphere)
+                    if (spheres[j].activeInHierarchy && spheres[j].GetComponent<ballRaycastHit>() is { } sphere)
                     {
                         sphere.startLastOne = false;
                     }

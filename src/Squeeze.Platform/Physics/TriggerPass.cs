@@ -9,35 +9,36 @@ namespace Squeeze.Platform.Physics;
 /// neither object is the other's ancestor (the colliders of one compound, a collider and
 /// those beneath it, never touch each other).
 ///
-/// Broadphase: a uniform grid whose cells are as wide as the largest ordinary collider, so an
-/// overlapping pair lies in neighbouring cells. Each collider is keyed by its centre's cell,
-/// the keys are sorted, and each collider looks at its 27 neighbouring cells through nine
-/// binary searches (cells differing only in z are adjacent in key order). Colliders far
-/// larger than the typical one (more than four times the mean radius) are kept out of the
-/// grid and tested against every other collider. With sizes of one order this costs
-/// n log n per pass; buffers grow to the largest frame seen and are reused, so a steady
-/// scene allocates nothing.
+/// Broadphase: triggers and solid colliders stand in two sorted grids (<see cref="SortedGrid"/>)
+/// with one cell size.
+/// Each trigger looks for later triggers in its own grid and for solid colliders in the other,
+/// within its radius plus the largest radius of that grid; two solid colliders are never
+/// compared. Colliders far larger than the typical one (more than four times the mean radius)
+/// stay out of the grids and are tested against every other collider. With sizes of one order
+/// this costs n log n per pass at most, and close to n while the colliders move little;
+/// buffers grow to the largest frame seen and are reused, so a steady scene allocates nothing.
+/// Entries are reported in the order the pairs were found, which depends only on the scene.
 /// </summary>
 internal sealed class TriggerPass
 {
-    private const int AxisBits = 21;
-    private const int AxisOffset = 1 << (AxisBits - 1);
-    private const long AxisMask = (1L << AxisBits) - 1;
     private const float LargeFactor = 4f;
+    private const int TriggerGrid = 0;
+    private const int SolidGrid = 1;
+    private const int Large = 2;
 
+    private readonly SortedGrid _triggerGrid = new();
+    private readonly SortedGrid _solidGrid = new();
     private Collider[] _snapshot = [];
     private Vector3[] _centers = [];
     private float[] _radii = [];
-    private int[] _largeRank = [];
+    private bool[] _triggers = [];
+    private int[] _membership = [];
     private int[] _large = [];
-    private long[] _cellKeys = [];
-    private int[] _cellOrder = [];
-    private long[] _pairs = [];
-    private int[] _pairOrder = [];
     private int[] _pairA = [];
     private int[] _pairB = [];
-    private long[] _previous = [];
-    private int _previousCount;
+    private long[] _pairKeys = [];
+    private PairSet _previous = new();
+    private PairSet _current = new();
     private (Collider A, Collider B)[] _entered = [];
 
     public int PairCount { get; private set; }
@@ -48,10 +49,9 @@ internal sealed class TriggerPass
         Grow(ref _snapshot, n);
         Grow(ref _centers, n);
         Grow(ref _radii, n);
-        Grow(ref _largeRank, n);
+        Grow(ref _triggers, n);
+        Grow(ref _membership, n);
         Grow(ref _large, n);
-        Grow(ref _cellKeys, n);
-        Grow(ref _cellOrder, n);
 
         var radiusSum = 0f;
         var positive = 0;
@@ -59,6 +59,7 @@ internal sealed class TriggerPass
         {
             var c = colliders[i];
             _snapshot[i] = c;
+            _triggers[i] = c.isTrigger;
             c.GetWorldSphere(out _centers[i], out _radii[i]);
             if (_radii[i] > 0f)
             {
@@ -69,43 +70,39 @@ internal sealed class TriggerPass
 
         var largeAbove = positive > 0 ? LargeFactor * radiusSum / positive : float.PositiveInfinity;
         var largeCount = 0;
-        var largestSmall = 0f;
+        _triggerGrid.Clear();
+        _solidGrid.Clear();
         for (var i = 0; i < n; i++)
         {
             if (_radii[i] > largeAbove)
             {
-                _largeRank[i] = largeCount;
+                _membership[i] = Large;
                 _large[largeCount++] = i;
+            }
+            else if (_triggers[i])
+            {
+                _membership[i] = TriggerGrid;
+                _triggerGrid.Add(i, _radii[i]);
             }
             else
             {
-                _largeRank[i] = -1;
-                largestSmall = MathF.Max(largestSmall, _radii[i]);
+                _membership[i] = SolidGrid;
+                _solidGrid.Add(i, _radii[i]);
             }
         }
 
-        var inverseCell = 1f / MathF.Max(2f * largestSmall, 1e-4f);
-        var gridCount = 0;
-        for (var i = 0; i < n; i++)
-        {
-            if (_largeRank[i] < 0)
-            {
-                var c = _centers[i];
-                _cellKeys[gridCount] = Key(Cell(c.X, inverseCell), Cell(c.Y, inverseCell), Cell(c.Z, inverseCell));
-                _cellOrder[gridCount] = i;
-                gridCount++;
-            }
-        }
+        // One cell size for both grids: twice the largest ordinary radius, so any search covers
+        // at most three cells a side.
+        var cellSize = MathF.Max(2f * MathF.Max(_triggerGrid.LargestRadius, _solidGrid.LargestRadius), 1e-4f);
+        _triggerGrid.Build(_centers, _radii, _membership, n, TriggerGrid, cellSize);
+        _solidGrid.Build(_centers, _radii, _membership, n, SolidGrid, cellSize);
 
-        Array.Sort(_cellKeys, _cellOrder, 0, gridCount);
         PairCount = 0;
-        FindGridPairs(gridCount);
+        FindGridPairs();
         FindLargePairs(n, largeCount);
         var entered = CollectEntries();
         Dispatch(entered);
-
-        (_previous, _pairs) = (_pairs, _previous);
-        _previousCount = PairCount;
+        (_previous, _current) = (_current, _previous);
     }
 
     private static void Grow<T>(ref T[] buffer, int count)
@@ -115,15 +112,6 @@ internal sealed class TriggerPass
             Array.Resize(ref buffer, Math.Max(count, buffer.Length * 2));
         }
     }
-
-    private static int Cell(float coordinate, float inverseCell)
-    {
-        var cell = MathF.Floor(coordinate * inverseCell);
-        return (int)Math.Clamp(cell, -AxisOffset + 2, AxisOffset - 2);
-    }
-
-    private static long Key(int x, int y, int z) =>
-        ((long)(x + AxisOffset) << (2 * AxisBits)) | ((long)(y + AxisOffset) << AxisBits) | (long)(z + AxisOffset);
 
     private static bool IsAncestorOrSelf(SceneObject ancestor, SceneObject obj)
     {
@@ -138,35 +126,17 @@ internal sealed class TriggerPass
         return false;
     }
 
-    private void FindGridPairs(int gridCount)
+    /// <summary>Every trigger meets the later triggers and all solid colliders within reach; an overlapping pair is within reach of both.</summary>
+    private void FindGridPairs()
     {
-        Span<int> starts = stackalloc int[9];
-        var startsFor = long.MinValue;
-        for (var p = 0; p < gridCount; p++)
+        var visitor = new OverlapVisitor(this);
+        for (var p = 0; p < _triggerGrid.Count; p++)
         {
-            var key = _cellKeys[p];
-            var x = (int)((key >> (2 * AxisBits)) & AxisMask) - AxisOffset;
-            var y = (int)((key >> AxisBits) & AxisMask) - AxisOffset;
-            var z = (int)(key & AxisMask) - AxisOffset;
-            if (key != startsFor)
-            {
-                for (var k = 0; k < 9; k++)
-                {
-                    starts[k] = LowerBound(gridCount, Key(x + (k / 3) - 1, y + (k % 3) - 1, z - 1));
-                }
-
-                startsFor = key;
-            }
-
-            var a = _cellOrder[p];
-            for (var k = 0; k < 9; k++)
-            {
-                var last = Key(x + (k / 3) - 1, y + (k % 3) - 1, z + 1);
-                for (var q = Math.Max(starts[k], p + 1); q < gridCount && _cellKeys[q] <= last; q++)
-                {
-                    Test(a, _cellOrder[q]);
-                }
-            }
+            visitor.Searcher = _triggerGrid.ColliderAt(p);
+            visitor.Center = _triggerGrid.CenterAt(p);
+            visitor.Radius = _triggerGrid.RadiusAt(p);
+            _triggerGrid.Visit(visitor.Center, visitor.Radius + _triggerGrid.LargestRadius, p, ref visitor);
+            _solidGrid.Visit(visitor.Center, visitor.Radius + _solidGrid.LargestRadius, -1, ref visitor);
         }
     }
 
@@ -177,93 +147,60 @@ internal sealed class TriggerPass
             var a = _large[l];
             for (var b = 0; b < n; b++)
             {
-                if (b != a && _largeRank[b] < l)
+                // Pairs of two large colliders are taken once, from the later of the two.
+                if ((_membership[b] == Large && b >= a) || (!_triggers[a] && !_triggers[b]))
                 {
-                    Test(a, b);
+                    continue;
+                }
+
+                var both = _radii[a] + _radii[b];
+                if (Vector3.DistanceSquared(_centers[a], _centers[b]) < both * both)
+                {
+                    AddIfApart(a, b);
                 }
             }
         }
     }
 
-    private int LowerBound(int count, long key)
-    {
-        int lo = 0, hi = count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (_cellKeys[mid] < key)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        return lo;
-    }
-
-    private void Test(int a, int b)
+    /// <summary>Keeps an overlapping pair unless one collider's object holds the other's.</summary>
+    private void AddIfApart(int a, int b)
     {
         var ca = _snapshot[a];
         var cb = _snapshot[b];
-        if (!ca.isTrigger && !cb.isTrigger)
-        {
-            return;
-        }
-
-        var reach = _radii[a] + _radii[b];
-        if (Vector3.DistanceSquared(_centers[a], _centers[b]) >= reach * reach)
-        {
-            return;
-        }
-
         if (IsAncestorOrSelf(ca.gameObject, cb.gameObject) || IsAncestorOrSelf(cb.gameObject, ca.gameObject))
         {
             return;
         }
 
-        if (PairCount == _pairs.Length)
+        if (PairCount == _pairKeys.Length)
         {
-            var size = Math.Max(64, _pairs.Length * 2);
-            Array.Resize(ref _pairs, size);
-            Array.Resize(ref _previous, size);
-            Array.Resize(ref _pairOrder, size);
+            var size = Math.Max(64, _pairKeys.Length * 2);
+            Array.Resize(ref _pairKeys, size);
             Array.Resize(ref _pairA, size);
             Array.Resize(ref _pairB, size);
         }
 
         var (low, high) = ca.Id < cb.Id ? (ca.Id, cb.Id) : (cb.Id, ca.Id);
-        _pairs[PairCount] = ((long)low << 32) | (uint)high;
-        _pairOrder[PairCount] = PairCount;
+        _pairKeys[PairCount] = ((long)low << 32) | (uint)high;
         _pairA[PairCount] = a;
         _pairB[PairCount] = b;
         PairCount++;
     }
 
-    /// <summary>Sorts this pass's pairs and keeps those missing from the previous pass, in pair order.</summary>
+    /// <summary>The pairs of this pass that the previous pass did not have, in the order they were found.</summary>
     private int CollectEntries()
     {
-        Array.Sort(_pairs, _pairOrder, 0, PairCount);
+        _current.Reset(PairCount);
         var entered = 0;
-        var previous = 0;
         for (var k = 0; k < PairCount; k++)
         {
-            var key = _pairs[k];
-            while (previous < _previousCount && _previous[previous] < key)
+            var key = _pairKeys[k];
+            _current.Add(key);
+            if (!_previous.Contains(key))
             {
-                previous++;
+                Grow(ref _entered, entered + 1);
+                _entered[entered++] = (_snapshot[_pairA[k]], _snapshot[_pairB[k]]);
             }
-
-            if (previous < _previousCount && _previous[previous] == key)
-            {
-                continue;
-            }
-
-            Grow(ref _entered, entered + 1);
-            var index = _pairOrder[k];
-            _entered[entered++] = (_snapshot[_pairA[index]], _snapshot[_pairB[index]]);
         }
 
         return entered;
@@ -299,6 +236,23 @@ internal sealed class TriggerPass
             if (c.IsAwake && c.isActiveAndEnabled)
             {
                 c.OnTriggerEnter(other);
+            }
+        }
+    }
+
+    /// <summary>Tests one trigger against the grid entries a search finds.</summary>
+    private struct OverlapVisitor(TriggerPass pass) : IGridVisitor
+    {
+        public int Searcher;
+        public Vector3 Center;
+        public float Radius;
+
+        public readonly void Visit(SortedGrid grid, int position)
+        {
+            var both = Radius + grid.RadiusAt(position);
+            if (Vector3.DistanceSquared(Center, grid.CenterAt(position)) < both * both)
+            {
+                pass.AddIfApart(Searcher, grid.ColliderAt(position));
             }
         }
     }

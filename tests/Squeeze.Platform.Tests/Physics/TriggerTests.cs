@@ -113,12 +113,14 @@ public sealed class TriggerTests : IDisposable
     }
 
     /// <summary>
-    /// Random spheres of mixed sizes, a few of them huge, drift for a while; every frame the
-    /// entries reported must be exactly those a check of all pairs finds.
+    /// Random spheres of mixed sizes, a few of them huge, drift for a while; some jump far,
+    /// some are switched off and on, some turn from solid to trigger. Every frame the entries
+    /// reported must be exactly those a check of all pairs finds.
     /// </summary>
     [Theory]
     [InlineData(7, 60)]
     [InlineData(11, 300)]
+    [InlineData(23, 150)]
     public void The_broadphase_reports_exactly_the_entries_that_checking_every_pair_finds(int seed, int count)
     {
         var random = new Random(seed);
@@ -132,11 +134,29 @@ public sealed class TriggerTests : IDisposable
         }
 
         var previous = new HashSet<(int, int)>();
-        for (var frame = 0; frame < 20; frame++)
+        for (var frame = 0; frame < 30; frame++)
         {
             foreach (var (obj, _, velocity) in spheres)
             {
                 obj.transform.localPosition += velocity;
+            }
+
+            if (frame % 4 == 3)
+            {
+                for (var k = 0; k < count / 10; k++)
+                {
+                    spheres[random.Next(count)].Obj.transform.localPosition = new Vector3(Next(5f), Next(5f), Next(1f));
+                }
+            }
+
+            var toggled = spheres[random.Next(count)].Collider;
+            if (frame % 3 == 1)
+            {
+                toggled.enabled = !toggled.enabled;
+            }
+            else if (frame % 3 == 2)
+            {
+                toggled.isTrigger = !toggled.isTrigger;
             }
 
             var current = new HashSet<(int, int)>();
@@ -146,7 +166,8 @@ public sealed class TriggerTests : IDisposable
                 {
                     var (ca, cb) = (spheres[a].Collider, spheres[b].Collider);
                     var reach = ca.WorldRadius + cb.WorldRadius;
-                    if ((ca.isTrigger || cb.isTrigger) && Vector3.DistanceSquared(ca.WorldCenter, cb.WorldCenter) < reach * reach)
+                    if (ca.enabled && cb.enabled && (ca.isTrigger || cb.isTrigger)
+                        && Vector3.DistanceSquared(ca.WorldCenter, cb.WorldCenter) < reach * reach)
                     {
                         current.Add((a, b));
                     }
