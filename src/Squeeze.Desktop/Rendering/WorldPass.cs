@@ -43,7 +43,7 @@ internal sealed unsafe class WorldPass : IDisposable
         _sphereGloss = Raylib.GetShaderLocation(_sphereShader, "gloss");
         _meshShader = Raylib.LoadShaderFromMemory(LitShaders.MeshVertex, LitShaders.MeshFragment);
         _meshGloss = Raylib.GetShaderLocation(_meshShader, "gloss");
-        _cube = Raylib.GenMeshCube(2f, 2f, 2f);
+        _cube = Raylib.GenMeshCube(1f, 1f, 1f);
         _cubeMaterial = Raylib.LoadMaterialDefault();
         _cubeMaterial.Shader = _meshShader;
     }
@@ -229,7 +229,8 @@ internal sealed unsafe class WorldPass : IDisposable
         var ax = Vector3.TransformNormal(new Vector3(world.M11, world.M12, world.M13), _view);
         var ay = Vector3.TransformNormal(new Vector3(world.M21, world.M22, world.M23), _view);
         var az = Vector3.TransformNormal(new Vector3(world.M31, world.M32, world.M33), _view);
-        var extent = new Vector3(
+        // The shared sphere has diameter 1, so its half extent is half the spread of the axes.
+        var extent = 0.5f * new Vector3(
             MathF.Sqrt((ax.X * ax.X) + (ay.X * ay.X) + (az.X * az.X)),
             MathF.Sqrt((ax.Y * ax.Y) + (ay.Y * ay.Y) + (az.Y * az.Y)),
             MathF.Sqrt((ax.Z * ax.Z) + (ay.Z * ay.Z) + (az.Z * az.Z)));

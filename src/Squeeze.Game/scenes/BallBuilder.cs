@@ -1,4 +1,7 @@
 using System.Numerics;
+using Squeeze.Ball;
+using Squeeze.Platform.Animation;
+using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Physics;
 using Squeeze.Platform.Rendering;
@@ -7,19 +10,53 @@ using Squeeze.Platform.Ui;
 namespace Squeeze.Scenes;
 
 /// <summary>
-/// The squeeze ball of the play screen: the main camera looking at it, the press collider
-/// "BallControl", the ball body with its grid shell, and the mesh pieces spread evenly over
-/// its surface that bulge out around a press (at rest they have no size).
+/// The squeeze ball of the play screen: the main camera looking at it, the ball body with its
+/// grid shell, and under the press collider "BallControl" the collider spheres and the mesh
+/// pieces, paired by name and spread evenly over the surface. At rest the pieces have no size;
+/// a press grows them into a bulge around the finger. The ball's shows stand around it
+/// (<see cref="BallShows"/>).
+///
+/// The collider spheres sit under BallControl, so turning BallControl's collider off (an open
+/// window) keeps every press ray from reaching them. BallControl's own collider is a trigger:
+/// rays pass through it to the spheres, and as the compound's parent it touches none of them.
 /// </summary>
 public static class BallBuilder
 {
-    public const int PieceCount = 180;
+    public const int PieceCount = BallLayout.DefaultPieceCount;
     public const float Radius = 1f;
+
+    /// <summary>World radius of a collider sphere: a grown pressed piece reaches its nearest neighbours, not the ones beyond.</summary>
+    public const float ColliderSphereRadius = 0.22f;
+
+    /// <summary>Local radius of a piece's trigger, the size of its mesh.</summary>
+    public const float PieceColliderRadius = 0.5f;
+
+    /// <summary>The fully pressed body, as a fraction of the released one.</summary>
+    public const float PressedBody = 0.9f;
+
+    public const string PressSound1 = "Sounds/press1";
+    public const string ReleaseSound1 = "Sounds/release1";
+    public const string PressSound2 = "Sounds/press2";
+    public const string ReleaseSound2 = "Sounds/release2";
 
     public static readonly Color BallRed = Color.FromBytes(236, 64, 92);
 
+    /// <summary>Body and grid colours of balls 1 to 5, set by the ball's idle states.</summary>
+    private static readonly (Color Body, Color Grid)[] s_looks =
+    [
+        (BallRed, Color.FromBytes(255, 236, 240, 70)),
+        (Color.FromBytes(255, 112, 178), Color.FromBytes(255, 246, 150, 90)),
+        (Color.FromBytes(255, 128, 72), Color.FromBytes(120, 230, 255, 90)),
+        (Color.FromBytes(150, 42, 120), Color.FromBytes(170, 190, 255, 110)),
+        (Color.FromBytes(230, 30, 40), Color.FromBytes(140, 255, 150, 90)),
+    ];
+
     public static SceneObject Build(Scene scene)
     {
+        var layout = scene.Runtime.Statics.Get<BallLayout>();
+        var count = layout.PieceCount;
+        var radius = layout.Radius;
+
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.tag = Camera.MainCameraTag;
         cameraObject.transform.localPosition = new Vector3(0f, 0f, 9f);
@@ -27,31 +64,76 @@ public static class BallBuilder
 
         var ball = scene.CreateObject("Ball");
         var control = ball.CreateChild("BallControl");
-        control.AddComponent<SphereCollider>().radius = Radius * 1.1f;
+        var gate = control.AddComponent<SphereCollider>();
+        gate.radius = radius * 1.1f;
+        gate.isTrigger = true;
 
+        var colliders = control.CreateChild("Colliders");
+        var pieces = control.CreateChild("Pieces");
+        for (var i = 0; i < count; i++)
+        {
+            var at = SurfacePoint(i, count) * radius;
+
+            var sphere = colliders.CreateChild("Piece" + i);
+            sphere.tag = ballRaycastHit.Tag;
+            sphere.transform.localPosition = at;
+            sphere.AddComponent<SphereCollider>().radius = ColliderSphereRadius;
+            sphere.AddComponent<ballRaycastHit>();
+
+            var piece = pieces.CreateChild("Piece" + i);
+            piece.tag = ballRaycastHit.PieceTag;
+            piece.transform.localPosition = at;
+            piece.transform.localScale = Vector3.Zero;
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.material.color = BallRed;
+            renderer.material.glossiness = 0.8f;
+            var trigger = piece.AddComponent<SphereCollider>();
+            trigger.radius = PieceColliderRadius;
+            trigger.isTrigger = true;
+        }
+
+        var released = new Vector3(2f * radius);
         var body = ball.CreateChild("BallBody");
+        body.transform.localScale = released;
         var bodyRenderer = body.AddComponent<MeshRenderer>();
         bodyRenderer.material.color = BallRed;
         bodyRenderer.material.glossiness = 0.7f;
 
         var grid = ball.CreateChild("BallGrid");
-        var gridRenderer = grid.AddComponent<MeshRenderer>();
-        gridRenderer.material.color = BallRed.WithAlpha(0.25f);
+        grid.transform.localScale = released;
+        var shell = grid.CreateChild("Grid");
+        shell.transform.localScale = new Vector3(1.015f);
+        var gridRenderer = shell.AddComponent<MeshRenderer>();
+        gridRenderer.material.color = s_looks[0].Grid;
         gridRenderer.material.glossiness = 0.2f;
-        grid.transform.localScale = new Vector3(1.02f);
 
-        var pieces = ball.CreateChild("Pieces");
-        for (var i = 0; i < PieceCount; i++)
-        {
-            var piece = pieces.CreateChild("Piece" + i);
-            piece.tag = "miniSphere";
-            piece.transform.localPosition = SurfacePoint(i, PieceCount) * Radius;
-            piece.transform.localScale = Vector3.Zero;
-            var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.material.color = BallRed;
-        }
+        AddIdleLooks(ball.AddComponent<Animator>());
 
+        var audio = ball.AddComponent<AudioSource>();
+        audio.volume = 0.9f;
+        var script = ball.AddComponent<BallScript2>();
+        script.ballBody = body;
+        script.ballGrid = grid;
+        script.maxScale = released;
+        script.minScale = released * PressedBody;
+        script.scale = 1f;
+        var resources = scene.Runtime.Resources;
+        script.on1 = resources.LoadClip(PressSound1);
+        script.off1 = resources.LoadClip(ReleaseSound1);
+        script.on2 = resources.LoadClip(PressSound2);
+        script.off2 = resources.LoadClip(ReleaseSound2);
+
+        BallShows.Build(scene, script);
         return ball;
+    }
+
+    /// <summary>Gives the ball its controller; called once the play screen's controller exists.</summary>
+    public static void Connect(SceneObject ball, SceneObject controller)
+    {
+        if (ball.GetComponent<BallScript2>() is { } script)
+        {
+            script.game = controller;
+        }
     }
 
     /// <summary>The i-th of n points spread evenly over the unit sphere (a golden-angle spiral).</summary>
@@ -61,5 +143,20 @@ public static class BallBuilder
         var ring = MathF.Sqrt(1f - (y * y));
         var angle = i * MathF.PI * (3f - MathF.Sqrt(5f));
         return new Vector3(MathF.Cos(angle) * ring, y, MathF.Sin(angle) * ring);
+    }
+
+    /// <summary>The idle state of each ball ("ball1idle" .. "ball5idle") gives the body and the grid that ball's colours.</summary>
+    private static void AddIdleLooks(Animator animator)
+    {
+        for (var n = 1; n <= s_looks.Length; n++)
+        {
+            var (bodyColor, gridColor) = s_looks[n - 1];
+            var clip = new AnimationClip("ball" + n + "idle", 2f, loop: true)
+                .Color("BallBody", new Keyframe<Color>(0f, bodyColor))
+                .Color("BallGrid/Grid", new Keyframe<Color>(0f, gridColor));
+            animator.AddState(clip.name, clip);
+        }
+
+        animator.SetDefaultState("ball1idle");
     }
 }

@@ -130,6 +130,7 @@ public static class GameScene
         game.sound2 = scene.Runtime.Resources.LoadClip("Sounds/sound2");
         game.aud = audio;
 
+        BallBuilder.Connect(ballRoot, controller);
         BindPanel(game, balls, back, adBtn, sound, sideHandle);
     }
 

@@ -42,6 +42,7 @@ public sealed class Runtime : IDisposable
         Templates = new TemplateLibrary(this);
         Ui = new UiInput(this);
         Physics = new PhysicsWorld(this);
+        Random = new RandomSource(services.RandomSeed);
         t_current = this;
     }
 
@@ -83,6 +84,8 @@ public sealed class Runtime : IDisposable
     public PhysicsWorld Physics { get; }
 
     public Animation.AnimatorSystem Animators { get; } = new();
+
+    public RandomSource Random { get; }
 
     public ProcessState Statics { get; } = new();
 

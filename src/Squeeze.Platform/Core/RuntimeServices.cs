@@ -27,4 +27,7 @@ public sealed class RuntimeServices
     public ITextMeasurer TextMeasurer { get; init; } = new HeuristicTextMeasurer();
 
     public ResourceFolder? Resources { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null draws a new sequence each process.</summary>
+    public int? RandomSeed { get; init; }
 }

@@ -166,6 +166,8 @@ public sealed class SceneObject
             MoveToScene(newParent.Scene);
         }
 
+        transform.MarkDirty();
+
         if (wasActive != activeInHierarchy)
         {
             Runtime.Objects.OnActiveChanged(this, activeInHierarchy);

@@ -31,7 +31,7 @@ public sealed class PlayScreenWindowTests : IDisposable
         Assert.True(picture.DistinctColours(16) > 200, "only " + picture.DistinctColours(16) + " colours");
 
         // The backdrop is the background picture, pixel for pixel, where nothing covers it.
-        Assert.True(picture.DifferenceFrom(background, 620, 900, 700, 1000) < 4, "the background is not drawn as it is");
+        Assert.True(picture.DifferenceFrom(background, 30, 880, 110, 980) < 4, "the background is not drawn as it is");
 
         // The ball (at the origin, seen by the camera down -Z) covers the centre in its own red,
         // lit: brighter towards the light at the upper left than at the lower right.

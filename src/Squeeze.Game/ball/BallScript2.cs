@@ -1,0 +1,368 @@
+using System.Collections;
+using System.Numerics;
+using Squeeze.Ads;
+using Squeeze.Platform.Animation;
+using Squeeze.Platform.Audio;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Particles;
+using Squeeze.Platform.Rendering;
+using Squeeze.Platform.Resources;
+using Squeeze.Platform.Ui;
+using GameController = Squeeze.Play.Game;
+
+namespace Squeeze.Ball;
+
+/// <summary>
+/// The squeeze ball of the play screen. A press on one of its collider spheres that the energy
+/// pool accepts grows that sphere's piece, which sets off the chain of rings around it (see
+/// <see cref="ballRaycastHit"/>); while held the ball body shrinks toward <see cref="minScale"/>,
+/// on release it swells back to <see cref="maxScale"/> and every piece shrinks back. Each frame
+/// it also runs the show of the chosen ball and switches the other balls' shows off.
+/// </summary>
+public sealed partial class BallScript2 : Component
+{
+    public const string GameSceneName = "Game";
+
+    /// <summary>How far a press ray reaches from the camera.</summary>
+    public const float RayLength = 100f;
+
+    /// <summary>Where the ball-5 colour blend starts from.</summary>
+    public static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+    public SceneObject? ballBody;
+    public SceneObject? ballGrid;
+    public SceneObject? narval;
+    public SceneObject? rainbow;
+    public SceneObject? candyRain;
+    public ParticleSystem? candy1;
+    public ParticleSystem? candy2;
+    public SceneObject? rainbowSpiral;
+    public SceneObject? Space;
+    public SceneObject? mask;
+    public SceneObject? Xmas;
+    public ParticleSystem? candyXmas1;
+    public ParticleSystem? candyXmas2;
+    public ParticleSystem? candyXmas3;
+    public SceneObject? music;
+    public Animator? narvalAnimator;
+
+    /// <summary>Fade level of the "rainbow" sprites (balls 1 and 2).</summary>
+    public float color;
+
+    /// <summary>Fade level of the "spiral" sprites for ball 3.</summary>
+    public float colorB;
+
+    /// <summary>Fade level of the "spiral" sprites for ball 5.</summary>
+    public float colorF;
+
+    public SceneObject? game;
+
+    /// <summary>Squeeze level: 1 shows the ball at <see cref="maxScale"/>, 0 at <see cref="minScale"/>.</summary>
+    public float scale;
+    public Vector3 maxScale;
+    public Vector3 minScale;
+    public float scaleSpeed = 1f;
+
+    /// <summary>A press is held.</summary>
+    public bool press;
+    public AudioClip? on1;
+    public AudioClip? off1;
+    public AudioClip? on2;
+    public AudioClip? off2;
+
+    /// <summary>The release clean-up was done since the last held frame.</summary>
+    public bool onceDecrease;
+
+    /// <summary>A press-down was already consumed by this touch.</summary>
+    public bool onceTouch;
+    public SceneObject[] ballsColliders = [];
+    public SceneObject[] ballMeshes = [];
+
+    public Color color1 = new(0f, 0f, 1f, 1f);
+    public Color color2 = new(0f, 1f, 1f, 1f);
+    public Color color3 = new(0.5f, 0.5f, 0.5f, 1f);
+    public Color color4 = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public Color color5 = new(1f, 0f, 1f, 1f);
+    public Color color6 = new(1f, 1f, 1f, 1f);
+    public Color color7 = new(0f, 1f, 0f, 1f);
+
+    /// <summary>The palette colour drawn at the last accepted press.</summary>
+    public Color targetColor = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Blend level from red to <see cref="targetColor"/> for ball 5.</summary>
+    public float colorT;
+
+    private MeshRenderer?[] _pieceRenderers = [];
+    private GameController? _controller;
+    private AudioSource? _audio;
+
+    private int BallIndex => _controller?.ballIndex ?? 1;
+
+    private int SoundIndex => _controller?.soundIndex ?? 1;
+
+    /// <summary>Pairs every collider sphere with the mesh piece of the same name; the last match wins.</summary>
+    public override void Awake()
+    {
+        ballsColliders = Runtime.Objects.ActiveWithTag(ballRaycastHit.Tag);
+        ballMeshes = Runtime.Objects.ActiveWithTag(ballRaycastHit.PieceTag);
+        foreach (var sphere in ballsColliders)
+        {
+            var hit = sphere.GetComponent<ballRaycastHit>();
+            foreach (var piece in ballMeshes)
+            {
+                if (sphere.name == piece.name && hit is not null)
+                {
+                    hit.protege = piece;
+                    if (piece.GetComponent<MeshRenderer>() is { } renderer)
+                    {
+                        renderer.enabled = true;
+                    }
+                }
+            }
+        }
+
+        _pieceRenderers = Array.ConvertAll(ballMeshes, static m => m.GetComponent<MeshRenderer>());
+    }
+
+    public override void Start()
+    {
+        _controller = game?.GetComponent<GameController>();
+        _audio = GetComponent<AudioSource>();
+        StartCoroutine(CheckPress());
+    }
+
+    /// <summary>Pausing the app lets go of the ball, without a release sound.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            press = false;
+        }
+    }
+
+    /// <summary>The palette colour k (1..7).</summary>
+    public Color PaletteColor(int k) => k switch
+    {
+        1 => color1,
+        2 => color2,
+        3 => color3,
+        4 => color4,
+        5 => color5,
+        6 => color6,
+        _ => color7,
+    };
+
+    /// <summary>The press task: input, hold or release, body scale, the chosen show, the others off.</summary>
+    private IEnumerator CheckPress()
+    {
+        while (true)
+        {
+            if (ADS.currentScene == GameSceneName)
+            {
+                ReadPointer();
+            }
+
+            HoldOrRelease(Time.deltaTime);
+            ScaleBody();
+            RunShow(BallIndex);
+            SwitchOffOtherShows(BallIndex);
+            yield return null;
+        }
+    }
+
+    private void ReadPointer()
+    {
+        var input = Runtime.Input;
+        var acceptedNow = false;
+        if (input.PointerDown && !onceTouch && Runtime.Physics.RaycastFromMainCamera(input.PointerPosition, RayLength, out var hit))
+        {
+            if (hit.gameObject.CompareTag(ballRaycastHit.Tag) && _controller is not null && _controller.Decrease())
+            {
+                targetColor = PaletteColor(Runtime.Random.Range(1, 8));
+                if (hit.gameObject.GetComponent<ballRaycastHit>() is { } sphere)
+                {
+                    sphere.OnRaycastHit();
+                    sphere.startChain = true;
+                    sphere.centralBall = true;
+                }
+
+                press = true;
+                acceptedNow = true;
+                PlayForSoundSet(on1, on2);
+            }
+
+            onceTouch = true;
+        }
+
+        if (input.PointerUp)
+        {
+            if (press)
+            {
+                PlayForSoundSet(off1, off2);
+            }
+
+            press = false;
+            onceTouch = false;
+
+            // A press that went down and up within this frame had no held frame to arm the
+            // release clean-up; arm it here so its pieces shrink back like any other press.
+            if (acceptedNow)
+            {
+                onceDecrease = false;
+            }
+        }
+    }
+
+    private void HoldOrRelease(float dt)
+    {
+        var ballFive = BallIndex == 5;
+        if (press)
+        {
+            onceDecrease = false;
+            if (ballFive)
+            {
+                if (colorT <= 1f)
+                {
+                    colorT += 2f * dt;
+                }
+
+                BlendPieces();
+            }
+
+            if (scale >= 0f)
+            {
+                scale -= scaleSpeed * dt;
+            }
+
+            return;
+        }
+
+        if (!onceDecrease)
+        {
+            var spheres = Runtime.Objects.WithTag(ballRaycastHit.Tag);
+            for (var i = 0; i < spheres.Count; i++)
+            {
+                if (spheres[i].activeInHierarchy)
+                {
+                    spheres[i].GetComponent<ballRaycastHit>()?.OnPressOut();
+                }
+            }
+
+            onceDecrease = true;
+        }
+
+        if (ballFive)
+        {
+            if (colorT >= 0f)
+            {
+                colorT -= 2f * dt;
+            }
+
+            BlendPieces();
+        }
+
+        if (scale <= 1f)
+        {
+            scale += scaleSpeed * dt;
+        }
+    }
+
+    /// <summary>Every piece's own colour: red blended toward the drawn colour by the blend level.</summary>
+    private void BlendPieces()
+    {
+        var c = Math.Clamp(colorT, 0f, 1f);
+        var blended = new Color(
+            Red.r + ((targetColor.r - Red.r) * c),
+            Red.g + ((targetColor.g - Red.g) * c),
+            Red.b + ((targetColor.b - Red.b) * c),
+            Red.a + ((targetColor.a - Red.a) * c));
+        foreach (var renderer in _pieceRenderers)
+        {
+            renderer?.material.color = blended;
+        }
+    }
+
+    private void ScaleBody()
+    {
+        var s = Math.Clamp(scale, 0f, 1f);
+        var size = minScale + ((maxScale - minScale) * s);
+        if (ballBody is not null)
+        {
+            ballBody.transform.localScale = size;
+        }
+
+        if (ballGrid is not null)
+        {
+            ballGrid.transform.localScale = size;
+        }
+    }
+
+    private void RunShow(int ballIndex)
+    {
+        switch (ballIndex)
+        {
+            case 1:
+                StartBallAnimationSet1();
+                break;
+            case 2:
+                StartBallAnimationSet2();
+                break;
+            case 3:
+                StartBallAnimationSet3();
+                break;
+            case 4:
+                StartBallAnimationSet4();
+                break;
+            case 5:
+                StartBallAnimationSet5();
+                break;
+        }
+    }
+
+    /// <summary>The other balls' show objects go off; only the chosen ball's show switches them on.</summary>
+    private void SwitchOffOtherShows(int ballIndex)
+    {
+        if (ballIndex != 2)
+        {
+            candyRain?.SetActive(false);
+        }
+
+        if (ballIndex is not (3 or 5))
+        {
+            rainbowSpiral?.SetActive(false);
+            colorB = 0f;
+        }
+
+        if (ballIndex != 4)
+        {
+            Space?.SetActive(false);
+        }
+
+        if (ballIndex != 5)
+        {
+            Xmas?.SetActive(false);
+            colorF = 0f;
+        }
+
+        if (ballIndex is not (1 or 2 or 5))
+        {
+            rainbow?.SetActive(false);
+            color = 0f;
+        }
+    }
+
+    private void PlayForSoundSet(AudioClip? setOne, AudioClip? setTwo)
+    {
+        var clip = SoundIndex switch
+        {
+            1 => setOne,
+            2 => setTwo,
+            _ => null,
+        };
+        if (clip is not null && _audio is not null)
+        {
+            _audio.clip = clip;
+            _audio.Play();
+        }
+    }
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+using Squeeze.Platform.Core;
+
+namespace Squeeze.Platform.Physics;
+
+/// <summary>
+/// Finds the overlapping collider pairs of a frame and reports those that did not overlap in
+/// the previous pass (an entry). A pair counts when at least one of the two is a trigger and
+/// neither object is the other's ancestor (the colliders of one compound, a collider and
+/// those beneath it, never touch each other).
+///
+/// Broadphase: triggers and solid colliders stand in two sorted grids (<see cref="SortedGrid"/>)
+/// with one cell size.
+/// Each trigger looks for later triggers in its own grid and for solid colliders in the other,
+/// within its radius plus the largest radius of that grid; two solid colliders are never
+/// compared. Colliders far larger than the typical one (more than four times the mean radius)
+/// stay out of the grids and are tested against every other collider. With sizes of one order
+/// this costs n log n per pass at most, and close to n while the colliders move little;
+/// buffers grow to the largest frame seen and are reused, so a steady scene allocates nothing.
+/// Entries are reported in the order the pairs were found, which depends only on the scene.
+/// </summary>
+internal sealed class TriggerPass
+{
+    private const float LargeFactor = 4f;
+    private const int TriggerGrid = 0;
+    private const int SolidGrid = 1;
+    private const int Large = 2;
+
+    private readonly SortedGrid _triggerGrid = new();
+    private readonly SortedGrid _solidGrid = new();
+    private Collider[] _snapshot = [];
+    private Vector3[] _centers = [];
+    private float[] _radii = [];
+    private bool[] _triggers = [];
+    private int[] _membership = [];
+    private int[] _large = [];
+    private int[] _pairA = [];
+    private int[] _pairB = [];
+    private long[] _pairKeys = [];
+    private PairSet _previous = new();
+    private PairSet _current = new();
+    private (Collider A, Collider B)[] _entered = [];
+
+    public int PairCount { get; private set; }
+
+    public void Run(List<Collider> colliders)
+    {
+        var n = colliders.Count;
+        Grow(ref _snapshot, n);
+        Grow(ref _centers, n);
+        Grow(ref _radii, n);
+        Grow(ref _triggers, n);
+        Grow(ref _membership, n);
+        Grow(ref _large, n);
+
+        var radiusSum = 0f;
+        var positive = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            _snapshot[i] = c;
+            _triggers[i] = c.isTrigger;
+            c.GetWorldSphere(out _centers[i], out _radii[i]);
+            if (_radii[i] > 0f)
+            {
+                radiusSum += _radii[i];
+                positive++;
+            }
+        }
+
+        var largeAbove = positive > 0 ? LargeFactor * radiusSum / positive : float.PositiveInfinity;
+        var largeCount = 0;
+        _triggerGrid.Clear();
+        _solidGrid.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            if (_radii[i] > largeAbove)
+            {
+                _membership[i] = Large;
+                _large[largeCount++] = i;
+            }
+            else if (_triggers[i])
+            {
+                _membership[i] = TriggerGrid;
+                _triggerGrid.Add(i, _radii[i]);
+            }
+            else
+            {
+                _membership[i] = SolidGrid;
+                _solidGrid.Add(i, _radii[i]);
+            }
+        }
+
+        // One cell size for both grids: twice the largest ordinary radius, so any search covers
+        // at most three cells a side.
+        var cellSize = MathF.Max(2f * MathF.Max(_triggerGrid.LargestRadius, _solidGrid.LargestRadius), 1e-4f);
+        _triggerGrid.Build(_centers, _radii, _membership, n, TriggerGrid, cellSize);
+        _solidGrid.Build(_centers, _radii, _membership, n, SolidGrid, cellSize);
+
+        PairCount = 0;
+        FindGridPairs();
+        FindLargePairs(n, largeCount);
+        var entered = CollectEntries();
+        Dispatch(entered);
+        (_previous, _current) = (_current, _previous);
+    }
+
+    private static void Grow<T>(ref T[] buffer, int count)
+    {
+        if (buffer.Length < count)
+        {
+            Array.Resize(ref buffer, Math.Max(count, buffer.Length * 2));
+        }
+    }
+
+    private static bool IsAncestorOrSelf(SceneObject ancestor, SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Every trigger meets the later triggers and all solid colliders within reach; an overlapping pair is within reach of both.</summary>
+    private void FindGridPairs()
+    {
+        var visitor = new OverlapVisitor(this);
+        for (var p = 0; p < _triggerGrid.Count; p++)
+        {
+            visitor.Searcher = _triggerGrid.ColliderAt(p);
+            visitor.Center = _triggerGrid.CenterAt(p);
+            visitor.Radius = _triggerGrid.RadiusAt(p);
+            _triggerGrid.Visit(visitor.Center, visitor.Radius + _triggerGrid.LargestRadius, p, ref visitor);
+            _solidGrid.Visit(visitor.Center, visitor.Radius + _solidGrid.LargestRadius, -1, ref visitor);
+        }
+    }
+
+    private void FindLargePairs(int n, int largeCount)
+    {
+        for (var l = 0; l < largeCount; l++)
+        {
+            var a = _large[l];
+            for (var b = 0; b < n; b++)
+            {
+                // Pairs of two large colliders are taken once, from the later of the two.
+                if ((_membership[b] == Large && b >= a) || (!_triggers[a] && !_triggers[b]))
+                {
+                    continue;
+                }
+
+                var both = _radii[a] + _radii[b];
+                if (Vector3.DistanceSquared(_centers[a], _centers[b]) < both * both)
+                {
+                    AddIfApart(a, b);
+                }
+            }
+        }
+    }
+
+    /// <summary>Keeps an overlapping pair unless one collider's object holds the other's.</summary>
+    private void AddIfApart(int a, int b)
+    {
+        var ca = _snapshot[a];
+        var cb = _snapshot[b];
+        if (IsAncestorOrSelf(ca.gameObject, cb.gameObject) || IsAncestorOrSelf(cb.gameObject, ca.gameObject))
+        {
+            return;
+        }
+
+        if (PairCount == _pairKeys.Length)
+        {
+            var size = Math.Max(64, _pairKeys.Length * 2);
+            Array.Resize(ref _pairKeys, size);
+            Array.Resize(ref _pairA, size);
+            Array.Resize(ref _pairB, size);
+        }
+
+        var (low, high) = ca.Id < cb.Id ? (ca.Id, cb.Id) : (cb.Id, ca.Id);
+        _pairKeys[PairCount] = ((long)low << 32) | (uint)high;
+        _pairA[PairCount] = a;
+        _pairB[PairCount] = b;
+        PairCount++;
+    }
+
+    /// <summary>The pairs of this pass that the previous pass did not have, in the order they were found.</summary>
+    private int CollectEntries()
+    {
+        _current.Reset(PairCount);
+        var entered = 0;
+        for (var k = 0; k < PairCount; k++)
+        {
+            var key = _pairKeys[k];
+            _current.Add(key);
+            if (!_previous.Contains(key))
+            {
+                Grow(ref _entered, entered + 1);
+                _entered[entered++] = (_snapshot[_pairA[k]], _snapshot[_pairB[k]]);
+            }
+        }
+
+        return entered;
+    }
+
+    /// <summary>Both sides hear of an entry; a side switched off by an earlier handler hears nothing.</summary>
+    private void Dispatch(int entered)
+    {
+        for (var k = 0; k < entered; k++)
+        {
+            var (a, b) = _entered[k];
+            if (a.isActiveAndEnabled && b.isActiveAndEnabled)
+            {
+                Notify(a, b);
+            }
+
+            if (a.isActiveAndEnabled && b.isActiveAndEnabled)
+            {
+                Notify(b, a);
+            }
+        }
+
+        Array.Clear(_entered, 0, entered);
+    }
+
+    private static void Notify(Collider self, Collider other)
+    {
+        var components = self.gameObject.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsAwake && c.isActiveAndEnabled)
+            {
+                c.OnTriggerEnter(other);
+            }
+        }
+    }
+
+    /// <summary>Tests one trigger against the grid entries a search finds.</summary>
+    private struct OverlapVisitor(TriggerPass pass) : IGridVisitor
+    {
+        public int Searcher;
+        public Vector3 Center;
+        public float Radius;
+
+        public readonly void Visit(SortedGrid grid, int position)
+        {
+            var both = Radius + grid.RadiusAt(position);
+            if (Vector3.DistanceSquared(Center, grid.CenterAt(position)) < both * both)
+            {
+                pass.AddIfApart(Searcher, grid.ColliderAt(position));
+            }
+        }
+    }
+}
