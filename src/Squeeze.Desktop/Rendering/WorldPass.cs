@@ -108,6 +108,8 @@ internal sealed unsafe class WorldPass : IDisposable
         DrawSpheres(_transparent, glossFromColor: false);
         DrawSprites();
 
+        // The batch still holds the sprites: draw it while the depth test is on, so the ball hides what stands behind it.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
