@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Particles;
 using Squeeze.Platform.Rendering;
 using Material = Raylib_cs.Material;
 
@@ -77,6 +78,9 @@ internal sealed unsafe class WorldPass : IDisposable
                     break;
                 case SpriteRenderer { enabled: true, IsDestroyed: false, sprite: { } sprite } renderer:
                     AddSprite(renderer, sprite, world);
+                    break;
+                case ParticleSystem { enabled: true, IsDestroyed: false, sprite: { } sprite } system:
+                    AddParticles(system, sprite);
                     break;
             }
         }
@@ -286,6 +290,40 @@ internal sealed unsafe class WorldPass : IDisposable
             Order = renderer.sortingOrder,
             Sequence = _sprites.Count,
         });
+    }
+
+    /// <summary>Each live particle is a square facing the camera, turned by its rotation, among the sprites.</summary>
+    private void AddParticles(ParticleSystem system, Platform.Resources.Sprite sprite)
+    {
+        var particles = system.particles;
+        if (particles.Length == 0 || !_textures.TryGet(sprite, -1f, -1f, out var texture))
+        {
+            return;
+        }
+
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var color = Colors.ToBytes(p.color);
+            var center = Vector3.Transform(p.position, _view);
+            if (color.A == 0 || center.Z > -1e-3f)
+            {
+                continue;
+            }
+
+            var (sin, cos) = MathF.SinCos(p.rotation * MathF.PI / 180f);
+            var half = p.size / 2f;
+            _sprites.Add(new SpriteItem
+            {
+                Center = center,
+                HalfX = new Vector2(cos, sin) * half,
+                HalfY = new Vector2(-sin, cos) * half,
+                Texture = texture.Id,
+                Color = color,
+                Order = system.sortingOrder,
+                Sequence = _sprites.Count,
+            });
+        }
     }
 
     private void DrawSpheres(ItemList<SphereItem> spheres, bool glossFromColor)
