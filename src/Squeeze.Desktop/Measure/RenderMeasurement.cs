@@ -21,8 +21,11 @@ internal static class RenderMeasurement
 {
     public const int PieceTarget = 200;
 
+    /// <summary>Where the ball keeps its mesh pieces.</summary>
+    private const string PiecesPath = "Ball/BallControl/Pieces";
+
     /// <summary>Piece sizes measured: at rest (none showing), small bumps, full bulges.</summary>
-    private static readonly float[] s_pieceScales = [0f, 0.08f, 0.16f];
+    private static readonly float[] s_pieceScales = [0f, 0.16f, 0.3f];
     private const int Blocks = 10;
 
     public static void Run(WindowHost host, TextureCache textures, FontSet fonts, int framesPerSide, TextWriter output)
@@ -87,7 +90,7 @@ internal static class RenderMeasurement
     /// <summary>Adds pieces to the ball's until there are <see cref="PieceTarget"/>.</summary>
     private static int AddPieces(Platform.Core.Runtime runtime)
     {
-        var holder = runtime.Find("Ball/Pieces") ?? throw new InvalidOperationException("The scene has no Ball/Pieces.");
+        var holder = runtime.Find(PiecesPath) ?? throw new InvalidOperationException("The scene has no " + PiecesPath + ".");
         var extra = PieceTarget - holder.Children.Count;
         for (var i = 0; i < extra; i++)
         {
@@ -101,7 +104,7 @@ internal static class RenderMeasurement
 
     private static void SetPieceScale(Platform.Core.Runtime runtime, float scale)
     {
-        foreach (var piece in runtime.Find("Ball/Pieces")!.Children)
+        foreach (var piece in runtime.Find(PiecesPath)!.Children)
         {
             piece.transform.localScale = new Vector3(scale);
         }

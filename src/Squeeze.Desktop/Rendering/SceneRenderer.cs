@@ -45,7 +45,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-        Raylib.ClearBackground(fillsWindow ? background : LetterboxColor);
+        if (!fillsWindow)
+        {
+            Raylib.ClearBackground(LetterboxColor);
+        }
+        else if (_backdrops.Count == 0 || !DepthClear.TryClear())
+        {
+            Raylib.ClearBackground(background);
+        }
 
         var glY = windowHeight - view.Y - view.Height;
         Rlgl.EnableScissorTest();
