@@ -7,7 +7,9 @@ namespace Squeeze.Benchmarks;
 /// pieces): the press task with the chosen ball's show, 180 piece tasks, the trigger pass over
 /// 361 colliders, the narwhal's and the shows' animators, the play clock. Ball 1 shows the
 /// rainbow and the narwhal; ball 5 also recolours every piece each frame and rains snow.
-/// Target: median at most 150 us and nothing allocated.
+/// Target: median at most 150 us and nothing allocated. With the pool not full the play clock
+/// writes "timer2" every frame; the store's writer thread then allocates for its commits off
+/// the frame thread, which the memory count includes. The full-pool frame leaves that out.
 /// </summary>
 [MemoryDiagnoser]
 public class BallHeldFrameBenchmark
@@ -22,6 +24,9 @@ public class BallHeldFrameBenchmark
 
     [Benchmark]
     public void HeldFrameAtPeak() => _ball.Frame();
+
+    [Benchmark]
+    public void HeldFrameAtPeakWithFullPool() => _ball.FrameWithFullPool();
 
     [GlobalCleanup]
     public void Cleanup() => _ball.Dispose();

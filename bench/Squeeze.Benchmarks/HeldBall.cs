@@ -74,6 +74,13 @@ internal sealed class HeldBall : IDisposable
         Runtime.Step(FrameTime);
     }
 
+    /// <summary>One frame with the pool full: the clock stands still and writes nothing to the store.</summary>
+    public void FrameWithFullPool()
+    {
+        Game.dzen = Game.MaxDzen;
+        Runtime.Step(FrameTime);
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

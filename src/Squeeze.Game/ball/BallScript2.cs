@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json;
 using Squeeze.Ads;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Audio;
@@ -138,6 +139,13 @@ public sealed partial class BallScript2 : Component
         {
             press = false;
         }
+    }
+
+    public override void WriteDumpState(Utf8JsonWriter writer)
+    {
+        writer.WriteBoolean("press", press);
+        writer.WriteNumber("scale", scale);
+        writer.WriteNumber("colorT", colorT);
     }
 
     /// <summary>The palette colour k (1..7).</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Physics;
 using Squeeze.Platform.Rendering;
@@ -59,6 +60,12 @@ public sealed class ballRaycastHit : Component
         }
 
         StartCoroutine(CheckCrease());
+    }
+
+    public override void WriteDumpState(Utf8JsonWriter writer)
+    {
+        writer.WriteBoolean("whereCollide", whereCollide);
+        writer.WriteNumber("scale", scale);
     }
 
     /// <summary>This is the pressed sphere: its piece starts to grow.</summary>

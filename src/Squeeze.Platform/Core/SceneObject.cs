@@ -18,6 +18,7 @@ public sealed class SceneObject
         this.name = name;
         transform = new Transform(this);
         Parent = parent;
+        Depth = parent is null ? 0 : parent.Depth + 1;
         runtime.Objects.Register(this);
     }
 
@@ -36,6 +37,9 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>How many parents the object has (a root: 0).</summary>
+    internal int Depth { get; private set; }
 
     public string tag
     {
@@ -166,11 +170,21 @@ public sealed class SceneObject
             MoveToScene(newParent.Scene);
         }
 
+        SetDepth(newParent is null ? 0 : newParent.Depth + 1);
         transform.MarkDirty();
 
         if (wasActive != activeInHierarchy)
         {
             Runtime.Objects.OnActiveChanged(this, activeInHierarchy);
+        }
+    }
+
+    private void SetDepth(int depth)
+    {
+        Depth = depth;
+        foreach (var child in _children)
+        {
+            child.SetDepth(depth + 1);
         }
     }
 

@@ -6,8 +6,8 @@ namespace Squeeze.Platform.Physics;
 /// One kind of collider (triggers, or solid ones) in a uniform grid for a trigger pass: each
 /// entry is keyed by the cell of its centre, cells as wide as the pass gives (twice the largest
 /// ordinary radius of all grids, so a search never spans more than three cells a side), and the
-/// entries are sorted by key, so that cells differing only in z are adjacent and
-/// a column of cells is found by one binary search. Colliders move little from frame to frame,
+/// entries are sorted by key, so that cells differing only in z are adjacent: a column of
+/// cells is one run of entries, found through a <see cref="ColumnTable"/>. Colliders move little from frame to frame,
 /// so the sort starts from the last frame's order and finishes by insertion; when that would
 /// take long (many moves), a full sort takes over, which keeps a pass at n log n.
 /// </summary>
@@ -15,14 +15,25 @@ internal sealed class SortedGrid
 {
     private const int AxisBits = 21;
     private const int AxisOffset = 1 << (AxisBits - 1);
+    private const long AxisMask = (1L << AxisBits) - 1;
+
+    private readonly ColumnTable _columns = new();
+
+    // The columns of the last searched box: searches come in key order, so the next one
+    // often covers the same box and reuses them.
+    private readonly int[] _boxStarts = new int[16];
+    private readonly int[] _boxEnds = new int[16];
+    private (int X0, int X1, int Y0, int Y1) _box;
+    private int _boxColumns = -1;
 
     private int[] _members = [];
     private int[] _previousOrder = [];
     private int _previousCount = -1;
     private long[] _keys = [];
     private int[] _order = [];
-    private Vector3[] _centers = [];
-    private float[] _radii = [];
+
+    // The sorted entries, packed so that a scan reads one run of memory.
+    private Entry[] _entries = [];
 
     public int Count { get; private set; }
 
@@ -31,11 +42,11 @@ internal sealed class SortedGrid
     private float InverseCell { get; set; }
 
     /// <summary>Collider index of the entry at a sorted position.</summary>
-    public int ColliderAt(int position) => _order[position];
+    public int ColliderAt(int position) => _entries[position].Collider;
 
-    public Vector3 CenterAt(int position) => _centers[position];
+    public Vector3 CenterAt(int position) => _entries[position].Center;
 
-    public float RadiusAt(int position) => _radii[position];
+    public float RadiusAt(int position) => _entries[position].Radius;
 
     public void Clear()
     {
@@ -60,8 +71,7 @@ internal sealed class SortedGrid
         var n = Count;
         Grow(ref _keys, n);
         Grow(ref _order, n);
-        Grow(ref _centers, n);
-        Grow(ref _radii, n);
+        Grow(ref _entries, n);
         InverseCell = 1f / cellSize;
 
         var coherent = SameMembersAsLastPass(membership, gridId, colliderCount);
@@ -79,10 +89,26 @@ internal sealed class SortedGrid
             Array.Sort(_keys, _order, 0, n);
         }
 
+        var columnCount = 0;
         for (var k = 0; k < n; k++)
         {
-            _centers[k] = centers[_order[k]];
-            _radii[k] = radii[_order[k]];
+            var i = _order[k];
+            _entries[k] = new Entry(_keys[k], centers[i], radii[i], i);
+            if (k == 0 || (_keys[k] >> AxisBits) != (_keys[k - 1] >> AxisBits))
+            {
+                columnCount++;
+            }
+        }
+
+        _columns.Reset(columnCount);
+        _boxColumns = -1;
+        for (int start = 0, k = 1; k <= n; k++)
+        {
+            if (k == n || (_keys[k] >> AxisBits) != (_keys[start] >> AxisBits))
+            {
+                _columns.Add(_keys[start] >> AxisBits, start, k);
+                start = k;
+            }
         }
 
         Grow(ref _previousOrder, n);
@@ -105,14 +131,56 @@ internal sealed class SortedGrid
         int x0 = Cell(center.X - reach), x1 = Cell(center.X + reach);
         int y0 = Cell(center.Y - reach), y1 = Cell(center.Y + reach);
         int z0 = Cell(center.Z - reach), z1 = Cell(center.Z + reach);
-        for (var x = x0; x <= x1; x++)
+        var firstZ = z0 + AxisOffset;
+        var lastZ = z1 + AxisOffset;
+        var box = (x0, x1, y0, y1);
+        if (_boxColumns < 0 || box != _box)
         {
-            for (var y = y0; y <= y1; y++)
+            FindColumns(box);
+        }
+
+        for (var c = 0; c < _boxColumns; c++)
+        {
+            var from = Math.Max(_boxStarts[c], after + 1);
+            var end = _boxEnds[c];
+
+            // Entries of a column run in z order; a long column (along the rim of a shell)
+            // is entered by a binary search.
+            if (end - from > 8)
             {
-                var last = Key(x, y, z1);
-                for (var q = Math.Max(LowerBound(Key(x, y, z0)), after + 1); q < Count && _keys[q] <= last; q++)
+                from = LowerBound(from, end, (_entries[from].Key & ~AxisMask) | (long)(uint)firstZ);
+            }
+
+            for (var q = from; q < end; q++)
+            {
+                var z = _entries[q].Key & AxisMask;
+                if (z > lastZ)
+                {
+                    break;
+                }
+
+                if (z >= firstZ)
                 {
                     visit.Visit(this, q);
+                }
+            }
+        }
+    }
+
+    /// <summary>The non-empty columns of a box (three by three at most, as reach is at most a cell; room for four by four).</summary>
+    private void FindColumns((int X0, int X1, int Y0, int Y1) box)
+    {
+        _box = box;
+        _boxColumns = 0;
+        for (var x = box.X0; x <= box.X1; x++)
+        {
+            for (var y = box.Y0; y <= box.Y1; y++)
+            {
+                if (_boxColumns < _boxStarts.Length && _columns.TryGet(Key(x, y, 0) >> AxisBits, out var start, out var end))
+                {
+                    _boxStarts[_boxColumns] = start;
+                    _boxEnds[_boxColumns] = end;
+                    _boxColumns++;
                 }
             }
         }
@@ -182,13 +250,13 @@ internal sealed class SortedGrid
         return true;
     }
 
-    private int LowerBound(long key)
+    /// <summary>The first position in [lo, hi) whose key is at least <paramref name="key"/>.</summary>
+    private int LowerBound(int lo, int hi, long key)
     {
-        int lo = 0, hi = Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (_keys[mid] < key)
+            if (_entries[mid].Key < key)
             {
                 lo = mid + 1;
             }
@@ -200,4 +268,6 @@ internal sealed class SortedGrid
 
         return lo;
     }
+
+    private readonly record struct Entry(long Key, Vector3 Center, float Radius, int Collider);
 }

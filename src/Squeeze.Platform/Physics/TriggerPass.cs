@@ -32,6 +32,9 @@ internal sealed class TriggerPass
     private Vector3[] _centers = [];
     private float[] _radii = [];
     private bool[] _triggers = [];
+    private SceneObject[] _objects = [];
+    private int[] _depths = [];
+    private int[] _ids = [];
     private int[] _membership = [];
     private int[] _large = [];
     private int[] _pairA = [];
@@ -50,6 +53,9 @@ internal sealed class TriggerPass
         Grow(ref _centers, n);
         Grow(ref _radii, n);
         Grow(ref _triggers, n);
+        Grow(ref _objects, n);
+        Grow(ref _depths, n);
+        Grow(ref _ids, n);
         Grow(ref _membership, n);
         Grow(ref _large, n);
 
@@ -60,6 +66,9 @@ internal sealed class TriggerPass
             var c = colliders[i];
             _snapshot[i] = c;
             _triggers[i] = c.isTrigger;
+            _objects[i] = c.gameObject;
+            _depths[i] = c.gameObject.Depth;
+            _ids[i] = c.Id;
             c.GetWorldSphere(out _centers[i], out _radii[i]);
             if (_radii[i] > 0f)
             {
@@ -113,17 +122,21 @@ internal sealed class TriggerPass
         }
     }
 
-    private static bool IsAncestorOrSelf(SceneObject ancestor, SceneObject obj)
+    /// <summary>
+    /// One object holds the other (or they are the same object). Objects at one depth can only
+    /// be the same; otherwise the deeper one is walked up to the other's depth. The depths come
+    /// from the pass's arrays, so most pairs are settled without touching the objects.
+    /// </summary>
+    private bool InOneCompound(int a, int b)
     {
-        for (var o = obj; o is not null; o = o.Parent)
+        var (deep, shallow) = _depths[a] >= _depths[b] ? (a, b) : (b, a);
+        var o = _objects[deep];
+        for (var steps = _depths[deep] - _depths[shallow]; steps > 0 && o is not null; steps--)
         {
-            if (o == ancestor)
-            {
-                return true;
-            }
+            o = o.Parent;
         }
 
-        return false;
+        return o == _objects[shallow];
     }
 
     /// <summary>Every trigger meets the later triggers and all solid colliders within reach; an overlapping pair is within reach of both.</summary>
@@ -165,9 +178,7 @@ internal sealed class TriggerPass
     /// <summary>Keeps an overlapping pair unless one collider's object holds the other's.</summary>
     private void AddIfApart(int a, int b)
     {
-        var ca = _snapshot[a];
-        var cb = _snapshot[b];
-        if (IsAncestorOrSelf(ca.gameObject, cb.gameObject) || IsAncestorOrSelf(cb.gameObject, ca.gameObject))
+        if (InOneCompound(a, b))
         {
             return;
         }
@@ -180,7 +191,7 @@ internal sealed class TriggerPass
             Array.Resize(ref _pairB, size);
         }
 
-        var (low, high) = ca.Id < cb.Id ? (ca.Id, cb.Id) : (cb.Id, ca.Id);
+        var (low, high) = _ids[a] < _ids[b] ? (_ids[a], _ids[b]) : (_ids[b], _ids[a]);
         _pairKeys[PairCount] = ((long)low << 32) | (uint)high;
         _pairA[PairCount] = a;
         _pairB[PairCount] = b;

@@ -113,22 +113,24 @@ public sealed class TriggerTests : IDisposable
     }
 
     /// <summary>
-    /// Random spheres of mixed sizes, a few of them huge, drift for a while; some jump far,
+    /// Random spheres of mixed sizes, a few of them huge, in a flat box or a long rod (long
+    /// columns of cells), drift for a while; some jump far,
     /// some are switched off and on, some turn from solid to trigger. Every frame the entries
     /// reported must be exactly those a check of all pairs finds.
     /// </summary>
     [Theory]
-    [InlineData(7, 60)]
-    [InlineData(11, 300)]
-    [InlineData(23, 150)]
-    public void The_broadphase_reports_exactly_the_entries_that_checking_every_pair_finds(int seed, int count)
+    [InlineData(7, 60, 4f, 1f)]
+    [InlineData(11, 300, 4f, 1f)]
+    [InlineData(23, 150, 4f, 1f)]
+    [InlineData(31, 200, 0.4f, 8f)]
+    public void The_broadphase_reports_exactly_the_entries_that_checking_every_pair_finds(int seed, int count, float across, float deep)
     {
         var random = new Random(seed);
         var spheres = new List<(SceneObject Obj, SphereCollider Collider, Vector3 Velocity)>();
         for (var i = 0; i < count; i++)
         {
             var radius = i % 25 == 0 ? 2f + (float)random.NextDouble() : 0.05f + ((float)random.NextDouble() * 0.3f);
-            var at = new Vector3(Next(4f), Next(4f), Next(1f));
+            var at = new Vector3(Next(across), Next(across), Next(deep));
             var o = Sphere("S" + i, at, radius, trigger: random.Next(3) != 0);
             spheres.Add((o, o.GetComponent<SphereCollider>()!, new Vector3(Next(0.3f), Next(0.3f), Next(0.1f))));
         }
@@ -145,7 +147,7 @@ public sealed class TriggerTests : IDisposable
             {
                 for (var k = 0; k < count / 10; k++)
                 {
-                    spheres[random.Next(count)].Obj.transform.localPosition = new Vector3(Next(5f), Next(5f), Next(1f));
+                    spheres[random.Next(count)].Obj.transform.localPosition = new Vector3(Next(across), Next(across), Next(deep));
                 }
             }
 
