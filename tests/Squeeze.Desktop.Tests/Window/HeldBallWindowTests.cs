@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Squeeze.Desktop.Tests.Support;
+using Squeeze.Scenes;
+
+namespace Squeeze.Desktop.Tests.Window;
+
+/// <summary>
+/// The ball held for a while in a real window: against the rest pose the ball has changed where
+/// it is drawn (squeezed, with bulges around the finger), the narwhal has come out, and the
+/// sky above the show is as it was.
+/// </summary>
+public sealed class HeldBallWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Holding_the_ball_squeezes_it_where_it_is_drawn_and_brings_out_the_narwhal()
+    {
+        var rest = _folder.File("rest.png");
+        var held = _folder.File("held.png");
+        var dump = _folder.File("held.json");
+        File.WriteAllText(
+            _folder.File("script.txt"),
+            $"frames 10\nscreenshot {rest}\ndown 360 640\nwait 1.5\nscreenshot {held}\ndump {dump}\nup\nframes 2\nquit\n");
+
+        var (exitCode, output, error) = WindowedGame.Run(_folder.File("data"), _folder.File("script.txt"), "--scene", GameScene.Name);
+
+        Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
+        using var atRest = new Picture(rest);
+        using var pressed = new Picture(held);
+
+        var ballChange = pressed.DifferenceFrom(atRest, 200, 470, 520, 800);
+        Assert.True(ballChange > 12, $"the ball looks the same held and at rest ({ballChange:0.0})");
+        var skyChange = pressed.DifferenceFrom(atRest, 200, 200, 560, 290);
+        Assert.True(skyChange < 2, $"the sky between the countdown and the rainbow changed ({skyChange:0.0})");
+
+        using var scene = JsonDocument.Parse(File.ReadAllText(dump));
+        var narwhal = scene.RootElement.GetProperty("scenes").EnumerateArray()
+            .SelectMany(s => s.GetProperty("objects").EnumerateArray())
+            .First(o => o.GetProperty("path").GetString()!.EndsWith("/narval", StringComparison.Ordinal));
+        Assert.True(narwhal.GetProperty("activeInHierarchy").GetBoolean(), "the narwhal is not out");
+        var state = narwhal.GetProperty("components").EnumerateArray()
+            .First(c => c.GetProperty("type").GetString() == "Animator").GetProperty("state").GetString();
+        Assert.Equal("anim_2", state);
+    }
+}
