@@ -82,44 +82,21 @@ internal static class WindowRun
             var host = new WindowHost(runtime, queued, clock, manual, options.FixedDt, window, renderer, audio);
 
             using var interrupt = new InterruptWatch(runtime);
-            try
+            switch (options.Measure)
             {
-                switch (options.Measure)
-                {
-                    case "render":
-                        RenderMeasurement.Run(host, textures, fonts, options.MeasureFrames, Console.Out);
-                        break;
-                    case "startup":
-                        host.RunFrame();
-                        Console.Out.WriteLine(StartupMeasurement.FirstFrameLine);
-                        Console.Out.Flush();
-                        break;
-                    default:
-                        if (script is not null)
-                        {
-                            new ScriptRunner(host, Console.Out).Run(script);
-                        }
-                        else
-                        {
-                            while (!runtime.QuitRequested)
-                            {
-                                host.RunFrame();
-                            }
-                        }
-
-                        break;
-                }
+                case "render":
+                    RenderMeasurement.Run(host, textures, fonts, options.MeasureFrames, Console.Out);
+                    runtime.Dispose();
+                    return 0;
+                case "startup":
+                    host.RunFrame();
+                    Console.Out.WriteLine(StartupMeasurement.FirstFrameLine);
+                    Console.Out.Flush();
+                    runtime.Dispose();
+                    return 0;
+                default:
+                    return RunLoop.Play(host, script);
             }
-            catch (ScriptException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                runtime.Dispose();
-                return 2;
-            }
-
-            runtime.Dispose();
         }
-
-        return 0;
     }
 }

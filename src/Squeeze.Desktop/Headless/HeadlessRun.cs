@@ -36,28 +36,6 @@ internal static class HeadlessRun
         var host = new HeadlessHost(runtime, input, clock, manual, options.FixedDt);
 
         using var interrupt = new InterruptWatch(runtime);
-        try
-        {
-            if (script is not null)
-            {
-                new ScriptRunner(host, Console.Out).Run(script);
-            }
-            else
-            {
-                while (!runtime.QuitRequested)
-                {
-                    host.RunFrame();
-                }
-            }
-        }
-        catch (ScriptException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            runtime.Dispose();
-            return 2;
-        }
-
-        runtime.Dispose();
-        return 0;
+        return RunLoop.Play(host, script);
     }
 }
