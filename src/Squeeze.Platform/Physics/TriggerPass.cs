@@ -44,6 +44,9 @@ internal sealed class TriggerPass
     private PairSet _current = new();
     private (Collider A, Collider B)[] _entered = [];
 
+    private bool _hasRun;
+    private int _lastCount;
+
     public int PairCount { get; private set; }
 
     public void Run(List<Collider> colliders)
@@ -59,22 +62,43 @@ internal sealed class TriggerPass
         Grow(ref _membership, n);
         Grow(ref _large, n);
 
+        // The arrays still hold the last pass's colliders: when every collider is the same, in the
+        // same place, with the same size, kind and depth, the overlapping pairs are those of the
+        // last pass and none can have entered, so the pass ends after this comparison (a ball at
+        // rest costs a walk over its colliders, not a broadphase).
+        var unchanged = _hasRun && n == _lastCount;
         var radiusSum = 0f;
         var positive = 0;
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
+            c.GetWorldSphere(out var center, out var radius);
+            var depth = c.gameObject.Depth;
+            if (unchanged && (!ReferenceEquals(_snapshot[i], c) || _centers[i] != center || _radii[i] != radius
+                || _triggers[i] != c.isTrigger || _depths[i] != depth))
+            {
+                unchanged = false;
+            }
+
             _snapshot[i] = c;
             _triggers[i] = c.isTrigger;
             _objects[i] = c.gameObject;
-            _depths[i] = c.gameObject.Depth;
+            _depths[i] = depth;
             _ids[i] = c.Id;
-            c.GetWorldSphere(out _centers[i], out _radii[i]);
-            if (_radii[i] > 0f)
+            _centers[i] = center;
+            _radii[i] = radius;
+            if (radius > 0f)
             {
-                radiusSum += _radii[i];
+                radiusSum += radius;
                 positive++;
             }
+        }
+
+        _hasRun = true;
+        _lastCount = n;
+        if (unchanged)
+        {
+            return;
         }
 
         var largeAbove = positive > 0 ? LargeFactor * radiusSum / positive : float.PositiveInfinity;

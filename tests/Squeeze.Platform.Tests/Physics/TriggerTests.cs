@@ -55,6 +55,21 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_put_in_the_place_of_another_in_a_still_scene_still_enters()
+    {
+        var first = Sphere("First", new Vector3(0.4f, 0f, 0f), 0.5f, trigger: true);
+        Sphere("Target", Vector3.Zero, 0.5f, trigger: false);
+        _engine.Frames(3);
+        Assert.Equal(["First<-Target", "Target<-First"], _entries);
+
+        _engine.Runtime.DestroyImmediate(first);
+        Sphere("Second", new Vector3(0.4f, 0f, 0f), 0.5f, trigger: true);
+        _engine.Frames(3);
+
+        Assert.Equal(["First<-Target", "Target<-First", "Second<-Target", "Target<-Second"], _entries);
+    }
+
+    [Fact]
     public void A_growing_collider_enters_when_its_scaled_radius_reaches_the_other()
     {
         var piece = Sphere("Piece", Vector3.Zero, 0.5f, trigger: true);
