@@ -32,7 +32,8 @@ internal sealed class HeldBall : IDisposable
             Clock = new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)),
             Input = input,
             RandomSeed = 7,
-        });
+        },
+        GameScene.Name);
         if (pieces != BallLayout.DefaultPieceCount)
         {
             Runtime.Statics.Get<BallLayout>().PieceCount = pieces;
@@ -59,6 +60,8 @@ internal sealed class HeldBall : IDisposable
         }
     }
 
+    private bool _nudged;
+
     public Runtime Runtime { get; }
 
     public GameController Game { get; }
@@ -79,6 +82,17 @@ internal sealed class HeldBall : IDisposable
     {
         Game.dzen = Game.MaxDzen;
         Runtime.Step(FrameTime);
+    }
+
+    /// <summary>
+    /// Moves one collider sphere by a hundred-thousandth of a unit, back and forth: no overlap
+    /// changes, but the trigger pass cannot take the scene as unchanged and runs in full.
+    /// </summary>
+    public void Nudge()
+    {
+        var sphere = Runtime.Objects.WithTag(ballRaycastHit.Tag)[0].transform;
+        _nudged = !_nudged;
+        sphere.localPosition += new Vector3(_nudged ? 1e-5f : -1e-5f, 0f, 0f);
     }
 
     public void Dispose()
