@@ -44,7 +44,7 @@ public static class BallBuilder
     /// <summary>Body and grid colours of balls 1 to 5, set by the ball's idle states.</summary>
     private static readonly (Color Body, Color Grid)[] s_looks =
     [
-        (BallRed, Color.FromBytes(255, 236, 240, 70)),
+        (BallRed, Color.FromBytes(255, 150, 165, 50)),
         (Color.FromBytes(255, 112, 178), Color.FromBytes(255, 246, 150, 90)),
         (Color.FromBytes(255, 128, 72), Color.FromBytes(120, 230, 255, 90)),
         (Color.FromBytes(150, 42, 120), Color.FromBytes(170, 190, 255, 110)),
