@@ -45,9 +45,9 @@ public static class BallBuilder
     private static readonly (Color Body, Color Grid)[] s_looks =
     [
         (BallRed, Color.FromBytes(255, 150, 165, 50)),
-        (Color.FromBytes(255, 112, 178), Color.FromBytes(255, 246, 150, 90)),
-        (Color.FromBytes(255, 128, 72), Color.FromBytes(120, 230, 255, 90)),
-        (Color.FromBytes(150, 42, 120), Color.FromBytes(170, 190, 255, 110)),
+        (Color.FromBytes(255, 112, 178), Color.FromBytes(255, 225, 240, 60)),
+        (Color.FromBytes(64, 136, 255), Color.FromBytes(190, 235, 255, 60)),
+        (Color.FromBytes(104, 56, 196), Color.FromBytes(205, 185, 255, 60)),
         (Color.FromBytes(230, 30, 40), Color.FromBytes(140, 255, 150, 90)),
     ];
 
@@ -70,6 +70,7 @@ public static class BallBuilder
 
         var colliders = control.CreateChild("Colliders");
         var pieces = control.CreateChild("Pieces");
+        var pieceRenderers = new MeshRenderer[count];
         for (var i = 0; i < count; i++)
         {
             var at = SurfacePoint(i, count) * radius;
@@ -86,6 +87,7 @@ public static class BallBuilder
             piece.transform.localScale = Vector3.Zero;
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.material.color = BallRed;
+            pieceRenderers[i] = renderer;
             renderer.material.glossiness = 0.8f;
             var trigger = piece.AddComponent<SphereCollider>();
             trigger.radius = PieceColliderRadius;
@@ -107,7 +109,7 @@ public static class BallBuilder
         gridRenderer.material.color = s_looks[0].Grid;
         gridRenderer.material.glossiness = 0.2f;
 
-        AddIdleLooks(ball.AddComponent<Animator>());
+        AddIdleLooks(ball.AddComponent<Animator>(), pieceRenderers);
 
         var audio = ball.AddComponent<AudioSource>();
         audio.volume = 0.9f;
@@ -145,8 +147,12 @@ public static class BallBuilder
         return new Vector3(MathF.Cos(angle) * ring, y, MathF.Sin(angle) * ring);
     }
 
-    /// <summary>The idle state of each ball ("ball1idle" .. "ball5idle") gives the body and the grid that ball's colours.</summary>
-    private static void AddIdleLooks(Animator animator)
+    /// <summary>
+    /// The idle state of each ball ("ball1idle" .. "ball5idle") gives the body and the grid that
+    /// ball's colours; balls 1 to 4 also give the pieces the body's colour as the state starts, so
+    /// their bulges are of the same stuff as the ball. Ball 5 leaves the pieces to its colour blend.
+    /// </summary>
+    private static void AddIdleLooks(Animator animator, MeshRenderer[] pieces)
     {
         for (var n = 1; n <= s_looks.Length; n++)
         {
@@ -154,9 +160,22 @@ public static class BallBuilder
             var clip = new AnimationClip("ball" + n + "idle", 2f, loop: true)
                 .Color("BallBody", new Keyframe<Color>(0f, bodyColor))
                 .Color("BallGrid/Grid", new Keyframe<Color>(0f, gridColor));
+            if (n < s_looks.Length)
+            {
+                clip.Event(0f, () => Tint(pieces, bodyColor));
+            }
+
             animator.AddState(clip.name, clip);
         }
 
         animator.SetDefaultState("ball1idle");
+    }
+
+    private static void Tint(MeshRenderer[] pieces, Color color)
+    {
+        foreach (var piece in pieces)
+        {
+            piece.material.color = color;
+        }
     }
 }
