@@ -7,7 +7,7 @@ namespace Squeeze.Platform.Physics;
 /// entry is keyed by the cell of its centre, cells as wide as the pass gives (twice the largest
 /// ordinary radius of all grids, so a search never spans more than three cells a side), and the
 /// entries are sorted by key, so that cells differing only in z are adjacent: a column of
-/// cells is one run of entries, found through a <see cref="ColumnTable"/>. Colliders move little from frame to frame,
+/// cells is one run of entries, found through a <see cref="StampedTable{TValue}"/>. Colliders move little from frame to frame,
 /// so the sort starts from the last frame's order and finishes by insertion; when that would
 /// take long (many moves), a full sort takes over, which keeps a pass at n log n.
 /// </summary>
@@ -17,7 +17,7 @@ internal sealed class SortedGrid
     private const int AxisOffset = 1 << (AxisBits - 1);
     private const long AxisMask = (1L << AxisBits) - 1;
 
-    private readonly ColumnTable _columns = new();
+    private readonly StampedTable<(int Start, int End)> _columns = new();
 
     // The columns of the last searched box: searches come in key order, so the next one
     // often covers the same box and reuses them.
@@ -106,7 +106,7 @@ internal sealed class SortedGrid
         {
             if (k == n || (_keys[k] >> AxisBits) != (_keys[start] >> AxisBits))
             {
-                _columns.Add(_keys[start] >> AxisBits, start, k);
+                _columns.Add(_keys[start] >> AxisBits, (start, k));
                 start = k;
             }
         }
@@ -176,10 +176,10 @@ internal sealed class SortedGrid
         {
             for (var y = box.Y0; y <= box.Y1; y++)
             {
-                if (_boxColumns < _boxStarts.Length && _columns.TryGet(Key(x, y, 0) >> AxisBits, out var start, out var end))
+                if (_boxColumns < _boxStarts.Length && _columns.TryGet(Key(x, y, 0) >> AxisBits, out var column))
                 {
-                    _boxStarts[_boxColumns] = start;
-                    _boxEnds[_boxColumns] = end;
+                    _boxStarts[_boxColumns] = column.Start;
+                    _boxEnds[_boxColumns] = column.End;
                     _boxColumns++;
                 }
             }

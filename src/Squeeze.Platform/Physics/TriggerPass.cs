@@ -40,8 +40,8 @@ internal sealed class TriggerPass
     private int[] _pairA = [];
     private int[] _pairB = [];
     private long[] _pairKeys = [];
-    private PairSet _previous = new();
-    private PairSet _current = new();
+    private StampedTable<byte> _previous = new();
+    private StampedTable<byte> _current = new();
     private (Collider A, Collider B)[] _entered = [];
 
     private bool _hasRun;
