@@ -18,10 +18,7 @@ public static class CreaturesScene
     public const string Name = "Creatures";
 
     private const string Art = "Sprites/Creatures/";
-    private const string BarArt = "Sprites/Game/";
     private const float CircleSize = 500f;
-
-    private static readonly Color Ink = Color.FromBytes(255, 255, 255);
 
     public static void Build(Scene scene)
     {
@@ -35,11 +32,7 @@ public static class CreaturesScene
         var back = Ui.Rect(canvas, "Back", Ui.TopLeft, new Vector2(20f, 30f), new Vector2(110f, 110f));
         Ui.Image(back, Art + "btn_back");
 
-        var bar = Ui.Rect(canvas, "Bar", Ui.Top, new Vector2(50f, 50f), new Vector2(520f, 56f));
-        Ui.Picture(bar, BarArt + "bar_frame");
-        Ui.Fill(Ui.Inset(bar, "Scale", 6f), BarArt + "bar_fill");
-        Ui.Picture(Ui.Rect(bar, "Icon", Ui.Left, new Vector2(-22f, 0f), new Vector2(64f, 64f)), BarArt + "bar_icon");
-        Ui.Label(Ui.Rect(bar, "Count", Ui.Right, new Vector2(-18f, 0f), new Vector2(180f, 44f)), "100/100", 30f, Ink, TextAlignment.MiddleRight);
+        var bar = Ui.EnergyBar(canvas, "100/100");
 
         // The circle turns about its centre.
         var circle = Ui.Rect(canvas, "Circle", Ui.Top, new Vector2(0f, 330f + (CircleSize / 2f)), new Vector2(CircleSize, CircleSize));

@@ -53,12 +53,7 @@ public static class GameScene
         var back = Ui.Rect(canvas, "Back", Ui.TopLeft, new Vector2(20f, 30f), new Vector2(110f, 110f));
         Ui.Image(back, Art + "btn_back_up");
 
-        var bar = Ui.Rect(canvas, "Bar", Ui.Top, new Vector2(50f, 50f), new Vector2(520f, 56f));
-        Ui.Picture(bar, Art + "bar_frame");
-        Ui.Fill(Ui.Inset(bar, "Scale", 6f), Art + "bar_fill");
-        Ui.Picture(Ui.Rect(bar, "Icon", Ui.Left, new Vector2(-22f, 0f), new Vector2(64f, 64f)), Art + "bar_icon");
-        var count = Ui.Rect(bar, "Count", Ui.Right, new Vector2(-18f, 0f), new Vector2(160f, 44f));
-        Ui.Label(count, "20/20", 30f, Ink, TextAlignment.MiddleRight);
+        var bar = Ui.EnergyBar(canvas, "20/20");
 
         var timerText = Ui.Rect(canvas, "timerText", Ui.Top, new Vector2(0f, 118f), new Vector2(220f, 64f));
         Ui.Picture(timerText, Art + "timer_plate");

@@ -113,4 +113,19 @@ public static class Ui
 
         return button;
     }
+
+    /// <summary>
+    /// The energy bar at the top of a screen: frame, the "Scale" fill, the lightning icon and the
+    /// "Count" label, as the bar drawing of the play and creature screens expects them.
+    /// </summary>
+    public static SceneObject EnergyBar(SceneObject canvas, string count)
+    {
+        const string art = "Sprites/Game/";
+        var bar = Rect(canvas, "Bar", Top, new Vector2(50f, 50f), new Vector2(520f, 56f));
+        Picture(bar, art + "bar_frame");
+        Fill(Inset(bar, "Scale", 6f), art + "bar_fill");
+        Picture(Rect(bar, "Icon", Left, new Vector2(-22f, 0f), new Vector2(64f, 64f)), art + "bar_icon");
+        Label(Rect(bar, "Count", Right, new Vector2(-18f, 0f), new Vector2(180f, 44f)), count, 30f, Color.white, TextAlignment.MiddleRight);
+        return bar;
+    }
 }
