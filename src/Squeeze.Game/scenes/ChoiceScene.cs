@@ -15,7 +15,7 @@ namespace Squeeze.Scenes;
 /// </summary>
 public static class ChoiceScene
 {
-    public const string Name = "Choice";
+    public const string Name = SceneNames.Choice;
 
     private const string Art = "Sprites/Choice/";
 

@@ -15,7 +15,7 @@ namespace Squeeze.Scenes;
 /// </summary>
 public static class CreaturesScene
 {
-    public const string Name = "Creatures";
+    public const string Name = SceneNames.Creatures;
 
     private const string Art = "Sprites/Creatures/";
     private const float CircleSize = 500f;

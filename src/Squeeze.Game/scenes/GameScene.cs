@@ -20,7 +20,7 @@ namespace Squeeze.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "Game";
+    public const string Name = SceneNames.Game;
 
     private const string Art = "Sprites/Game/";
 

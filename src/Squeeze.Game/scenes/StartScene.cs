@@ -10,7 +10,7 @@ namespace Squeeze.Scenes;
 /// <summary>The start screen "Startscreen": the localised background and logo, and the start button.</summary>
 public static class StartScene
 {
-    public const string Name = "Startscreen";
+    public const string Name = SceneNames.Startscreen;
 
     private static readonly Color Ink = Color.FromBytes(72, 44, 120);
 

@@ -55,5 +55,5 @@ public static class UiLayout
 
     /// <summary>The reference frame point (720 x 1280) for a screen point, and back.</summary>
     public static Vector2 ToScreen(Vector2 reference, int screenWidth, int screenHeight) =>
-        new(reference.X * screenWidth / 720f, reference.Y * screenHeight / 1280f);
+        new(reference.X * screenWidth / ReferenceFrame.Width, reference.Y * screenHeight / ReferenceFrame.Height);
 }
