@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Squeeze.Ball;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Particles;
 using Squeeze.Platform.Rendering;
@@ -20,6 +21,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly ItemList<CubeItem> _cubes = new();
     private readonly ItemList<SpriteItem> _sprites = new();
     private readonly TextureCache _textures;
+    private readonly SoftBall _softBall;
     private readonly Shader _sphereShader;
     private readonly int _sphereDepth;
     private readonly int _sphereGlossFromColor;
@@ -47,10 +49,13 @@ internal sealed unsafe class WorldPass : IDisposable
         _cube = Raylib.GenMeshCube(1f, 1f, 1f);
         _cubeMaterial = Raylib.LoadMaterialDefault();
         _cubeMaterial.Shader = _meshShader;
+        _softBall = new SoftBall();
     }
 
     /// <summary>True when the shaders compiled (a GL 3.3 context).</summary>
-    public bool IsReady => Raylib.IsShaderValid(_sphereShader) && Raylib.IsShaderValid(_meshShader);
+    public bool IsReady => Raylib.IsShaderValid(_sphereShader) && Raylib.IsShaderValid(_meshShader) && _softBall.IsReady;
+
+    public SoftBall SoftBall => _softBall;
 
     public int SphereCount => _opaque.Count + _transparent.Count;
 
@@ -61,6 +66,7 @@ internal sealed unsafe class WorldPass : IDisposable
         _transparent.Clear();
         _cubes.Clear();
         _sprites.Clear();
+        _softBall.Begin();
         _view = camera.View;
         _projection = GlMatrices.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
     }
@@ -73,7 +79,10 @@ internal sealed unsafe class WorldPass : IDisposable
         {
             switch (components[i])
             {
-                case MeshRenderer { enabled: true, IsDestroyed: false } mesh:
+                case BallScript2 { enabled: true, IsDestroyed: false } ball:
+                    _softBall.Capture(ball);
+                    break;
+                case MeshRenderer { enabled: true, IsDestroyed: false } mesh when !_softBall.Owns(obj):
                     AddMesh(mesh, world);
                     break;
                 case SpriteRenderer { enabled: true, IsDestroyed: false, sprite: { } sprite } renderer:
@@ -103,6 +112,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Raylib.SetShaderValue(_sphereShader, _sphereDepth, &depthFromZ, ShaderUniformDataType.Vec2);
         SetFloat(_sphereShader, _sphereGlossFromColor, 1f);
         DrawSpheres(_opaque, glossFromColor: true);
+        _softBall.Draw(_view);
 
         DrawCubes();
 
@@ -124,6 +134,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Raylib.UnloadShader(_sphereShader);
         Raylib.UnloadShader(_meshShader);
         Raylib.UnloadMesh(_cube);
+        _softBall.Dispose();
     }
 
     /// <summary>Whether a sphere lies wholly behind (or inside) an opaque sphere as seen from the eye.</summary>

@@ -1,0 +1,300 @@
+using System.Numerics;
+using Raylib_cs;
+using Squeeze.Ball;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Rendering;
+using Material = Raylib_cs.Material;
+
+namespace Squeeze.Desktop.Rendering;
+
+/// <summary>
+/// Draws the squeeze ball as one soft skin in its net, instead of its body, grid shell and
+/// pieces one by one. The scene objects stay as the game sets them; this reads them each frame:
+/// the body's place and size give the skin's centre and radius, every growing piece raises a
+/// smooth bulge around its direction (sized by its scale), the pressed piece, hidden while it
+/// grows, presses a dent, and the grid's colour is the net's. What is drawn follows those
+/// targets through damped springs, so a tap still shows a small dent that springs back, a
+/// hold deepens it and a release swings back a little past rest before it settles.
+/// </summary>
+internal sealed unsafe class SoftBall : IDisposable
+{
+    /// <summary>Height of a bulge (in radii) per unit of its piece's scale, and its reach (radians).</summary>
+    private const float BulgePerScale = 0.4f;
+    private const float BulgeReach = 0.22f;
+    private const float BulgeReachPerScale = 0.4f;
+
+    /// <summary>Depth of the dent (in radii): at once on the press, then deeper as its piece grows.</summary>
+    private const float DentFirst = 0.06f;
+    private const float DentPerScale = 0.6f;
+    private const float DentReach = 0.34f;
+
+    /// <summary>The speed (radii a second) the finger gives the dent as it goes down: the first frame already shows it.</summary>
+    private const float DentKick = 3f;
+
+    /// <summary>The skin's springs: about three swings a second, a little under half damped.</summary>
+    private const float Omega = 2f * MathF.PI * 3.2f;
+    private const float Damping = 0.42f;
+    private const float BodyOmega = 2f * MathF.PI * 2.4f;
+    private const float BodyDamping = 0.55f;
+
+    /// <summary>The net's pillows at rest, in radii, and how much of a bulge lifts the cords with it.</summary>
+    private const float RestPillow = 0.012f;
+    private const float NetLift = 0.3f;
+
+    /// <summary>Half a cord's width, in cells.</summary>
+    private const float CordHalfWidth = 0.075f;
+
+    private readonly Shader _shader;
+    private readonly Mesh _mesh;
+    private Material _material;
+    private readonly int _radius;
+    private readonly int _centre;
+    private readonly int _count;
+    private readonly int _sources;
+    private readonly int _tints;
+    private readonly int _skin;
+    private readonly int _net;
+    private readonly int _gloss;
+    private readonly int _cord;
+    private readonly int _cordWidth;
+    private readonly Vector4[] _sourceData = new Vector4[SoftBallShaders.MaxSources];
+    private readonly Vector4[] _tintData = new Vector4[SoftBallShaders.MaxSources];
+
+    private BallScript2? _script;
+    private BallScript2? _known;
+    private MeshRenderer? _bodyRenderer;
+    private MeshRenderer? _netRenderer;
+    private ballRaycastHit?[] _spheres = [];
+    private MeshRenderer?[] _pieceRenderers = [];
+    private Spring[] _bulges = [];
+    private Spring[] _dents = [];
+    private bool[] _wasPressed = [];
+    private Spring _radiusSpring;
+    private int _lastFrame = -1;
+    private int _sourceCount;
+
+    public SoftBall()
+    {
+        _shader = Raylib.LoadShaderFromMemory(SoftBallShaders.Vertex, SoftBallShaders.Fragment);
+        _radius = Raylib.GetShaderLocation(_shader, "radius");
+        _centre = Raylib.GetShaderLocation(_shader, "centre");
+        _count = Raylib.GetShaderLocation(_shader, "sourceCount");
+        _sources = Raylib.GetShaderLocation(_shader, "sources");
+        _tints = Raylib.GetShaderLocation(_shader, "tints");
+        _skin = Raylib.GetShaderLocation(_shader, "skin");
+        _net = Raylib.GetShaderLocation(_shader, "net");
+        _gloss = Raylib.GetShaderLocation(_shader, "gloss");
+        _cord = Raylib.GetShaderLocation(_shader, "cord");
+        _cordWidth = Raylib.GetShaderLocation(_shader, "cordWidth");
+        _mesh = SoftBallMesh.Build();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    public bool IsReady => Raylib.IsShaderValid(_shader);
+
+    /// <summary>Vertices of the skin's mesh.</summary>
+    public int VertexCount => _mesh.VertexCount;
+
+    /// <summary>Bulges and dents drawn in the last frame.</summary>
+    public int SourceCount => _sourceCount;
+
+    /// <summary>Starts a frame: no ball seen yet.</summary>
+    public void Begin() => _script = null;
+
+    /// <summary>The ball's controller was met in the walk; its body, grid and pieces are drawn here from now on.</summary>
+    public void Capture(BallScript2 script)
+    {
+        if (!IsReady || script.ballBody is null)
+        {
+            return;
+        }
+
+        _script = script;
+        if (!ReferenceEquals(script, _known))
+        {
+            Adopt(script);
+        }
+    }
+
+    /// <summary>Whether an object's mesh is part of the captured ball (and so not drawn on its own).</summary>
+    public bool Owns(SceneObject obj)
+    {
+        if (_script is not { } script)
+        {
+            return false;
+        }
+
+        return obj == script.ballBody || obj.CompareTag(ballRaycastHit.PieceTag)
+            || (script.ballGrid is { } grid && (obj == grid || obj.Parent == grid));
+    }
+
+    /// <summary>Moves the springs on (once per engine frame) and draws the skin; the caller has set the projection.</summary>
+    public void Draw(in Matrix4x4 view)
+    {
+        if (_script is not { } script || script.ballBody is not { activeInHierarchy: true } body || _bodyRenderer is not { enabled: true } bodyRenderer)
+        {
+            return;
+        }
+
+        var time = script.Runtime.Time;
+        var dt = time.frameCount != _lastFrame ? time.deltaTime : 0f;
+        _lastFrame = time.frameCount;
+
+        var centreWorld = body.transform.position;
+        var scale = body.transform.lossyScale;
+        _radiusSpring.Step((scale.X + scale.Y + scale.Z) / 6f, dt, BodyOmega, BodyDamping);
+        Gather(view, centreWorld, dt);
+
+        var centre = Vector3.Transform(centreWorld, view);
+        var radius = _radiusSpring.Value;
+        var count = _sourceCount;
+        var skin = ToVector(bodyRenderer.material.color);
+        var gloss = Math.Clamp(bodyRenderer.material.glossiness, 0f, 1f);
+        var netLook = new Vector2(RestPillow, NetLift);
+        var cord = _netRenderer is { enabled: true, gameObject.activeInHierarchy: true } net && net.material.color.a > 0f
+            ? ToVector(net.material.color) with { W = 0.92f }
+            : Vector4.Zero;
+        var cordWidth = CordHalfWidth;
+        Raylib.SetShaderValue(_shader, _radius, &radius, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _centre, &centre, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _count, &count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            fixed (Vector4* sources = _sourceData)
+            fixed (Vector4* tints = _tintData)
+            {
+                Raylib.SetShaderValueV(_shader, _sources, sources, ShaderUniformDataType.Vec4, count);
+                Raylib.SetShaderValueV(_shader, _tints, tints, ShaderUniformDataType.Vec4, count);
+            }
+        }
+
+        Raylib.SetShaderValue(_shader, _skin, &skin, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _net, &netLook, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _gloss, &gloss, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _cord, &cord, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _cordWidth, &cordWidth, ShaderUniformDataType.Float);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.DrawMesh(_mesh, _material, GlMatrices.ForRaylib(Matrix4x4.CreateTranslation(centre)));
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadMesh(_mesh);
+    }
+
+    private static Vector4 ToVector(Platform.Ui.Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
+
+    /// <summary>A new ball (a scene was loaded): its pieces' springs start at rest.</summary>
+    private void Adopt(BallScript2 script)
+    {
+        _known = script;
+        _bodyRenderer = script.ballBody!.GetComponent<MeshRenderer>();
+        _netRenderer = script.ballGrid?.GetComponent<MeshRenderer>();
+        if (_netRenderer is null && script.ballGrid is { } grid)
+        {
+            foreach (var child in grid.Children)
+            {
+                _netRenderer ??= child.GetComponent<MeshRenderer>();
+            }
+        }
+
+        var colliders = script.ballsColliders;
+        _spheres = new ballRaycastHit?[colliders.Length];
+        _pieceRenderers = new MeshRenderer?[colliders.Length];
+        for (var i = 0; i < colliders.Length; i++)
+        {
+            _spheres[i] = colliders[i].GetComponent<ballRaycastHit>();
+        }
+
+        _bulges = new Spring[colliders.Length];
+        _dents = new Spring[colliders.Length];
+        _wasPressed = new bool[colliders.Length];
+        var scale = script.ballBody.transform.lossyScale;
+        _radiusSpring = new Spring { Value = (scale.X + scale.Y + scale.Z) / 6f };
+        _lastFrame = -1;
+    }
+
+    /// <summary>Each piece's bulge and dent follow their targets; those that show become the frame's sources.</summary>
+    private void Gather(in Matrix4x4 view, Vector3 centreWorld, float dt)
+    {
+        _sourceCount = 0;
+        for (var i = 0; i < _spheres.Length; i++)
+        {
+            if (_spheres[i] is not { protege: { } piece } sphere)
+            {
+                continue;
+            }
+
+            var renderer = _pieceRenderers[i] ??= piece.GetComponent<MeshRenderer>();
+            var size = piece.activeInHierarchy ? MathF.Max(piece.transform.lossyScale.X, 0f) : 0f;
+            var hidden = renderer is { enabled: false };
+            var pressed = sphere.centralBall;
+            if (pressed && !_wasPressed[i])
+            {
+                _dents[i].Velocity += DentKick;
+            }
+
+            _wasPressed[i] = pressed;
+            var bulgeTarget = hidden || pressed ? 0f : size * BulgePerScale;
+            var dentTarget = pressed ? DentFirst + (size * DentPerScale) : hidden ? size * DentPerScale : 0f;
+            _bulges[i].Step(bulgeTarget, dt, Omega, Damping);
+            _dents[i].Step(dentTarget, dt, Omega, Damping);
+            if (_bulges[i].Value == 0f && _dents[i].Value == 0f)
+            {
+                continue;
+            }
+
+            var direction = Vector3.TransformNormal(piece.transform.position - centreWorld, view);
+            if (direction.LengthSquared() < 1e-8f)
+            {
+                continue;
+            }
+
+            direction = Vector3.Normalize(direction);
+            var tint = renderer?.material.color ?? Platform.Ui.Color.white;
+            if (_bulges[i].Value != 0f)
+            {
+                AddSource(direction, _bulges[i].Value, BulgeReach + (BulgeReachPerScale * size), dent: false, tint);
+            }
+
+            if (_dents[i].Value != 0f)
+            {
+                AddSource(direction, _dents[i].Value, DentReach, dent: true, tint);
+            }
+        }
+    }
+
+    /// <summary>Adds a source; when all slots are taken it replaces the least one if it is larger.</summary>
+    private void AddSource(Vector3 direction, float height, float reach, bool dent, Platform.Ui.Color tint)
+    {
+        var slot = _sourceCount;
+        if (slot == SoftBallShaders.MaxSources)
+        {
+            slot = 0;
+            for (var i = 1; i < _sourceCount; i++)
+            {
+                if (MathF.Abs(_sourceData[i].W) < MathF.Abs(_sourceData[slot].W))
+                {
+                    slot = i;
+                }
+            }
+
+            if (MathF.Abs(_sourceData[slot].W) >= MathF.Abs(height))
+            {
+                return;
+            }
+        }
+        else
+        {
+            _sourceCount++;
+        }
+
+        _sourceData[slot] = new Vector4(direction, height);
+        _tintData[slot] = new Vector4((dent ? -1f : 1f) / (1f - MathF.Cos(reach)), Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f));
+    }
+}
