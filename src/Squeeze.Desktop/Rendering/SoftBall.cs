@@ -29,7 +29,7 @@ internal sealed unsafe class SoftBall : IDisposable
     private const float DentReach = 0.34f;
 
     /// <summary>The speed (radii a second) the finger gives the dent as it goes down: the first frame already shows it.</summary>
-    private const float DentKick = 3f;
+    private const float DentKick = 4f;
 
     /// <summary>The skin's springs: about three swings a second, a little under half damped.</summary>
     private const float Omega = 2f * MathF.PI * 3.2f;
@@ -236,7 +236,9 @@ internal sealed unsafe class SoftBall : IDisposable
             var pressed = sphere.centralBall;
             if (pressed && !_wasPressed[i])
             {
-                _dents[i].Velocity += DentKick;
+                // The finger goes in at once, then the skin gives way further with the hold.
+                _dents[i].Value = MathF.Max(_dents[i].Value, DentFirst);
+                _dents[i].Velocity = MathF.Max(_dents[i].Velocity, 0f) + DentKick;
             }
 
             _wasPressed[i] = pressed;
