@@ -67,11 +67,13 @@ internal static class WindowRun
             var manual = options.FixedDt is null ? null : new ManualClock(session.StartTime);
             var clock = new ShiftableClock(manual ?? (ILocalClock)new SystemClock());
             var queued = new QueuedInput();
+            var devices = new WindowInput(queued, window.WindowToView);
             var view = window.View;
             Platform.Core.Runtime runtime;
             try
             {
-                runtime = session.StartRuntime(clock, new WindowInput(queued, window.WindowToView), audio, new FontTextMeasurer(fonts), view.Width, view.Height, resources);
+                runtime = session.StartRuntime(clock, devices, audio, new FontTextMeasurer(fonts), view.Width, view.Height, resources);
+                queued.Aim = devices.Aim = BallAim.For(runtime);
             }
             catch (ArgumentException e)
             {

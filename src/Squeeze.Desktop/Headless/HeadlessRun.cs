@@ -26,6 +26,7 @@ internal static class HeadlessRun
         try
         {
             runtime = session.StartRuntime(clock, input, new Platform.Audio.RecordingAudioBackend());
+            input.Aim = BallAim.For(runtime);
         }
         catch (ArgumentException e)
         {

@@ -4,7 +4,7 @@ namespace Squeeze.Platform.Scripting;
 public static class ScriptParser
 {
     private static readonly HashSet<string> s_verbs =
-        ["frames", "wait", "down", "up", "tap", "click", "key", "pause", "resume", "away", "dump", "screenshot", "quit"];
+        ["frames", "wait", "down", "up", "tap", "click", "key", "keydown", "keyup", "pause", "resume", "away", "dump", "screenshot", "quit"];
 
     public static IReadOnlyList<ScriptCommand> Parse(string text)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Input;
 using Squeeze.Platform.Ui;
 
 namespace Squeeze.Platform.Scripting;
@@ -62,6 +63,10 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
 
                 host.Input.Back();
                 break;
+            case "keydown":
+            case "keyup":
+                PressKey(command, command.Verb == "keydown");
+                break;
             case "pause":
                 Runtime.SetPaused(true);
                 break;
@@ -88,6 +93,24 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
         }
 
         return true;
+    }
+
+    private void PressKey(ScriptCommand command, bool down)
+    {
+        var key = command.Arg(0);
+        if (!QueuedInput.Keys.Contains(key.ToLowerInvariant()))
+        {
+            throw new ScriptException(command.Line, "unknown key '" + key + "' (known: " + string.Join(", ", QueuedInput.Keys) + ")");
+        }
+
+        if (down)
+        {
+            host.Input.KeyDown(key);
+        }
+        else
+        {
+            host.Input.KeyUp(key);
+        }
     }
 
     private void RunFrames(int count)
