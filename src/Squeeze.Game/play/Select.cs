@@ -240,6 +240,7 @@ public sealed class Select : Component
         var easyButton = Easy?.GetComponent<Button>();
         var medButton = Med?.GetComponent<Button>();
         var countdown = TextTimer?.GetComponent<Text>();
+        var firstStep = true;
         while (true)
         {
             if (isOpen2 && easyButton is not null)
@@ -264,9 +265,21 @@ public sealed class Select : Component
                 continue;
             }
 
+            // The first step shows the wait as it stands when the screen opens (a full day on a
+            // first visit), before the opening frame's own time counts.
+            if (firstStep)
+            {
+                ShowTimeLeft(countdown, limitTime - timer);
+            }
+
             timer += Time.deltaTime;
             Store.SetFloat(StoreKeys.Timer, timer);
-            ShowTimeLeft(countdown, limitTime - timer);
+            if (!firstStep)
+            {
+                ShowTimeLeft(countdown, limitTime - timer);
+            }
+
+            firstStep = false;
             if (timer > limitTime)
             {
                 OpenLevel3();

@@ -141,7 +141,7 @@ public sealed class BallPressTests : IDisposable
         Assert.True(_ball.Script.onceTouch);
         Assert.Empty(_ball.TakingPart);
         Assert.Empty(SoundsPlayed);
-        Assert.Equal([3], _host.Get<Dial>("Dial").Requests);
+        Assert.Equal([new DialCall(nameof(Dial.AppearWindow), 3)], _host.Get<Dial>("Dial").Calls);
 
         _ball.Game.dzen = 20;
         _ball.PressDown(target);

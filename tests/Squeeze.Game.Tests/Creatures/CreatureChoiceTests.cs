@@ -1,8 +1,10 @@
 using Squeeze.Ads;
+using Squeeze.Game.Tests.Ball;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Creatures;
 
@@ -60,9 +62,15 @@ public sealed class CreatureChoiceTests : IDisposable
         _host.Frames();
 
         Assert.Equal(90, _host.Store.GetInt("energy"));
-        Assert.Equal("Game", _host.Runtime.Scenes.ActiveScene!.name);
-        Assert.Equal("Creatures", ADS.currentScene);
+        Assert.Equal(SceneNames.Game, _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Game, ADS.currentScene);
         Assert.Equal("False", _host.Store.GetString("isRotated"));
+
+        // The ball there takes presses: the scene change named itself.
+        var ball = new BallRig(_host);
+        ball.PressDown(ball.FrontSpheres[0]);
+        Assert.True(ball.Script.press);
+        Assert.Equal(15, ball.Game.dzen);
     }
 
     [Theory]
@@ -229,8 +237,8 @@ public sealed class CreatureChoiceTests : IDisposable
             _host.Frames();
         }
 
-        Assert.Equal("Startscreen", _host.Runtime.Scenes.ActiveScene!.name);
-        Assert.Equal("Creatures", ADS.currentScene);
+        Assert.Equal(SceneNames.Startscreen, _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Startscreen, ADS.currentScene);
         Assert.Equal(taps, ADS.countADS);
     }
 }

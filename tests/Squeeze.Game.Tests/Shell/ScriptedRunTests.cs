@@ -86,7 +86,7 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(calm, choice.Text("Canvas/Easy/Name"));
         Assert.Equal(pool, choice.Text("Canvas/Easy/Pool"));
         Assert.Equal(open, choice.Text("Canvas/TextOpen"));
-        Assert.Equal("00:23:59:59", choice.Text("Canvas/TextTimer"));
+        Assert.Equal("01:00:00:00", choice.Text("Canvas/TextTimer"));
         Assert.False(choice.Active("Canvas/Next"));
 
         var game = Dump(dumps, "3-game.json");
