@@ -3,6 +3,7 @@ using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Scenes;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Game.Tests.Choice;
@@ -45,6 +46,20 @@ public sealed class ChoiceTests : IDisposable
         Assert.Equal(1, Screen.gameMode);
         Assert.Equal("Sprites/Choice/easy_3", SpriteOf("Canvas/Easy"));
         Assert.True(_host.Find("Canvas/Next").activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f / 60f)] // a real run's first frame has a length
+    [InlineData(0.25f)] // and a slow one a long one
+    public void The_first_visit_countdown_reads_a_full_day_before_its_first_frame_counts(float firstFrame)
+    {
+        _host.Launch(SceneNames.Choice, firstFrame);
+
+        Assert.Equal("01:00:00:00", Countdown);
+        Assert.Equal(firstFrame, Screen.timer);
+        _host.Frames();
+        Assert.Equal("00:23:59:59", Countdown);
     }
 
     [Fact]

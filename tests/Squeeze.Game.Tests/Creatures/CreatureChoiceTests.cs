@@ -33,6 +33,22 @@ public sealed class CreatureChoiceTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_pool_at_the_top_of_the_int_range_is_capped_by_the_clock_instead_of_wrapping()
+    {
+        _host.Store.SetInt("energy", int.MaxValue);
+        _host.Store.SetString("LaunchDate", DateText(_host.Clock.LocalNow.AddDays(-700_000)));
+        _host.Launch(SceneNames.Creatures);
+        Assert.Equal(100, Screen.energy);
+
+        Screen.energy = int.MaxValue;
+        Screen.limitTime = 1;
+        _host.Frames(61);
+
+        Assert.Equal(100, Screen.energy);
+        Assert.Equal("100/100", BarText);
+    }
+
+    [Fact]
     public void Play_with_too_little_energy_stays_but_stores_the_choices_and_counts_the_tap()
     {
         _host.Store.SetInt("energy", 5);

@@ -225,6 +225,26 @@ public sealed class EnergyPoolTests : IDisposable
     }
 
     [Fact]
+    public void Refused_presses_without_end_keep_only_the_latest_offer_calls_and_a_count_of_all()
+    {
+        _host.Store.SetInt("dzen", 0);
+        _host.Launch();
+        var dial = _host.Get<Dial>("Dial");
+
+        for (var i = 0; i < 10_000; i++)
+        {
+            Assert.False(Game.Decrease());
+        }
+
+        dial.Appear(3);
+
+        Assert.Equal(10_001, dial.CallCount);
+        Assert.Equal(Dial.KeptCalls, dial.Calls.Count);
+        Assert.Equal(new DialCall(nameof(Dial.Appear), 3), dial.Calls.Last());
+        Assert.All(dial.Calls.SkipLast(1), c => Assert.Equal(new DialCall(nameof(Dial.AppearWindow), 3), c));
+    }
+
+    [Fact]
     public void The_first_press_of_a_visit_with_no_stored_date_writes_it_once()
     {
         _host.Launch();
