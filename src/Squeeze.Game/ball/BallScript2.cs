@@ -9,6 +9,7 @@ using Squeeze.Platform.Particles;
 using Squeeze.Platform.Rendering;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
+using Squeeze.Scenes;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Ball;
@@ -22,8 +23,6 @@ namespace Squeeze.Ball;
 /// </summary>
 public sealed partial class BallScript2 : Component
 {
-    public const string GameSceneName = "Game";
-
     /// <summary>How far a press ray reaches from the camera.</summary>
     public const float RayLength = 100f;
 
@@ -174,7 +173,7 @@ public sealed partial class BallScript2 : Component
     {
         while (true)
         {
-            if (ADS.currentScene == GameSceneName)
+            if (ADS.currentScene == SceneNames.Game)
             {
                 ReadPointer();
             }

@@ -99,7 +99,7 @@ public sealed partial class Game : Component
         dzen = MaxDzen;
         if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
         {
-            scaler.scaleFactor = Device.ScreenHeight / 1280f;
+            scaler.scaleFactor = Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
         dzen = Store.GetInt(StoreKeys.Dzen, MaxDzen);

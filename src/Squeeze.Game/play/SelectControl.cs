@@ -61,7 +61,7 @@ public sealed class SelectControl : Component
         energy = MaxEnergy;
         if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
         {
-            scaler.scaleFactor = Device.ScreenHeight / 1280f;
+            scaler.scaleFactor = Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
         energy = Store.GetInt(StoreKeys.Energy, MaxEnergy);

@@ -3,6 +3,7 @@ using Squeeze.Ads;
 using Squeeze.Ball;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Physics;
+using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Ball;
 
@@ -207,15 +208,15 @@ public sealed class BallPressTests : IDisposable
     public void Presses_and_releases_are_not_read_while_another_scene_is_on_its_way()
     {
         var target = _ball.FrontSpheres[0];
-        ADS.currentScene = "Choice";
+        ADS.currentScene = SceneNames.Choice;
         _ball.PressDown(target);
         Assert.False(_ball.Script.press);
         Assert.Equal(20, _ball.Game.dzen);
 
         _ball.Release();
-        ADS.currentScene = "Game";
+        ADS.currentScene = SceneNames.Game;
         _ball.PressDown(target);
-        ADS.currentScene = "Choice";
+        ADS.currentScene = SceneNames.Choice;
         var before = _ball.Script.scale;
         _ball.Release(framesAfter: 10);
 

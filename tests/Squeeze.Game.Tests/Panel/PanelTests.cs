@@ -5,6 +5,7 @@ using Squeeze.Platform.Physics;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Scenes;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Game.Tests.Panel;
@@ -262,9 +263,9 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(10, _host.Store.GetInt("dzen"));
         Assert.Equal(expectedDate, _host.Store.GetString("LaunchDate2"));
         Assert.Contains("saved ener: " + expectedDate, _host.Log.Lines);
-        Assert.Equal("Choice", ADS.currentScene);
+        Assert.Equal(SceneNames.Choice, ADS.currentScene);
         _host.Frames();
-        Assert.Equal("Choice", _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Choice, _host.Runtime.Scenes.ActiveScene!.name);
     }
 
     [Fact]
@@ -276,7 +277,7 @@ public sealed class PanelTests : IDisposable
 
         Assert.False(_host.Store.HasKey("dzen"));
         Assert.False(_host.Store.HasKey("LaunchDate2"));
-        Assert.Equal("Choice", _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Choice, _host.Runtime.Scenes.ActiveScene!.name);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
+using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Support;
 
@@ -51,7 +52,7 @@ internal sealed class TestHost : IDisposable
     /// frame, with no time passed unless <paramref name="firstFrame"/> says otherwise (a real
     /// run's first frame has a length), so the scene's start sequence has run when this returns.
     /// </summary>
-    public Runtime Launch(string scene = "Game", float firstFrame = 0f)
+    public Runtime Launch(string scene = SceneNames.Game, float firstFrame = 0f)
     {
         _runtime?.Dispose();
         Input = new QueuedInput();
