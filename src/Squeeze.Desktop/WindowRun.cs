@@ -46,7 +46,15 @@ internal static class WindowRun
         {
             Console.Error.WriteLine(e.Message);
             opening.GetAwaiter().GetResult().Dispose();
-            rasterising.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion).Wait();
+            try
+            {
+                rasterising.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception fontError) when (IsAssetError(fontError))
+            {
+                // The window's failure is the one to report.
+            }
+
             return 1;
         }
 
@@ -58,7 +66,7 @@ internal static class WindowRun
             {
                 loaded = rasterising.GetAwaiter().GetResult();
             }
-            catch (Exception e) when (e is MissingAssetException or InvalidDataException or IOException)
+            catch (Exception e) when (IsAssetError(e))
             {
                 // One clear line naming the file, not a stack trace.
                 Console.Error.WriteLine(e.Message);
@@ -98,4 +106,7 @@ internal static class WindowRun
             }
         }
     }
+
+    /// <summary>A font that is missing, unreadable or damaged.</summary>
+    private static bool IsAssetError(Exception e) => e is MissingAssetException or InvalidDataException or IOException or UnauthorizedAccessException;
 }
