@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Hosting;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
@@ -12,7 +13,8 @@ namespace Squeeze.Game.Tests.Support;
 
 /// <summary>
 /// The game headless, as one app process after another on the same data folder: a real store
-/// in a temporary folder, a manual clock, queued input and recorded sound.
+/// in a temporary folder, a manual clock, queued input and recorded sound. Frames and time away
+/// go through the same frame stepper as scripted runs and the window.
 /// </summary>
 internal sealed class TestHost : IDisposable
 {
@@ -24,12 +26,16 @@ internal sealed class TestHost : IDisposable
     {
         Directory.CreateDirectory(_dataDir);
         Clock = new ManualClock(start ?? new DateTime(2026, 12, 22, 10, 0, 0));
+        Stepper = FrameStepper.Fixed(Clock, FrameTime);
         Language = language;
         Culture = CultureInfo.GetCultureInfo(culture);
         Store = KeyValueStoreOpener.Open(_dataDir, Log, TextWriter.Null);
     }
 
     public ManualClock Clock { get; }
+
+    /// <summary>Moves the clock with the frames, as a run with a fixed frame time does.</summary>
+    public FrameStepper Stepper { get; }
 
     public MemoryDebugLog Log { get; } = new();
 
@@ -62,14 +68,13 @@ internal sealed class TestHost : IDisposable
             {
                 Store = Store,
                 Log = Log,
-                Clock = Clock,
+                Clock = Stepper.Clock,
                 Input = Input,
                 Audio = Audio,
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
             },
             scene);
-        Clock.Advance(firstFrame);
-        _runtime.Step(firstFrame);
+        Stepper.Step(_runtime, firstFrame);
         return _runtime;
     }
 
@@ -86,17 +91,11 @@ internal sealed class TestHost : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            Clock.Advance(dt);
-            Runtime.Step(dt);
+            Stepper.Step(Runtime, dt);
         }
     }
 
-    public void Away(double seconds)
-    {
-        Runtime.SetPaused(true);
-        Clock.Advance(seconds);
-        Runtime.SetPaused(false);
-    }
+    public void Away(double seconds) => Stepper.Away(Runtime, seconds);
 
     public SceneObject Find(string path) => Runtime.Find(path) ?? throw new InvalidOperationException("No active object " + path);
 
