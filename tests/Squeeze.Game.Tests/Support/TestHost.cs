@@ -48,9 +48,10 @@ internal sealed class TestHost : IDisposable
 
     /// <summary>
     /// Starts the app on a scene (the previous run, if any, quits first) and runs its first
-    /// frame with no time passed, so the scene's start sequence has run when this returns.
+    /// frame with no time passed, so the scene's start sequence has run when this returns;
+    /// with <paramref name="firstFrame"/> false the scene is loaded and awake but not started.
     /// </summary>
-    public Runtime Launch(string scene = "Game")
+    public Runtime Launch(string scene = "Game", bool firstFrame = true)
     {
         _runtime?.Dispose();
         Input = new QueuedInput();
@@ -66,7 +67,11 @@ internal sealed class TestHost : IDisposable
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
             },
             scene);
-        _runtime.Step(0f);
+        if (firstFrame)
+        {
+            _runtime.Step(0f);
+        }
+
         return _runtime;
     }
 
