@@ -47,6 +47,19 @@ public sealed class PressesOnTheUiTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_the_side_bar_tab_blocks_the_balls_press_collider_until_the_clocks_next_step()
+    {
+        var pressCollider = Game.BallControl!.GetComponent<SphereCollider>()!;
+        Assert.Same(Game.BallControl, _host.Get<SideBarBlocker>("Canvas/SideBar").BallControl);
+
+        _host.Get<Button>(SideBtn).onDown.Invoke();
+        Assert.False(pressCollider.enabled);
+
+        _host.Frames(1);
+        Assert.True(pressCollider.enabled);
+    }
+
+    [Fact]
     public void A_press_on_the_open_side_bar_between_its_buttons_spends_nothing()
     {
         _host.Tap(SideBtn);
