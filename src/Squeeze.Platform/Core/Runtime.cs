@@ -93,7 +93,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Exceptions caught from the game's callbacks (see <see cref="CallbackFaults"/>).</summary>
     internal CallbackFaults Faults { get; }
 
-    /// <summary>How many exceptions the engine caught from callbacks and logged (repeats counted, not logged).</summary>
+    /// <summary>How many exceptions the engine has caught from callbacks; a repeat is counted but logged only once.</summary>
     public int FaultCount => Faults.Count;
 
     public bool IsPaused => _paused;
