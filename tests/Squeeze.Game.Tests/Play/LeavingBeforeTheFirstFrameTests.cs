@@ -26,7 +26,7 @@ public sealed class LeavingBeforeTheFirstFrameTests : IDisposable
     [InlineData("pause and resume, then quit")]
     public void Leaving_any_screen_before_its_first_frame_keeps_the_stored_player_state(string exit)
     {
-        _host.Launch(SceneNames.Game, firstFrame: false);
+        _host.Launch(SceneNames.Game, firstFrame: null);
         var scenes = _host.Runtime.Scenes.SceneNames;
         Assert.Contains(SceneNames.Game, scenes);
         foreach (var scene in scenes)
@@ -44,7 +44,7 @@ public sealed class LeavingBeforeTheFirstFrameTests : IDisposable
             var before = _host.Store.Snapshot().Where(kv => Seeded.Contains(kv.Key)).ToList();
             Assert.Equal(Seeded.Length, before.Count);
 
-            _host.Launch(scene, firstFrame: false);
+            _host.Launch(scene, firstFrame: null);
             if (exit != "quit")
             {
                 _host.Runtime.SetPaused(true);

@@ -6,6 +6,7 @@ using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
+using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Support;
 
@@ -48,10 +49,12 @@ internal sealed class TestHost : IDisposable
 
     /// <summary>
     /// Starts the app on a scene (the previous run, if any, quits first) and runs its first
-    /// frame with no time passed, so the scene's start sequence has run when this returns;
-    /// with <paramref name="firstFrame"/> false the scene is loaded and awake but not started.
+    /// frame, with no time passed unless <paramref name="firstFrame"/> says otherwise (a real
+    /// run's first frame has a length), so the scene's start sequence has run when this returns.
+    /// With <paramref name="firstFrame"/> null no frame runs: the scene is loaded and awake, and
+    /// nothing in it has started.
     /// </summary>
-    public Runtime Launch(string scene = "Game", bool firstFrame = true)
+    public Runtime Launch(string scene = SceneNames.Game, float? firstFrame = 0f)
     {
         _runtime?.Dispose();
         Input = new QueuedInput();
@@ -67,9 +70,10 @@ internal sealed class TestHost : IDisposable
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
             },
             scene);
-        if (firstFrame)
+        if (firstFrame is { } length)
         {
-            _runtime.Step(0f);
+            Clock.Advance(length);
+            _runtime.Step(length);
         }
 
         return _runtime;
