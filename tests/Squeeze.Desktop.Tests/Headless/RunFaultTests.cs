@@ -39,9 +39,9 @@ public sealed class RunFaultTests : IDisposable
     }
 
     [Fact]
-    public void TenRunsStartedAtOnceOnOneFolderAllSave()
+    public void RunsStartedAtOnceOnOneFolderAllSave()
     {
-        var runs = new (int ExitCode, string Output, string Error)[10];
+        var runs = new (int ExitCode, string Output, string Error)[20];
         Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = runs.Length }, i => runs[i] = Play("frames 2\n"));
 
         Assert.All(runs, run =>
@@ -74,13 +74,16 @@ public sealed class RunFaultTests : IDisposable
     [Fact]
     public void ADebugLogOnAFullDiskLeavesTheRunItsExitCode()
     {
+        // /dev/full refuses every write as a full disk does; a damaged store gives the log a line to write.
         Directory.CreateDirectory(DataDir);
         File.CreateSymbolicLink(Path.Combine(DataDir, "debug.log"), "/dev/full");
+        File.WriteAllText(Path.Combine(DataDir, "prefs.db"), "not a database");
 
         var run = Play("frames 3\n", "--log");
 
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Equal("", run.Error);
+        Assert.Contains("moved to", run.Output, StringComparison.Ordinal);
         Assert.Equal("2", GameProcess.Run("prefs", "get", "startLvlKey", "--data-dir", DataDir).Output.Trim());
     }
 
