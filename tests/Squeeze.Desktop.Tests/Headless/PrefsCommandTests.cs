@@ -89,7 +89,7 @@ public sealed class PrefsCommandTests : IDisposable
         Assert.Equal("NaN\n", Prefs("get", "timer2").Output);
     }
 
-    public static TheoryData<string> Unsaveable => new() { "data folder is a file", "read-only prefs.db", "read-only data folder" };
+    public static TheoryData<string> Unsaveable => new() { "data folder is a file", "read-only prefs.db", "read-only data folder", "full disk" };
 
     [Theory]
     [MemberData(nameof(Unsaveable))]
@@ -105,6 +105,10 @@ public sealed class PrefsCommandTests : IDisposable
                 break;
             case "read-only prefs.db":
                 readOnly = new ReadOnlyPath(Path.Combine(DataDir, "prefs.db"));
+                break;
+            case "full disk":
+                // Every change of a stored key fails at the commit's first step, as on a full disk.
+                RefuseChanges(Path.Combine(DataDir, "prefs.db"));
                 break;
             default:
                 readOnly = new ReadOnlyPath(DataDir);
@@ -123,19 +127,32 @@ public sealed class PrefsCommandTests : IDisposable
                 Assert.StartsWith("Nothing was saved: ", Assert.Single(Lines(run.Error)), StringComparison.Ordinal);
             }
 
-            if (readOnly is not null)
+            if (readOnly is not null || fault == "full disk")
             {
                 // What is stored still shows, with one word that nothing can be saved.
                 var get = Prefs("get", "dzen");
                 Assert.Equal("7\n", get.Output);
-                Assert.EndsWith("nothing will be saved.", Assert.Single(Lines(get.Error)), StringComparison.Ordinal);
+                Assert.Equal(readOnly is null ? 0 : 1, Lines(get.Error).Length);
+                Assert.All(Lines(get.Error), line => Assert.EndsWith("nothing will be saved.", line, StringComparison.Ordinal));
             }
         }
 
-        if (readOnly is not null)
+        if (readOnly is not null || fault == "full disk")
         {
             Assert.Equal("7\n", Prefs("get", "dzen").Output);
         }
+    }
+
+    private static void RefuseChanges(string storePath)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + storePath + ";Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText =
+            "CREATE TRIGGER full_insert BEFORE INSERT ON prefs WHEN NEW.type <> 'probe' BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END; " +
+            "CREATE TRIGGER full_update BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END; " +
+            "CREATE TRIGGER full_delete BEFORE DELETE ON prefs BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;";
+        command.ExecuteNonQuery();
     }
 
     [Fact]
