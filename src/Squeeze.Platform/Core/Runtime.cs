@@ -34,6 +34,7 @@ public sealed class Runtime : IDisposable
         TextMeasurer = services.TextMeasurer;
         Resources = services.Resources ?? ResourceFolder.Locate();
         AddressOpener = services.AddressOpener ?? new RecordingAddressOpener(services.Log);
+        Settings = services.Settings;
         _inputSource = services.Input;
         Coroutines = new CoroutineScheduler(Time);
         DelayedCalls = new DelayedCalls(Time);
@@ -64,6 +65,8 @@ public sealed class Runtime : IDisposable
     public ResourceFolder Resources { get; }
 
     public IAddressOpener AddressOpener { get; }
+
+    public RunSettings Settings { get; }
 
     public FrameTime Time { get; } = new();
 

@@ -11,8 +11,8 @@ public static class ScriptParser
     /// <summary>The longest "wait": a day of frames.</summary>
     public const double MaxWaitSeconds = 86_400;
 
-    /// <summary>The most time a script may spend "away", one line or all together: a hundred years.</summary>
-    public const double MaxAwaySeconds = 100 * 365.25 * 86_400;
+    /// <summary>The most time a script may spend "away", one line or all together: what the stepper takes at once.</summary>
+    public const double MaxAwaySeconds = Hosting.FrameStepper.MaxAwaySeconds;
 
     private static readonly HashSet<string> s_verbs =
         ["frames", "wait", "down", "up", "tap", "click", "key", "pause", "resume", "away", "dump", "screenshot", "quit"];
