@@ -28,6 +28,9 @@ public sealed class RuntimeServices
 
     public ResourceFolder? Resources { get; init; }
 
+    /// <summary>The ad stand-ins' behaviour and the promotion network's address, as the command line set them.</summary>
+    public RunSettings Settings { get; init; } = RunSettings.Default;
+
     /// <summary>Seed of the game's random numbers; null draws a new sequence each process.</summary>
     public int? RandomSeed { get; init; }
 }
