@@ -36,7 +36,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Runtime runtime, Letterbox view, int windowWidth, int windowHeight)
     {
-        Gather(runtime, view);
+        Gather(runtime, view, windowHeight);
 
         // One whole-window clear (colour and depth): clearing part of the window would cost as
         // much as drawing it under software GL, so the view's own background is a rectangle.
@@ -121,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Gather(Runtime runtime, Letterbox view)
+    private void Gather(Runtime runtime, Letterbox view, int windowHeight)
     {
         _backdrops.Clear();
         _overlays.Clear();
@@ -129,7 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         _hasCamera = camera is { enabled: true };
         if (_hasCamera)
         {
-            _world.Begin(camera!, view.Width / (float)view.Height);
+            _world.Begin(camera!, new ViewPort(view.X, windowHeight - view.Y - view.Height, view.Width, view.Height));
         }
 
         if (runtime.Scenes.ActiveScene is { } active)

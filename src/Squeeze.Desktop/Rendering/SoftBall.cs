@@ -41,6 +41,9 @@ internal sealed unsafe class SoftBall : IDisposable
     private const float RestPillow = 0.012f;
     private const float NetLift = 0.3f;
 
+    /// <summary>How far out the skin can reach, in radii (the tallest bulge through the net): the kept picture's box.</summary>
+    private const float MaxReach = 1.35f;
+
     /// <summary>Half a cord's width, in cells.</summary>
     private const float CordHalfWidth = 0.075f;
 
@@ -59,6 +62,11 @@ internal sealed unsafe class SoftBall : IDisposable
     private readonly int _cordWidth;
     private readonly Vector4[] _sourceData = new Vector4[SoftBallShaders.MaxSources];
     private readonly Vector4[] _tintData = new Vector4[SoftBallShaders.MaxSources];
+    private readonly Vector4[] _drawnSources = new Vector4[SoftBallShaders.MaxSources];
+    private readonly Vector4[] _drawnTints = new Vector4[SoftBallShaders.MaxSources];
+    private RenderTexture2D _layer;
+    private bool _layerValid;
+    private Look _drawn;
 
     private BallScript2? _script;
     private BallScript2? _known;
@@ -129,9 +137,26 @@ internal sealed unsafe class SoftBall : IDisposable
             || (script.ballGrid is { } grid && (obj == grid || obj.Parent == grid));
     }
 
-    /// <summary>Moves the springs on (once per engine frame) and draws the skin; the caller has set the projection.</summary>
-    public void Draw(in Matrix4x4 view)
+    /// <summary>Whether the ball is drawn this frame: <see cref="Prepare"/> found it, <see cref="Composite"/> puts it on screen.</summary>
+    public bool IsShown { get; private set; }
+
+    /// <summary>View-space depth of the ball's centre: sprites farther than this are drawn before it, the others after.</summary>
+    public float Depth { get; private set; }
+
+    /// <summary>Frames in which the skin was drawn again (it changed), and frames it was only copied in.</summary>
+    public long Redrawn { get; private set; }
+
+    public long Reused { get; private set; }
+
+    /// <summary>
+    /// Moves the springs on (once per engine frame) and, when what the skin looks like changed
+    /// since it was last drawn, draws it again into its own kept picture (the box around the
+    /// ball). Most frames it does not change (at rest, and once a hold has settled), and then
+    /// putting it on screen costs one textured square instead of the whole mesh.
+    /// </summary>
+    public void Prepare(in Matrix4x4 view, in Matrix4x4 projection, ViewPort port)
     {
+        IsShown = false;
         if (_script is not { } script || script.ballBody is not { activeInHierarchy: true } body || _bodyRenderer is not { enabled: true } bodyRenderer)
         {
             return;
@@ -155,6 +180,24 @@ internal sealed unsafe class SoftBall : IDisposable
         var cord = _netRenderer is { enabled: true, gameObject.activeInHierarchy: true } net && net.material.color.a > 0f
             ? ToVector(net.material.color) with { W = 0.92f }
             : Vector4.Zero;
+        var look = new Look(centre, radius, count, skin, gloss, cord, Box(centre, radius, projection, port));
+        IsShown = look.Box.Z > 0f && look.Box.W > 0f;
+        Depth = centre.Z;
+        if (!IsShown)
+        {
+            return;
+        }
+
+        if (_layerValid && look == _drawn && SameSources(count))
+        {
+            Reused++;
+            return;
+        }
+
+        _drawn = look;
+        _sourceData.AsSpan(0, count).CopyTo(_drawnSources);
+        _tintData.AsSpan(0, count).CopyTo(_drawnTints);
+        Redrawn++;
         var cordWidth = CordHalfWidth;
         Raylib.SetShaderValue(_shader, _radius, &radius, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _centre, &centre, ShaderUniformDataType.Vec3);
@@ -175,16 +218,112 @@ internal sealed unsafe class SoftBall : IDisposable
         Raylib.SetShaderValue(_shader, _cord, &cord, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _cordWidth, &cordWidth, ShaderUniformDataType.Float);
 
+        RenderLayer(look, projection, port, centre);
+    }
+
+    /// <summary>Puts the kept picture of the skin on screen, in the view's pixels (the caller's 2D projection), over what is behind it.</summary>
+    public void Composite()
+    {
+        if (!IsShown)
+        {
+            return;
+        }
+
+        var box = new Rectangle(_drawn.Box.X, _drawn.Box.Y, _drawn.Box.Z, _drawn.Box.W);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.DrawMesh(_mesh, _material, GlMatrices.ForRaylib(Matrix4x4.CreateTranslation(centre)));
-        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // The picture's rows run bottom up: read its lower-left box upside down.
+        Raylib.DrawTexturePro(_layer.Texture, new Rectangle(0f, 0f, box.Width, -box.Height), box, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
     }
 
     public void Dispose()
     {
         Raylib.UnloadShader(_shader);
         Raylib.UnloadMesh(_mesh);
+        if (_layer.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_layer);
+        }
+    }
+
+    /// <summary>The ball's box on screen (view pixels, top left origin), bulges included, within the view.</summary>
+    private static Vector4 Box(Vector3 centre, float radius, in Matrix4x4 projection, ViewPort port)
+    {
+        var distance = centre.Length();
+        var reach = radius * MaxReach;
+        if (distance <= reach * 1.01f)
+        {
+            return new Vector4(0f, 0f, port.Width, port.Height);
+        }
+
+        var clip = Vector4.Transform(new Vector4(centre, 1f), projection);
+        if (clip.W <= 1e-4f)
+        {
+            return default;
+        }
+
+        var x = ((clip.X / clip.W) + 1f) * 0.5f * port.Width;
+        var y = (1f - (clip.Y / clip.W)) * 0.5f * port.Height;
+        // The silhouette's angular radius, seen through the projection's scale, with a margin for perspective and the soft edge.
+        var half = (reach / MathF.Sqrt((distance * distance) - (reach * reach))) * projection.M22 * 0.5f * port.Height * 1.08f;
+        var x0 = MathF.Max(0f, MathF.Floor(x - half - 2f));
+        var y0 = MathF.Max(0f, MathF.Floor(y - half - 2f));
+        var x1 = MathF.Min(port.Width, MathF.Ceiling(x + half + 2f));
+        var y1 = MathF.Min(port.Height, MathF.Ceiling(y + half + 2f));
+        return x1 > x0 && y1 > y0 ? new Vector4(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    private bool SameSources(int count) =>
+        _sourceData.AsSpan(0, count).SequenceEqual(_drawnSources.AsSpan(0, count)) && _tintData.AsSpan(0, count).SequenceEqual(_drawnTints.AsSpan(0, count));
+
+    /// <summary>Draws the mesh into the kept picture, through the part of the projection that covers the box, then gives the view back.</summary>
+    private void RenderLayer(in Look look, in Matrix4x4 projection, ViewPort port, Vector3 centre)
+    {
+        var box = new Rectangle(look.Box.X, look.Box.Y, look.Box.Z, look.Box.W);
+        var width = (int)box.Width;
+        var height = (int)box.Height;
+        if (_layer.Id == 0 || _layer.Texture.Width < width || _layer.Texture.Height < height)
+        {
+            if (_layer.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_layer);
+            }
+
+            // Whole 64-pixel steps, so a ball that grows a little does not need a new picture.
+            _layer = Raylib.LoadRenderTexture((width + 63) / 64 * 64, (height + 63) / 64 * 64);
+            Raylib.SetTextureFilter(_layer.Texture, TextureFilter.Point);
+        }
+
+        // The box's part of the view in clip space, stretched to the whole picture.
+        var sx = port.Width / box.Width;
+        var sy = port.Height / box.Height;
+        var cx = (((2f * box.X) + box.Width) / port.Width) - 1f;
+        var cy = 1f - (((2f * box.Y) + box.Height) / port.Height);
+        var toBox = new Matrix4x4(sx, 0f, 0f, 0f, 0f, sy, 0f, 0f, 0f, 0f, 1f, 0f, -sx * cx, -sy * cy, 0f, 1f);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.BeginTextureMode(_layer);
+        Rlgl.Viewport(0, 0, width, height);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(projection * toBox));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Colour blended as usual, coverage kept as it is: the picture holds colour times coverage.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.DrawMesh(_mesh, _material, GlMatrices.ForRaylib(Matrix4x4.CreateTranslation(centre)));
+        Raylib.EndBlendMode();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.EndTextureMode();
+        _layerValid = true;
+
+        Rlgl.Viewport(port.X, port.GlY, port.Width, port.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(port.X, port.GlY, port.Width, port.Height);
     }
 
     private static Vector4 ToVector(Platform.Ui.Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
@@ -299,4 +438,7 @@ internal sealed unsafe class SoftBall : IDisposable
         _sourceData[slot] = new Vector4(direction, height);
         _tintData[slot] = new Vector4((dent ? -1f : 1f) / (1f - MathF.Cos(reach)), Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f));
     }
+
+    /// <summary>Everything but the sources that decides what the skin looks like.</summary>
+    private readonly record struct Look(Vector3 Centre, float Radius, int Count, Vector4 Skin, float Gloss, Vector4 Cord, Vector4 Box);
 }

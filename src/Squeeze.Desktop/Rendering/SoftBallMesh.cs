@@ -21,7 +21,7 @@ internal static class SoftBallMesh
     public const int StepsPerCell = 4;
 
     /// <summary>The cap reaches this far round the back (z of the direction): bulges at the silhouette stay whole.</summary>
-    private const float CapLimit = -0.3f;
+    private const float CapLimit = -0.2f;
 
     private static readonly (Vector3 Axis, Vector3 U, Vector3 V)[] s_faces =
     [

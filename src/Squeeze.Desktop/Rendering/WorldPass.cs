@@ -36,6 +36,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private int _occluderCount;
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
+    private ViewPort _port;
 
     public WorldPass(TextureCache textures)
     {
@@ -60,8 +61,10 @@ internal sealed unsafe class WorldPass : IDisposable
     public int SphereCount => _opaque.Count + _transparent.Count;
 
     /// <summary>Starts a frame seen by <paramref name="camera"/> (the same view and projection the engine projects with).</summary>
-    public void Begin(Camera camera, float aspect)
+    public void Begin(Camera camera, ViewPort port)
     {
+        _port = port;
+        var aspect = port.Width / (float)port.Height;
         _opaque.Clear();
         _transparent.Clear();
         _cubes.Clear();
@@ -97,6 +100,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
     public void Draw()
     {
+        _softBall.Prepare(_view, _projection, _port);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -112,7 +116,6 @@ internal sealed unsafe class WorldPass : IDisposable
         Raylib.SetShaderValue(_sphereShader, _sphereDepth, &depthFromZ, ShaderUniformDataType.Vec2);
         SetFloat(_sphereShader, _sphereGlossFromColor, 1f);
         DrawSpheres(_opaque, glossFromColor: true);
-        _softBall.Draw(_view);
 
         DrawCubes();
 
@@ -120,7 +123,16 @@ internal sealed unsafe class WorldPass : IDisposable
         _transparent.Items.AsSpan(0, _transparent.Count).Sort(DepthOrder.Spheres);
         SetFloat(_sphereShader, _sphereGlossFromColor, 0f);
         DrawSpheres(_transparent, glossFromColor: false);
-        DrawSprites();
+
+        // The ball, a flat picture of itself, goes between the sprites behind it and those in front.
+        _sprites.Items.AsSpan(0, _sprites.Count).Sort(DepthOrder.Sprites);
+        var split = _softBall.IsShown ? DrawSprites(behind: true) : 0;
+        if (_softBall.IsShown)
+        {
+            CompositeBall();
+        }
+
+        DrawSprites(behind: false, split);
 
         // The batch still holds the sprites: draw it while the depth test is on, so the ball hides what stands behind it.
         Rlgl.DrawRenderBatchActive();
@@ -399,17 +411,39 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    private void DrawSprites()
+    /// <summary>The ball's picture in the view's pixels, without the depth test (it was drawn with its own).</summary>
+    private void CompositeBall()
     {
-        if (_sprites.Count == 0)
-        {
-            return;
-        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, _port.Width, _port.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        _softBall.Composite();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+    }
 
-        _sprites.Items.AsSpan(0, _sprites.Count).Sort(DepthOrder.Sprites);
-        for (var i = 0; i < _sprites.Count; i++)
+    /// <summary>
+    /// Draws the sorted sprites: with <paramref name="behind"/>, those farther than the ball (and
+    /// returns how many were drawn); else the rest, from <paramref name="from"/> on.
+    /// </summary>
+    private int DrawSprites(bool behind, int from = 0)
+    {
+        var end = from;
+        for (var i = from; i < _sprites.Count; i++)
         {
+            if (behind && !(_sprites[i].Center.Z < _softBall.Depth && _softBall.IsShown))
+            {
+                break;
+            }
+
             ref readonly var s = ref _sprites[i];
+            end = i + 1;
             var c = s.Center;
             var x = s.HalfX;
             var y = s.HalfY;
@@ -429,5 +463,6 @@ internal sealed unsafe class WorldPass : IDisposable
         }
 
         Rlgl.SetTexture(0);
+        return end;
     }
 }
