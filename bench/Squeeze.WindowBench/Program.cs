@@ -15,8 +15,9 @@ namespace Squeeze.WindowBench;
 /// "empty --first-frame": an empty Raylib-cs window like the game's (same size and flags) that
 /// prints a line once its first frame is presented, then closes.
 /// "empty --frames N": the same window drawing N empty frames (clear, present), then its memory.
-/// "startup [RUNS]": starts the game and the empty window alternately, each as its own process,
-/// timing process start to the first-frame line, and prints the medians.
+/// "startup [RUNS] [PUBLISHED]": starts the game and the empty window alternately, each as its own
+/// process (this program under dotnet, or PUBLISHED, a published copy of it), timing process
+/// start to the first-frame line, and prints the medians.
 /// </summary>
 internal static class Program
 {
@@ -52,10 +53,10 @@ internal static class Program
 
         if (args.Length >= 1 && args[0] == "startup")
         {
-            return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10);
+            return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10, args.Length >= 3 ? args[2] : null);
         }
 
-        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame | empty --first-frame | empty --frames N | startup [RUNS]");
+        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame | empty --first-frame | empty --frames N | startup [RUNS] [PUBLISHED]");
         return 2;
     }
 
@@ -109,16 +110,18 @@ internal static class Program
         return 0;
     }
 
-    private static int Startup(int runs)
+    /// <summary>Both sides run as this program (with dotnet), or as <paramref name="published"/>, a published copy of it (ReadyToRun, say).</summary>
+    private static int Startup(int runs, string? published)
     {
         var self = typeof(Program).Assembly.Location;
+        string[] Side(string side) => published is null ? ["dotnet", self, side, "--first-frame"] : [published, side, "--first-frame"];
         var game = new List<double>();
         var empty = new List<double>();
         for (var i = 0; i < runs + 1; i++)
         {
             // The first pair warms the disk cache and is not counted.
-            var g = TimeToFirstFrame("dotnet", self, "game", "--first-frame");
-            var e = TimeToFirstFrame("dotnet", self, "empty", "--first-frame");
+            var g = TimeToFirstFrame(Side("game"));
+            var e = TimeToFirstFrame(Side("empty"));
             if (i > 0)
             {
                 game.Add(g);
@@ -135,8 +138,9 @@ internal static class Program
         return 0;
     }
 
-    private static double TimeToFirstFrame(string program, params string[] arguments)
+    private static double TimeToFirstFrame(string[] command)
     {
+        var (program, arguments) = (command[0], command[1..]);
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments)
         {

@@ -74,7 +74,6 @@ internal static class WindowRun
             }
 
             using var fonts = loaded;
-            fonts.Upload();
             using var textures = new TextureCache(resources, session.Log);
             using var renderer = new SceneRenderer(textures, fonts);
             if (!renderer.IsReady)

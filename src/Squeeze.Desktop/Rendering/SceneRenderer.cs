@@ -3,6 +3,7 @@ using Raylib_cs;
 using Squeeze.Desktop.Text;
 using Squeeze.Desktop.Window;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
 
@@ -21,10 +22,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Canvas> _overlays = new(8);
     private readonly WorldPass _world;
     private readonly UiPass _ui;
+    private readonly TextureCache _textures;
+    private readonly FontSet _fonts;
     private bool _hasCamera;
+    private Scene? _preloaded;
 
     public SceneRenderer(TextureCache textures, FontSet fonts)
     {
+        _textures = textures;
+        _fonts = fonts;
         _world = new WorldPass(textures);
         _ui = new UiPass(textures, new TextPainter(fonts));
     }
@@ -36,6 +42,15 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Runtime runtime, Letterbox view, int windowWidth, int windowHeight)
     {
+        if (runtime.Scenes.ActiveScene is { } scene && scene != _preloaded)
+        {
+            _preloaded = scene;
+            Preload(runtime);
+        }
+
+        // Made once (done by the first screen's preload unless no scene is loaded yet).
+        _fonts.Upload();
+
         Gather(runtime, view, windowHeight);
 
         // One whole-window clear (colour and depth): clearing part of the window would cost as
@@ -92,6 +107,49 @@ internal sealed class SceneRenderer : IDisposable
     }
 
 
+
+    /// <summary>Every sprite that a new screen shows at once (active objects of the loaded scenes), decoded side by side.</summary>
+    private void Preload(Runtime runtime)
+    {
+        var sprites = new List<Sprite>();
+        foreach (var scene in runtime.LoadedScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                CollectSprites(root, sprites);
+            }
+        }
+
+        // The fonts' atlases go up to GL while the pictures decode (the first screen waits for both).
+        _textures.Preload(sprites, _fonts.Upload);
+    }
+
+    private static void CollectSprites(SceneObject obj, List<Sprite> sprites)
+    {
+        if (!obj.activeSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var component in obj.Components)
+        {
+            var sprite = component switch
+            {
+                Platform.Ui.Image { enabled: true } image => image.sprite,
+                Platform.Rendering.SpriteRenderer { enabled: true } renderer => renderer.sprite,
+                _ => null,
+            };
+            if (sprite is not null)
+            {
+                sprites.Add(sprite);
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            CollectSprites(child, sprites);
+        }
+    }
 
     /// <summary>2D drawing in pixels of a width x height area, origin top left.</summary>
     private static void Flat(int width, int height)

@@ -21,7 +21,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly ItemList<CubeItem> _cubes = new();
     private readonly ItemList<SpriteItem> _sprites = new();
     private readonly TextureCache _textures;
-    private readonly SoftBall _softBall;
+    private SoftBall? _softBall;
     private readonly Shader _sphereShader;
     private readonly int _sphereDepth;
     private readonly int _sphereGlossFromColor;
@@ -50,13 +50,10 @@ internal sealed unsafe class WorldPass : IDisposable
         _cube = Raylib.GenMeshCube(1f, 1f, 1f);
         _cubeMaterial = Raylib.LoadMaterialDefault();
         _cubeMaterial.Shader = _meshShader;
-        _softBall = new SoftBall();
     }
 
     /// <summary>True when the shaders compiled (a GL 3.3 context).</summary>
-    public bool IsReady => Raylib.IsShaderValid(_sphereShader) && Raylib.IsShaderValid(_meshShader) && _softBall.IsReady;
-
-    public SoftBall SoftBall => _softBall;
+    public bool IsReady => Raylib.IsShaderValid(_sphereShader) && Raylib.IsShaderValid(_meshShader);
 
     public int SphereCount => _opaque.Count + _transparent.Count;
 
@@ -69,7 +66,7 @@ internal sealed unsafe class WorldPass : IDisposable
         _transparent.Clear();
         _cubes.Clear();
         _sprites.Clear();
-        _softBall.Begin();
+        _softBall?.Begin();
         _view = camera.View;
         _projection = GlMatrices.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
     }
@@ -83,9 +80,10 @@ internal sealed unsafe class WorldPass : IDisposable
             switch (components[i])
             {
                 case BallScript2 { enabled: true, IsDestroyed: false } ball:
-                    _softBall.Capture(ball);
+                    // Made when a ball is first met: screens without one do not wait for its shader and mesh.
+                    (_softBall ??= new SoftBall()).Capture(ball);
                     break;
-                case MeshRenderer { enabled: true, IsDestroyed: false } mesh when !_softBall.Owns(obj):
+                case MeshRenderer { enabled: true, IsDestroyed: false } mesh when _softBall?.Owns(obj) != true:
                     AddMesh(mesh, world);
                     break;
                 case SpriteRenderer { enabled: true, IsDestroyed: false, sprite: { } sprite } renderer:
@@ -100,7 +98,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
     public void Draw()
     {
-        _softBall.Prepare(_view, _projection, _port);
+        _softBall?.Prepare(_view, _projection, _port);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -126,8 +124,9 @@ internal sealed unsafe class WorldPass : IDisposable
 
         // The ball, a flat picture of itself, goes between the sprites behind it and those in front.
         _sprites.Items.AsSpan(0, _sprites.Count).Sort(DepthOrder.Sprites);
-        var split = _softBall.IsShown ? DrawSprites(behind: true) : 0;
-        if (_softBall.IsShown)
+        var ballShown = _softBall is { IsShown: true };
+        var split = ballShown ? DrawSprites(behind: true) : 0;
+        if (ballShown)
         {
             CompositeBall();
         }
@@ -146,7 +145,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Raylib.UnloadShader(_sphereShader);
         Raylib.UnloadShader(_meshShader);
         Raylib.UnloadMesh(_cube);
-        _softBall.Dispose();
+        _softBall?.Dispose();
     }
 
     /// <summary>Whether a sphere lies wholly behind (or inside) an opaque sphere as seen from the eye.</summary>
@@ -421,7 +420,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.Ortho(0, _port.Width, _port.Height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        _softBall.Composite();
+        _softBall!.Composite();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -437,7 +436,7 @@ internal sealed unsafe class WorldPass : IDisposable
         var end = from;
         for (var i = from; i < _sprites.Count; i++)
         {
-            if (behind && !(_sprites[i].Center.Z < _softBall.Depth && _softBall.IsShown))
+            if (behind && !(_softBall is { IsShown: true } ball && _sprites[i].Center.Z < ball.Depth))
             {
                 break;
             }
