@@ -11,6 +11,9 @@ namespace Squeeze.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : IDisposable
 {
+    /// <summary>A few decoders are enough to hide the largest picture's decode; each thread keeps its own native heap.</summary>
+    private static readonly ParallelOptions s_decoders = new() { MaxDegreeOfParallelism = 4 };
+
     private readonly Dictionary<Sprite, Entry> _bySprite = [];
 
     public long TextureBytes { get; private set; }
@@ -66,13 +69,15 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         }
 
         var decoded = new Decoded[wanted.Count];
-        var decoding = Task.Run(() => Parallel.For(0, wanted.Count, i => decoded[i] = Decode(wanted[i])));
+        var decoding = Task.Run(() => Parallel.For(0, wanted.Count, s_decoders, i => decoded[i] = Decode(wanted[i])));
         meanwhile?.Invoke();
         decoding.GetAwaiter().GetResult();
         for (var i = 0; i < wanted.Count; i++)
         {
             _bySprite[wanted[i]] = Upload(wanted[i], decoded[i]);
         }
+
+        NativeMemory.GiveBack();
     }
 
     public void Dispose()
