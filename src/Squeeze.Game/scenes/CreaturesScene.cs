@@ -23,7 +23,7 @@ public static class CreaturesScene
     public static void Build(Scene scene)
     {
         scene.CreateObject("ADS").AddComponent<ADS>();
-        scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
+        AnalyticsRig.Add(scene);
         var resources = scene.Runtime.Resources;
 
         var canvas = Ui.Canvas(scene, "Canvas");

@@ -21,7 +21,7 @@ public static class StartScene
         var controller = scene.CreateObject("StartScreen");
         var screen = controller.AddComponent<StartScreen>();
         scene.CreateObject("ADS").AddComponent<ADS>();
-        scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
+        AnalyticsRig.Add(scene);
 
         var canvas = Ui.Canvas(scene, "Canvas");
         var background = Ui.Stretched(canvas, "Background");

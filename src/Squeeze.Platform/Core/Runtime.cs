@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Physics;
@@ -43,6 +44,7 @@ public sealed class Runtime : IDisposable
         Ui = new UiInput(this);
         Physics = new PhysicsWorld(this);
         Random = new RandomSource(services.RandomSeed);
+        Analytics = new AnalyticsKits(services.AnalyticsMode, services.AnalyticsFolder, services.Log, Time);
         t_current = this;
     }
 
@@ -89,6 +91,9 @@ public sealed class Runtime : IDisposable
 
     public ProcessState Statics { get; } = new();
 
+    /// <summary>The three analytics services (local stand-ins); closed with the runtime.</summary>
+    public AnalyticsKits Analytics { get; }
+
     public bool IsPaused => _paused;
 
     /// <summary>The game asked to quit; the host ends the loop and calls <see cref="Quit"/>.</summary>
@@ -105,7 +110,7 @@ public sealed class Runtime : IDisposable
     /// 5. advance animators;
     /// 6. physics: trigger entries;
     /// 7. LateUpdate;
-    /// 8. work posted to the frame thread from other threads;
+    /// 8. the analytics kits' start-up completions, then work posted to the frame thread from other threads;
     /// 9. destroy what was destroyed during the frame;
     /// 10. load the scene asked for during the frame.
     /// The host renders after this returns.
@@ -124,6 +129,7 @@ public sealed class Runtime : IDisposable
         Animators.Advance(Time.deltaTime);
         Physics.Step();
         Objects.RunLateUpdates();
+        Analytics.Advance();
         DrainMainThreadQueue();
         Objects.ApplyPendingDestroys();
         Scenes.ApplyRequested();
@@ -231,6 +237,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Quit();
+        Analytics.Dispose();
         if (t_current == this)
         {
             t_current = null;

@@ -1,3 +1,4 @@
+using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Resources;
@@ -27,6 +28,12 @@ public sealed class RuntimeServices
     public ITextMeasurer TextMeasurer { get; init; } = new HeuristicTextMeasurer();
 
     public ResourceFolder? Resources { get; init; }
+
+    /// <summary>When the analytics kits become ready (<c>--analytics</c>).</summary>
+    public AnalyticsMode AnalyticsMode { get; init; } = AnalyticsMode.Ready;
+
+    /// <summary>Folder of the analytics kits' JSON-lines files; null keeps their calls in memory only.</summary>
+    public string? AnalyticsFolder { get; init; }
 
     /// <summary>Seed of the game's random numbers; null draws a new sequence each process.</summary>
     public int? RandomSeed { get; init; }
