@@ -64,6 +64,8 @@ internal sealed class GameSession : IDisposable
             AddressOpener = new SystemAddressOpener(_log),
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
             Resources = resources,
+            AnalyticsMode = _options.Analytics,
+            AnalyticsFolder = _options.DataDir,
         };
         return GameApp.Start(services, _options.Scene);
     }

@@ -17,6 +17,8 @@ internal static class AppCommandLine
         var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds per frame; frames then run as fast as they can" };
         var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour", DefaultValueFactory = _ => "fill" };
         ads.AcceptOnlyFromAmong("fill", "nofill", "slow");
+        var analytics = new Option<string>("--analytics") { Description = "When the analytics stand-ins become ready: ready, slow (after 2 s) or never", DefaultValueFactory = _ => "ready" };
+        analytics.AcceptOnlyFromAmong("ready", "slow", "never");
         var promoBase = new Option<string?>("--promo-base") { Description = "Base address of the promotion network" };
         var log = new Option<bool>("--log") { Description = "Also print the debug log to the console" };
         var measure = new Option<string?>("--measure") { Description = "Measure the window: render or startup", Hidden = true };
@@ -25,7 +27,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Squeeze: squeeze the ball, let the stress go")
         {
-            dataDir, lang, culture, scene, headless, script, fixedDt, ads, promoBase, log, measure, measureFrames,
+            dataDir, lang, culture, scene, headless, script, fixedDt, ads, analytics, promoBase, log, measure, measureFrames,
         };
         root.Subcommands.Add(PrefsCommand.Create(dataDir));
         root.SetAction(result =>
@@ -60,10 +62,18 @@ internal static class AppCommandLine
                 result.GetValue(promoBase),
                 result.GetValue(log))
             {
+                Analytics = AnalyticsModeOf(result.GetValue(analytics)),
                 Measure = result.GetValue(measure),
                 MeasureFrames = Math.Max(10, result.GetValue(measureFrames)),
             });
         });
         return root;
     }
+
+    private static Platform.Analytics.AnalyticsMode AnalyticsModeOf(string? value) => value switch
+    {
+        "slow" => Platform.Analytics.AnalyticsMode.Slow,
+        "never" => Platform.Analytics.AnalyticsMode.Never,
+        _ => Platform.Analytics.AnalyticsMode.Ready,
+    };
 }

@@ -15,6 +15,9 @@ internal sealed record RunOptions(
     string? PromoBase,
     bool LogToConsole)
 {
+    /// <summary>When the analytics stand-ins become ready.</summary>
+    public Platform.Analytics.AnalyticsMode Analytics { get; init; } = Platform.Analytics.AnalyticsMode.Ready;
+
     /// <summary>A hidden measurement run of the window: "render" (frame cost) or "startup" (time to the first frame).</summary>
     public string? Measure { get; init; }
 
