@@ -5,6 +5,7 @@ using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Shell;
 
 namespace Squeeze.Scenes;
 
@@ -24,6 +25,7 @@ public static class ChoiceScene
 
     public static void Build(Scene scene)
     {
+        scene.CreateObject(nameof(StoredSound)).AddComponent<StoredSound>();
         scene.CreateObject("ADS").AddComponent<ADS>();
         AnalyticsRig.Add(scene);
         var resources = scene.Runtime.Resources;

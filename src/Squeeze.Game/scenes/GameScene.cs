@@ -36,6 +36,7 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        scene.CreateObject(nameof(StoredSound)).AddComponent<StoredSound>();
         scene.CreateObject("ADS").AddComponent<ADS>();
         AnalyticsRig.Add(scene);
 
