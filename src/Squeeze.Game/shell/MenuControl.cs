@@ -47,6 +47,10 @@ public sealed class MenuControl : Component
     /// <summary>The maker's page on the VK social network.</summary>
     public string socialPageUrl = ConfigDefaults.SocialPageUrl;
 
+    private const float MinCaptionSize = 20f;
+
+    private float? _captionSize;
+
     public override void Start()
     {
         Runtime.Device.KeepAwake = true;
@@ -176,10 +180,38 @@ public sealed class MenuControl : Component
 
     private void SetCaption(string caption)
     {
-        if (startText?.GetComponent<Text>() is { } label)
+        if (startText?.GetComponent<Text>() is not { } label)
         {
-            label.text = caption;
+            return;
         }
+
+        _captionSize ??= label.fontSize;
+        label.text = caption;
+        label.fontSize = FittedSize(label, _captionSize.Value);
+    }
+
+    /// <summary>The largest size up to <paramref name="size"/> at which every word fits the button's width and the lines its height.</summary>
+    private float FittedSize(Text label, float size)
+    {
+        var box = label.rectTransform?.RectSize ?? new System.Numerics.Vector2(float.MaxValue);
+        var measurer = Runtime.TextMeasurer;
+        while (size > MinCaptionSize)
+        {
+            var fits = measurer.Measure(label.text, size, box.X, label.wrap).Y <= box.Y;
+            foreach (var word in label.text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                fits &= measurer.Measure(word, size, float.MaxValue, false).X <= box.X;
+            }
+
+            if (fits)
+            {
+                break;
+            }
+
+            size -= 2f;
+        }
+
+        return size;
     }
 
     private void Show(SceneObject? window, string missing)
