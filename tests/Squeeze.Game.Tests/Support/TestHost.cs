@@ -7,6 +7,7 @@ using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
+using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Support;
 
@@ -55,9 +56,10 @@ internal sealed class TestHost : IDisposable
 
     /// <summary>
     /// Starts the app on a scene (the previous run, if any, quits first) and runs its first
-    /// frame with no time passed, so the scene's start sequence has run when this returns.
+    /// frame, with no time passed unless <paramref name="firstFrame"/> says otherwise (a real
+    /// run's first frame has a length), so the scene's start sequence has run when this returns.
     /// </summary>
-    public Runtime Launch(string scene = "Game")
+    public Runtime Launch(string scene = SceneNames.Game, float firstFrame = 0f)
     {
         _runtime?.Dispose();
         Input = new QueuedInput();
@@ -75,7 +77,8 @@ internal sealed class TestHost : IDisposable
                 AnalyticsFolder = _dataDir,
             },
             scene);
-        _runtime.Step(0f);
+        Clock.Advance(firstFrame);
+        _runtime.Step(firstFrame);
         return _runtime;
     }
 
