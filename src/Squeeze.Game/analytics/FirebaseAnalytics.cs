@@ -15,9 +15,20 @@ public sealed class FirebaseAnalytics : Component, IAnalyticsSender
     {
         var list = new FirebaseParameter[parameters.Count];
         var i = 0;
-        foreach (var (key, value) in parameters)
+        if (parameters is Dictionary<string, object> map)
         {
-            list[i++] = new FirebaseParameter(key, TextOf(value));
+            // The concrete map's enumerator is a value: no allocation per event.
+            foreach (var (key, value) in map)
+            {
+                list[i++] = new FirebaseParameter(key, TextOf(value));
+            }
+        }
+        else
+        {
+            foreach (var (key, value) in parameters)
+            {
+                list[i++] = new FirebaseParameter(key, TextOf(value));
+            }
         }
 
         Kit.LogEvent(s, list);

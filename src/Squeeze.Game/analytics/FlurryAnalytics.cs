@@ -51,9 +51,20 @@ public sealed class FlurryAnalytics : Component, IAnalyticsSender
     public void Send(string s, IReadOnlyDictionary<string, object> parameters)
     {
         var texts = new Dictionary<string, string>(parameters.Count);
-        foreach (var (key, value) in parameters)
+        if (parameters is Dictionary<string, object> map)
         {
-            texts[key] = FirebaseAnalytics.TextOf(value);
+            // The concrete map's enumerator is a value: no allocation per event.
+            foreach (var (key, value) in map)
+            {
+                texts[key] = FirebaseAnalytics.TextOf(value);
+            }
+        }
+        else
+        {
+            foreach (var (key, value) in parameters)
+            {
+                texts[key] = FirebaseAnalytics.TextOf(value);
+            }
         }
 
         try
