@@ -25,7 +25,13 @@ internal sealed class FlushRecordingStore(List<string> journal) : IKeyValueStore
 
     public IReadOnlyDictionary<string, PrefValue> Snapshot() => _values.Snapshot();
 
-    public void Flush() => journal.Add("flush");
+    public string? SaveProblem => null;
+
+    public bool Flush()
+    {
+        journal.Add("flush");
+        return true;
+    }
 
     public void Dispose() => _values.Dispose();
 }
