@@ -59,6 +59,9 @@ internal static class Program
         writer.Group = "Ball music";
         new BallMusic(writer).Generate();
 
+        writer.Group = "Program icon";
+        new IconArt(writer).Generate();
+
         ReadmeWriter.Write(Path.Combine(outDir, "README.md"), writer.Entries);
         if (sheet is not null)
         {

@@ -17,10 +17,4 @@ internal sealed record RunOptions(
 {
     /// <summary>When the analytics stand-ins become ready.</summary>
     public Platform.Analytics.AnalyticsMode Analytics { get; init; } = Platform.Analytics.AnalyticsMode.Ready;
-
-    /// <summary>A hidden measurement run of the window: "render" (frame cost) or "startup" (time to the first frame).</summary>
-    public string? Measure { get; init; }
-
-    /// <summary>Frames per side of a render measurement.</summary>
-    public int MeasureFrames { get; init; } = 600;
 }

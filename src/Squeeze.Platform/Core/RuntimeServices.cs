@@ -29,8 +29,8 @@ public sealed class RuntimeServices
 
     public ResourceFolder? Resources { get; init; }
 
-    /// <summary>When the analytics kits become ready (<c>--analytics</c>).</summary>
-    public AnalyticsMode AnalyticsMode { get; init; } = AnalyticsMode.Ready;
+    /// <summary>The ad stand-ins' behaviour and the promotion network's address, as the command line set them.</summary>
+    public RunSettings Settings { get; init; } = RunSettings.Default;
 
     /// <summary>Folder of the analytics kits' JSON-lines files; null keeps their calls in memory only.</summary>
     public string? AnalyticsFolder { get; init; }

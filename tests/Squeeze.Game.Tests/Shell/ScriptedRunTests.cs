@@ -57,20 +57,19 @@ public sealed class ScriptedRunTests : IDisposable
         var log = new MemoryDebugLog();
         using (var store = KeyValueStoreOpener.Open(Path.Combine(_folder, "data-" + language), log, TextWriter.Null))
         {
-            var manual = new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0));
-            var clock = new ShiftableClock(manual);
+            var stepper = FrameStepper.Fixed(new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)), 0.016f);
             var input = new QueuedInput();
             var runtime = GameApp.Start(new RuntimeServices
             {
                 Store = store,
                 Log = log,
-                Clock = clock,
+                Clock = stepper.Clock,
                 Input = input,
                 Audio = new RecordingAudioBackend(),
                 Device = new DeviceInfo { Culture = CultureInfo.GetCultureInfo(language == "ru" ? "ru-RU" : "en-US"), Language = language },
             });
             var output = new StringWriter();
-            new ScriptRunner(new HeadlessHost(runtime, input, clock, manual, 0.016f), output)
+            new ScriptRunner(new HeadlessHost(runtime, input, stepper), output)
                 .Run(ScriptParser.Parse(string.Format(CultureInfo.InvariantCulture, Script, dumps)));
             runtime.Dispose();
             Assert.Equal(string.Empty, output.ToString());

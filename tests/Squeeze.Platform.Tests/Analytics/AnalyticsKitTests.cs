@@ -18,7 +18,7 @@ public sealed class AnalyticsKitTests : IDisposable
         Store = new Platform.Storage.MemoryKeyValueStore(),
         Log = log ?? new MemoryDebugLog(),
         Clock = new ManualClock(new DateTime(2026, 12, 24, 9, 0, 0)),
-        AnalyticsMode = mode,
+        Settings = RunSettings.Default with { Analytics = mode },
         AnalyticsFolder = folder,
     });
 
