@@ -4,8 +4,9 @@ using Squeeze.Platform.Core;
 namespace Squeeze.Scenes;
 
 /// <summary>
-/// The analytics object of a scene: the Flurry start-up, the three senders, the fan-out and the
-/// event catalogue, in that order, so the agent is started before the catalogue's first events.
+/// The analytics object of a scene: the Flurry start-up, the crash reporter's start-up (run only
+/// when something calls it), the three senders, the fan-out and the event catalogue, in that
+/// order, so the agent is started before the catalogue's first events.
 /// </summary>
 public static class AnalyticsRig
 {
@@ -15,6 +16,7 @@ public static class AnalyticsRig
     {
         var holder = scene.CreateObject(ObjectName);
         holder.AddComponent<FlurryInit>();
+        holder.AddComponent<CrashlyticsInit>();
         holder.AddComponent<FirebaseAnalytics>();
         holder.AddComponent<FlurryAnalytics>();
         holder.AddComponent<FacebookAnalytics>();

@@ -13,6 +13,7 @@ public abstract class AnalyticsKitStandIn
     public const int RecordLimit = 16_384;
 
     private readonly List<KitCall> _calls = [];
+    private readonly Lock _gate = new();
     private readonly AnalyticsJournal _journal;
     private readonly JournalFile _file;
     private readonly FrameTime _time;
@@ -30,23 +31,42 @@ public abstract class AnalyticsKitStandIn
 
     public string? FilePath => _file.Path;
 
-    /// <summary>The calls made on this kit, oldest first.</summary>
-    public IReadOnlyList<KitCall> Calls => _calls;
+    /// <summary>The calls made on this kit, oldest first (a copy).</summary>
+    public IReadOnlyList<KitCall> Calls
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _calls];
+            }
+        }
+    }
 
     /// <summary>The recorded calls of one method, oldest first.</summary>
-    public IReadOnlyList<KitCall> CallsOf(string method) => _calls.FindAll(c => c.Method == method);
+    public IReadOnlyList<KitCall> CallsOf(string method)
+    {
+        lock (_gate)
+        {
+            return _calls.FindAll(c => c.Method == method);
+        }
+    }
 
     protected double GameTime => _time.time;
 
     protected void Record(string method, string? name, object? parameters = null, string? detail = null)
     {
-        if (_calls.Count >= RecordLimit)
-        {
-            _calls.RemoveRange(0, RecordLimit / 2);
-        }
-
+        // A completion of the crash reporter may record from another thread.
         var call = new KitCall(method, name, parameters, detail, _time.frameCount, _time.time);
-        _calls.Add(call);
-        _journal.Append(_file, call);
+        lock (_gate)
+        {
+            if (_calls.Count >= RecordLimit)
+            {
+                _calls.RemoveRange(0, RecordLimit / 2);
+            }
+
+            _calls.Add(call);
+            _journal.Append(_file, call);
+        }
     }
 }

@@ -18,6 +18,7 @@ public sealed class AnalyticsKits : IDisposable
         Firebase = new FirebaseKitStandIn(_journal, time);
         Flurry = new FlurryKitStandIn(_journal, time, mode);
         Facebook = new FacebookKitStandIn(_journal, time, mode, log);
+        Crashlytics = new CrashReporterStandIn(_journal, time);
     }
 
     public AnalyticsMode Mode { get; }
@@ -27,6 +28,8 @@ public sealed class AnalyticsKits : IDisposable
     public FlurryKitStandIn Flurry { get; }
 
     public FacebookKitStandIn Facebook { get; }
+
+    public CrashReporterStandIn Crashlytics { get; }
 
     /// <summary>Delivers the kits' start-up completions; the runtime calls it once per frame.</summary>
     public void Advance()

@@ -178,4 +178,17 @@ public sealed class SenderTests : IDisposable
             Assert.Single(log.Lines, l => l.Contains(" " + service + " events could not be written", StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public async Task The_crash_reporter_start_up_logs_and_reports_its_test_exception_once_the_check_completes()
+    {
+        _host.Launch(SceneNames.Startscreen);
+        Assert.Empty(Kits.Crashlytics.Calls);
+
+        await _host.Find(AnalyticsRig.ObjectName).GetComponent<CrashlyticsInit>()!.Init().WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.Contains("Crashlytics Init", _host.Log.Lines);
+        Assert.Equal(["checkAndFixDependencies", "logException"], Kits.Crashlytics.Calls.Select(c => c.Method));
+        Assert.Equal("InvalidOperationException: Test Ex", Kits.Crashlytics.Calls[^1].Detail);
+    }
 }
