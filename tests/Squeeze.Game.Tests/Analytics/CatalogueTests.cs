@@ -220,4 +220,28 @@ public sealed class CatalogueTests : IDisposable
         Assert.DoesNotContain(_host.Log.Lines, l => l.Contains(ConfigDefaults.FlurryApiKey, StringComparison.Ordinal));
         Assert.Contains("AgentVersion: 12", _host.Log.Lines);
     }
+
+    [Fact]
+    public void Every_screen_after_consent_has_one_catalogue_and_the_splash_and_consent_screens_none()
+    {
+        _host.Launch(SceneNames.Startscreen);
+        foreach (var scene in _host.Runtime.Scenes.SceneNames)
+        {
+            _host.Runtime.Scenes.LoadScene(scene);
+            _host.Frames();
+            var senders = _host.Runtime.Objects.FindObjectsOfType<IAnalyticsSender>();
+            var catalogues = _host.Runtime.Objects.FindObjectsOfType<AnalyticsEventsList>();
+            if (scene is SceneNames.Splash or SceneNames.Policy)
+            {
+                Assert.Empty(senders);
+                Assert.Empty(catalogues);
+            }
+            else
+            {
+                Assert.Equal(3, senders.Count);
+                Assert.Single(catalogues);
+                Assert.Same(catalogues[0], AnalyticsEventsList.instance);
+            }
+        }
+    }
 }

@@ -105,4 +105,17 @@ public sealed class AnalyticsKitTests : IDisposable
 
         Assert.InRange(runtime.Analytics.Firebase.Calls.Count, AnalyticsKitStandIn.RecordLimit / 2, AnalyticsKitStandIn.RecordLimit);
     }
+
+    [Fact]
+    public void A_run_whose_scenes_report_nothing_leaves_no_analytics_file()
+    {
+        using (var runtime = NewRuntime(AnalyticsMode.Ready, _dir))
+        {
+            runtime.Scenes.Register("Quiet", scene => scene.CreateObject("Nothing"));
+            runtime.Scenes.LoadNow("Quiet");
+            runtime.Step(0.1f);
+        }
+
+        Assert.Empty(Directory.GetFiles(_dir, "analytics-*"));
+    }
 }
