@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Canvas> _overlays = new(8);
     private readonly WorldPass _world;
     private readonly UiPass _ui;
+    private readonly CopyShader _copy = new();
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
     private bool _hasCamera;
@@ -32,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures = textures;
         _fonts = fonts;
         _world = new WorldPass(textures);
-        _ui = new UiPass(textures, new TextPainter(fonts));
+        _ui = new UiPass(textures, new TextPainter(fonts), _copy);
     }
 
     public bool IsReady => _world.IsReady;
@@ -104,6 +105,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _copy.Dispose();
     }
 
 

@@ -13,7 +13,7 @@ namespace Squeeze.Desktop.Rendering;
 /// their colour (a plain tinted rectangle without one), cut by their fill amount when filled;
 /// texts go to the painter. A rotated rectangle turns its own drawing and its children's.
 /// </summary>
-internal sealed class UiPass(TextureCache textures, TextPainter painter)
+internal sealed class UiPass(TextureCache textures, TextPainter painter, CopyShader copy)
 {
     private UiRect _screen;
 
@@ -143,8 +143,19 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter)
             // would only cost time.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
+            var untinted = color.R == 255 && color.G == 255 && color.B == 255 && copy.IsReady;
+            if (untinted)
+            {
+                Raylib.BeginShaderMode(copy.Shader);
+            }
+
             Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
             Rlgl.DrawRenderBatchActive();
+            if (untinted)
+            {
+                Raylib.EndShaderMode();
+            }
+
             Rlgl.EnableColorBlend();
             return;
         }
