@@ -18,6 +18,9 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color LetterboxColor = new(16, 14, 28, 255);
 
+    /// <summary>Above this share of the view changed, a frame is drawn straight into the window.</summary>
+    private const float DirectShare = 0.5f;
+
     private readonly List<Canvas> _backdrops = new(8);
     private readonly List<Canvas> _overlays = new(8);
     private readonly WorldPass _world;
@@ -25,7 +28,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CopyShader _copy = new();
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
+    private readonly FrameDamage _damage = new();
+    private RenderTexture2D _frame;
+    private bool _frameBehind;
     private bool _hasCamera;
+
     private Scene? _preloaded;
 
     public SceneRenderer(TextureCache textures, FontSet fonts)
@@ -54,10 +61,120 @@ internal sealed class SceneRenderer : IDisposable
 
         Gather(runtime, view, windowHeight);
 
-        // One whole-window clear (colour and depth): clearing part of the window would cost as
-        // much as drawing it under software GL, so the view's own background is a rectangle.
         var background = Colors.ToBytes((_hasCamera ? runtime.MainCamera!.backgroundColor : Platform.Ui.Color.black) with { a = 1f });
         var fillsWindow = view.X == 0 && view.Y == 0 && view.Width == windowWidth && view.Height == windowHeight;
+        if (_hasCamera)
+        {
+            _world.Prepare();
+        }
+
+        // The frame is kept in a picture of its own (the window's back buffer is not kept from one
+        // frame to the next); only the box where something changed is drawn again.
+        KeepFrame(view.Width, view.Height);
+        _damage.Begin();
+        Describe(view);
+        if (_backdrops.Count == 0)
+        {
+            // The view's own background is not an item: without a backdrop, draw it all.
+            _damage.Whole = true;
+        }
+
+        var changed = _damage.TryGetDirty(view.Width, view.Height, out var dirty);
+        if (changed && dirty.Width * (long)dirty.Height > DirectShare * view.Width * (long)view.Height)
+        {
+            // Most of the view changed: drawing it straight into the window costs less than
+            // drawing it into the kept frame and copying that. The kept frame is then behind,
+            // and is drawn whole the next time.
+            DrawToWindow(view, windowWidth, windowHeight, fillsWindow, background);
+            _frameBehind = true;
+            Direct++;
+            return;
+        }
+
+        if (_frameBehind)
+        {
+            (changed, dirty, _frameBehind) = (true, (0, 0, view.Width, view.Height), false);
+        }
+
+        if (changed)
+        {
+            Redrawn++;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(_frame);
+            Rlgl.Viewport(0, 0, view.Width, view.Height);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(dirty.X, view.Height - dirty.Y - dirty.Height, dirty.Width, dirty.Height);
+
+            // Both clears keep to the box; with a backdrop over it only the depth needs one.
+            if (_backdrops.Count == 0 || !DepthClear.TryClear())
+            {
+                Raylib.ClearBackground(background);
+            }
+
+            DrawPasses(view);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Raylib.EndTextureMode();
+        }
+
+        // The window: the bars around the view, then the kept frame copied into the view.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        if (!fillsWindow)
+        {
+            Raylib.ClearBackground(LetterboxColor);
+        }
+
+        Flat(windowWidth, windowHeight);
+        Rlgl.DisableColorBlend();
+        if (_copy.IsReady)
+        {
+            Raylib.BeginShaderMode(_copy.Shader);
+        }
+
+        // The picture's rows run bottom up: read it upside down.
+        Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0f, 0f, view.Width, -view.Height), new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        if (_copy.IsReady)
+        {
+            Raylib.EndShaderMode();
+        }
+
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Frames in which part of the view was drawn again into the kept frame, and frames drawn straight into the window.</summary>
+    public long Redrawn { get; private set; }
+
+    public long Direct { get; private set; }
+
+    /// <summary>The frame's passes in the view's pixels: backdrops, the 3D view, the other canvases.</summary>
+    private void DrawPasses(Letterbox view)
+    {
+        Flat(view.Width, view.Height);
+        for (var i = 0; i < _backdrops.Count; i++)
+        {
+            _ui.Draw(_backdrops[i], view.Width, view.Height);
+        }
+
+        if (_hasCamera)
+        {
+            _world.Draw();
+            Flat(view.Width, view.Height);
+        }
+
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            _ui.Draw(_overlays[i], view.Width, view.Height);
+        }
+    }
+
+    /// <summary>The whole frame straight into the window's back buffer.</summary>
+    private void DrawToWindow(Letterbox view, int windowWidth, int windowHeight, bool fillsWindow, Raylib_cs.Color background)
+    {
+        // One whole-window clear: clearing part of the window would cost as much as drawing it
+        // under software GL, so the view's own background is a rectangle.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
@@ -80,22 +197,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangle(0, 0, view.Width, view.Height, background);
         }
 
-        for (var i = 0; i < _backdrops.Count; i++)
-        {
-            _ui.Draw(_backdrops[i], view.Width, view.Height);
-        }
-
-        if (_hasCamera)
-        {
-            _world.Draw();
-            Flat(view.Width, view.Height);
-        }
-
-        for (var i = 0; i < _overlays.Count; i++)
-        {
-            _ui.Draw(_overlays[i], view.Width, view.Height);
-        }
-
+        DrawPasses(view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
@@ -105,6 +207,11 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        if (_frame.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_frame);
+        }
+
         _copy.Dispose();
     }
 
@@ -150,6 +257,43 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var child in obj.Children)
         {
             CollectSprites(child, sprites);
+        }
+    }
+
+    /// <summary>The kept frame at the view's size; a new one (drawn whole) when the size changed.</summary>
+    private void KeepFrame(int width, int height)
+    {
+        if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (_frame.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_frame);
+        }
+
+        _frame = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Point);
+        _damage.Whole = true;
+    }
+
+    /// <summary>Every item the frame draws, in drawing order, for the damage comparison.</summary>
+    private void Describe(Letterbox view)
+    {
+        for (var i = 0; i < _backdrops.Count; i++)
+        {
+            _ui.Describe(_backdrops[i], view.Width, view.Height, _damage);
+        }
+
+        if (_hasCamera)
+        {
+            _world.Describe(_damage);
+        }
+
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            _ui.Describe(_overlays[i], view.Width, view.Height, _damage);
         }
     }
 

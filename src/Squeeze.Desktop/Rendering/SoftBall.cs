@@ -143,6 +143,12 @@ internal sealed unsafe class SoftBall : IDisposable
     /// <summary>View-space depth of the ball's centre: sprites farther than this are drawn before it, the others after.</summary>
     public float Depth { get; private set; }
 
+    /// <summary>The ball's box on screen (x, y, width, height in view pixels) as last prepared.</summary>
+    public Vector4 ScreenBox => _drawn.Box;
+
+    /// <summary>A hash of what the skin looks like as last prepared.</summary>
+    public int LookHash { get; private set; }
+
     /// <summary>Frames in which the skin was drawn again (it changed), and frames it was only copied in.</summary>
     public long Redrawn { get; private set; }
 
@@ -195,6 +201,7 @@ internal sealed unsafe class SoftBall : IDisposable
         }
 
         _drawn = look;
+        LookHash = HashCode.Combine(look, Redrawn);
         _sourceData.AsSpan(0, count).CopyTo(_drawnSources);
         _tintData.AsSpan(0, count).CopyTo(_drawnTints);
         Redrawn++;

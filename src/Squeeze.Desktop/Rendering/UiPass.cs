@@ -16,12 +16,29 @@ namespace Squeeze.Desktop.Rendering;
 internal sealed class UiPass(TextureCache textures, TextPainter painter, CopyShader copy)
 {
     private UiRect _screen;
+    private FrameDamage? _describing;
+    private int _turned;
 
     public void Draw(Canvas canvas, int viewWidth, int viewHeight)
     {
         _screen = new UiRect(0f, 0f, viewWidth, viewHeight);
         var root = canvas.gameObject;
         DrawTree(root, _screen, root.GetComponent<CanvasScaler>()?.scaleFactor ?? 1f, isCanvas: true);
+    }
+
+    /// <summary>Lists what <see cref="Draw"/> would draw, each item with its box and a hash of its look, without drawing.</summary>
+    public void Describe(Canvas canvas, int viewWidth, int viewHeight, FrameDamage damage)
+    {
+        _describing = damage;
+        _turned = 0;
+        try
+        {
+            Draw(canvas, viewWidth, viewHeight);
+        }
+        finally
+        {
+            _describing = null;
+        }
     }
 
     private void DrawTree(SceneObject obj, UiRect parentRect, float scale, bool isCanvas)
@@ -49,7 +66,12 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
         }
 
         var rotated = rectTransform is { rotation: not 0f };
-        if (rotated)
+        if (rotated && _describing is not null)
+        {
+            // A turned picture may reach outside its rectangle: its box is the whole view.
+            _turned++;
+        }
+        else if (rotated)
         {
             Rlgl.DrawRenderBatchActive();
             var pivotX = rect.x + (rect.width * rectTransform!.pivot.X);
@@ -65,8 +87,14 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
         {
             switch (components[i])
             {
+                case Image { enabled: true, IsDestroyed: false } image when _describing is { } damage:
+                    DescribeImage(image, rect, damage, rectTransform?.rotation ?? 0f);
+                    break;
                 case Image { enabled: true, IsDestroyed: false } image:
                     DrawImage(image, rect);
+                    break;
+                case Platform.Ui.Text { enabled: true, IsDestroyed: false } text when _describing is { } damage:
+                    DescribeText(text, rect, scale, damage, rectTransform?.rotation ?? 0f);
                     break;
                 case Platform.Ui.Text { enabled: true, IsDestroyed: false } text:
                     painter.Draw(text, rect, scale);
@@ -85,11 +113,52 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
             }
         }
 
-        if (rotated)
+        if (rotated && _describing is not null)
+        {
+            _turned--;
+        }
+        else if (rotated)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }
+    }
+
+    private void DescribeImage(Image image, UiRect rect, FrameDamage damage, float rotation)
+    {
+        var c = image.color;
+        var filled = image.type == ImageType.Filled;
+        if (Colors.ToBytes(c).A == 0 || rect.width <= 0f || rect.height <= 0f || (filled && image.fillAmount <= 0f))
+        {
+            return;
+        }
+
+        var hash = HashCode.Combine(rect.x, rect.y, rect.width, rect.height, c.r, c.g, c.b, c.a);
+        hash = HashCode.Combine(hash, image.sprite, image.type, image.fillMethod, filled ? image.fillAmount : 0f, image.preserveAspect, rotation);
+        AddBox(damage, rect, hash);
+    }
+
+    private void DescribeText(Platform.Ui.Text label, UiRect rect, float scale, FrameDamage damage, float rotation)
+    {
+        if (label.text.Length == 0 || label.color.a <= 0f)
+        {
+            return;
+        }
+
+        var c = label.color;
+        var hash = HashCode.Combine(rect.x, rect.y, rect.width, rect.height, c.r, c.g, c.b, c.a);
+        hash = HashCode.Combine(hash, string.GetHashCode(label.text, StringComparison.Ordinal), label.fontSize * scale, label.alignment, label.wrap, label.bold, label.richText, rotation);
+        AddBox(damage, painter.Bounds(label, rect, scale), hash);
+    }
+
+    private void AddBox(FrameDamage damage, UiRect box, int hash)
+    {
+        if (_turned > 0)
+        {
+            box = _screen;
+        }
+
+        damage.Add(box.x, box.y, box.x + box.width, box.y + box.height, hash);
     }
 
     private void DrawImage(Image image, UiRect rect)

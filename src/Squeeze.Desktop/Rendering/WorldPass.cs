@@ -96,9 +96,63 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    public void Draw()
+    /// <summary>
+    /// Settles the frame's items (hidden ones culled, blending order sorted) and gets the soft
+    /// ball's picture ready, which may draw into its own target: call it before the frame's
+    /// drawing starts.
+    /// </summary>
+    public void Prepare()
     {
         _softBall?.Prepare(_view, _projection, _port);
+        FindOccluders();
+        CullHidden(_opaque);
+        CullHidden(_transparent);
+        _opaque.Items.AsSpan(0, _opaque.Count).Sort(DepthOrder.Spheres);
+        _transparent.Items.AsSpan(0, _transparent.Count).Sort(DepthOrder.Spheres);
+        _sprites.Items.AsSpan(0, _sprites.Count).Sort(DepthOrder.Sprites);
+    }
+
+    /// <summary>Lists the prepared items in drawing order, each with its box in view pixels and a hash of its look.</summary>
+    public void Describe(FrameDamage damage)
+    {
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            DescribeBox(damage, _opaque[i].Center, _opaque[i].Extent, HashCode.Combine(_opaque[i].Center, _opaque[i].Extent, _opaque[i].Color.R, _opaque[i].Color.G, _opaque[i].Color.B, _opaque[i].Color.A));
+        }
+
+        for (var i = 0; i < _cubes.Count; i++)
+        {
+            ref readonly var cube = ref _cubes[i];
+            var m = cube.ModelView;
+            // The cube's corners at +-0.5 on each axis: its box spans the centre plus the axes' reach.
+            var reach = 0.5f * new Vector3(
+                MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+                MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+                MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+            DescribeBox(damage, m.Translation, reach, HashCode.Combine(m, cube.Color.R, cube.Color.G, cube.Color.B, cube.Color.A, cube.Gloss));
+        }
+
+        for (var i = 0; i < _transparent.Count; i++)
+        {
+            DescribeBox(damage, _transparent[i].Center, _transparent[i].Extent, HashCode.Combine(_transparent[i].Center, _transparent[i].Extent, _transparent[i].Color.R, _transparent[i].Color.G, _transparent[i].Color.B, _transparent[i].Color.A, _transparent[i].Gloss));
+        }
+
+        if (_softBall is { IsShown: true } ball)
+        {
+            var box = ball.ScreenBox;
+            damage.Add(box.X, box.Y, box.X + box.Z, box.Y + box.W, ball.LookHash);
+        }
+
+        for (var i = 0; i < _sprites.Count; i++)
+        {
+            ref readonly var s = ref _sprites[i];
+            var reach = new Vector3(MathF.Abs(s.HalfX.X) + MathF.Abs(s.HalfY.X), MathF.Abs(s.HalfX.Y) + MathF.Abs(s.HalfY.Y), 0f);
+            DescribeBox(damage, s.Center, reach, HashCode.Combine(s.Center, s.HalfX, s.HalfY, s.Texture, s.Color.R, s.Color.G, s.Color.B, s.Color.A));
+        }
+    }
+
+    public void Draw()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -106,10 +160,6 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
 
-        FindOccluders();
-        CullHidden(_opaque);
-        CullHidden(_transparent);
-        _opaque.Items.AsSpan(0, _opaque.Count).Sort(DepthOrder.Spheres);
         var depthFromZ = new Vector2(_projection.M33, _projection.M43);
         Raylib.SetShaderValue(_sphereShader, _sphereDepth, &depthFromZ, ShaderUniformDataType.Vec2);
         SetFloat(_sphereShader, _sphereGlossFromColor, 1f);
@@ -118,12 +168,10 @@ internal sealed unsafe class WorldPass : IDisposable
         DrawCubes();
 
         Rlgl.DisableDepthMask();
-        _transparent.Items.AsSpan(0, _transparent.Count).Sort(DepthOrder.Spheres);
         SetFloat(_sphereShader, _sphereGlossFromColor, 0f);
         DrawSpheres(_transparent, glossFromColor: false);
 
         // The ball, a flat picture of itself, goes between the sprites behind it and those in front.
-        _sprites.Items.AsSpan(0, _sprites.Count).Sort(DepthOrder.Sprites);
         var ballShown = _softBall is { IsShown: true };
         var split = ballShown ? DrawSprites(behind: true) : 0;
         if (ballShown)
@@ -174,6 +222,32 @@ internal sealed unsafe class WorldPass : IDisposable
 
         var apart = MathF.Acos(Math.Clamp(Vector3.Dot(sphere.Center, occluderCenter) / (distance * occluderDistance), -1f, 1f));
         return apart + MathF.Asin(radius / distance) <= MathF.Asin(occluderRadius / occluderDistance);
+    }
+
+    /// <summary>Adds the screen box of a view-space box (centre, half extents) as an item: the box of its eight corners' projections.</summary>
+    private void DescribeBox(FrameDamage damage, Vector3 centre, Vector3 reach, int hash)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = centre + new Vector3((corner & 1) == 0 ? -reach.X : reach.X, (corner & 2) == 0 ? -reach.Y : reach.Y, (corner & 4) == 0 ? -reach.Z : reach.Z);
+            var clip = Vector4.Transform(new Vector4(p, 1f), _projection);
+            if (clip.W <= 1e-4f)
+            {
+                // Reaches behind the eye: it may cover anything.
+                damage.Add(0f, 0f, _port.Width, _port.Height, hash);
+                return;
+            }
+
+            var x = ((clip.X / clip.W) + 1f) * 0.5f * _port.Width;
+            var y = (1f - (clip.Y / clip.W)) * 0.5f * _port.Height;
+            x0 = MathF.Min(x0, x);
+            y0 = MathF.Min(y0, y);
+            x1 = MathF.Max(x1, x);
+            y1 = MathF.Max(y1, y);
+        }
+
+        damage.Add(x0 - 1f, y0 - 1f, x1 + 1f, y1 + 1f, hash);
     }
 
     private static void SetFloat(Shader shader, int location, float value) =>
