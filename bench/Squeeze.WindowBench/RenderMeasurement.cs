@@ -37,7 +37,8 @@ internal static class RenderMeasurement
         var ball = runtime.Find("Ball")?.GetComponent<BallScript2>() ?? throw new InvalidOperationException("The scene has no ball.");
         var centre = ScreenPoints.Of(ball.ballBody!) ?? throw new InvalidOperationException("The ball is not on screen.");
 
-        Warm(host, 120);
+        // Long enough for the JIT's second tier and the first screen's one-off work to be done.
+        Warm(host, 1200);
         Measure(host, framesPerSide, output, "at rest", null);
 
         host.Input.Down(centre);

@@ -70,7 +70,13 @@ internal sealed class SceneRenderer : IDisposable
 
         // The frame is kept in a picture of its own (the window's back buffer is not kept from one
         // frame to the next); only the box where something changed is drawn again.
-        KeepFrame(view.Width, view.Height);
+        if (_frame.Id != 0 && (_frame.Texture.Width != view.Width || _frame.Texture.Height != view.Height))
+        {
+            // A new size: the kept frame is of no use; the next one kept is drawn whole.
+            Raylib.UnloadRenderTexture(_frame);
+            _frame = default;
+        }
+
         _damage.Begin();
         Describe(view);
         if (_backdrops.Count == 0)
@@ -80,14 +86,23 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var changed = _damage.TryGetDirty(view.Width, view.Height, out var dirty);
-        if (changed && dirty.Width * (long)dirty.Height > DirectShare * view.Width * (long)view.Height)
+        var large = changed && dirty.Width * (long)dirty.Height > DirectShare * view.Width * (long)view.Height;
+        if (_frame.Id == 0 && !large)
+        {
+            // Made once the view changes only in parts (not for a screen's first frame, which
+            // is drawn whole anyway), and then drawn whole.
+            KeepFrame(view.Width, view.Height);
+            _frameBehind = true;
+        }
+
+        if (large || _frame.Id == 0)
         {
             // Most of the view changed: drawing it straight into the window costs less than
             // drawing it into the kept frame and copying that. The kept frame is then behind,
             // and is drawn whole the next time.
             DrawToWindow(view, windowWidth, windowHeight, fillsWindow, background);
-            _frameBehind = true;
             Direct++;
+            _frameBehind = true;
             return;
         }
 
@@ -260,22 +275,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The kept frame at the view's size; a new one (drawn whole) when the size changed.</summary>
+    /// <summary>Makes the kept frame at the view's size (its first frame is drawn whole).</summary>
     private void KeepFrame(int width, int height)
     {
-        if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height)
-        {
-            return;
-        }
-
-        if (_frame.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_frame);
-        }
-
         _frame = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Point);
-        _damage.Whole = true;
     }
 
     /// <summary>Every item the frame draws, in drawing order, for the damage comparison.</summary>
