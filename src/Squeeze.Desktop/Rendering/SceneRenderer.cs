@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
     private readonly FrameDamage _damage = new();
+    private readonly DrawClip _clip = new();
     private RenderTexture2D _frame;
     private bool _frameBehind;
     private bool _hasCamera;
@@ -39,8 +40,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         _textures = textures;
         _fonts = fonts;
-        _world = new WorldPass(textures);
-        _ui = new UiPass(textures, new TextPainter(fonts), _copy);
+        _world = new WorldPass(textures, _clip);
+        _ui = new UiPass(textures, new TextPainter(fonts), _copy, _clip);
     }
 
     public bool IsReady => _world.IsReady;
@@ -126,7 +127,9 @@ internal sealed class SceneRenderer : IDisposable
                 Raylib.ClearBackground(background);
             }
 
+            _clip.Set(dirty.X, dirty.Y, dirty.Width, dirty.Height);
             DrawPasses(view);
+            _clip.Clear();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
             Raylib.EndTextureMode();
@@ -142,6 +145,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Flat(windowWidth, windowHeight);
+        if (FramebufferCopy.TryCopy(_frame.Id, view.Width, view.Height, view.X, windowHeight - view.Y - view.Height))
+        {
+            return;
+        }
+
         Rlgl.DisableColorBlend();
         if (_copy.IsReady)
         {

@@ -13,7 +13,7 @@ namespace Squeeze.Desktop.Rendering;
 /// their colour (a plain tinted rectangle without one), cut by their fill amount when filled;
 /// texts go to the painter. A rotated rectangle turns its own drawing and its children's.
 /// </summary>
-internal sealed class UiPass(TextureCache textures, TextPainter painter, CopyShader copy)
+internal sealed class UiPass(TextureCache textures, TextPainter painter, CopyShader copy, DrawClip clip)
 {
     private UiRect _screen;
     private FrameDamage? _describing;
@@ -22,6 +22,7 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
     public void Draw(Canvas canvas, int viewWidth, int viewHeight)
     {
         _screen = new UiRect(0f, 0f, viewWidth, viewHeight);
+        _turned = 0;
         var root = canvas.gameObject;
         DrawTree(root, _screen, root.GetComponent<CanvasScaler>()?.scaleFactor ?? 1f, isCanvas: true);
     }
@@ -30,7 +31,6 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
     public void Describe(Canvas canvas, int viewWidth, int viewHeight, FrameDamage damage)
     {
         _describing = damage;
-        _turned = 0;
         try
         {
             Draw(canvas, viewWidth, viewHeight);
@@ -73,6 +73,7 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
         }
         else if (rotated)
         {
+            _turned++;
             Rlgl.DrawRenderBatchActive();
             var pivotX = rect.x + (rect.width * rectTransform!.pivot.X);
             var pivotY = rect.y + (rect.height * rectTransform.pivot.Y);
@@ -97,7 +98,11 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
                     DescribeText(text, rect, scale, damage, rectTransform?.rotation ?? 0f);
                     break;
                 case Platform.Ui.Text { enabled: true, IsDestroyed: false } text:
-                    painter.Draw(text, rect, scale);
+                    if (!(clip.Active && _turned == 0 && Misses(painter.Bounds(text, rect, scale))))
+                    {
+                        painter.Draw(text, rect, scale);
+                    }
+
                     break;
             }
         }
@@ -119,10 +124,13 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
         }
         else if (rotated)
         {
+            _turned--;
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }
     }
+
+    private bool Misses(UiRect box) => clip.Misses(box.x, box.y, box.x + box.width, box.y + box.height);
 
     private void DescribeImage(Image image, UiRect rect, FrameDamage damage, float rotation)
     {
@@ -166,6 +174,11 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
         var color = Colors.ToBytes(image.color);
         var filled = image.type == ImageType.Filled;
         if (color.A == 0 || rect.width <= 0f || rect.height <= 0f || (filled && image.fillAmount <= 0f))
+        {
+            return;
+        }
+
+        if (_turned == 0 && Misses(rect))
         {
             return;
         }

@@ -21,6 +21,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly ItemList<CubeItem> _cubes = new();
     private readonly ItemList<SpriteItem> _sprites = new();
     private readonly TextureCache _textures;
+    private readonly DrawClip _clip;
     private SoftBall? _softBall;
     private readonly Shader _sphereShader;
     private readonly int _sphereDepth;
@@ -38,9 +39,10 @@ internal sealed unsafe class WorldPass : IDisposable
     private Matrix4x4 _projection;
     private ViewPort _port;
 
-    public WorldPass(TextureCache textures)
+    public WorldPass(TextureCache textures, DrawClip clip)
     {
         _textures = textures;
+        _clip = clip;
         _sphereShader = Raylib.LoadShaderFromMemory(LitShaders.SphereVertex, LitShaders.SphereFragment);
         _sphereDepth = Raylib.GetShaderLocation(_sphereShader, "depthFromZ");
         _sphereGlossFromColor = Raylib.GetShaderLocation(_sphereShader, "glossFromColor");
@@ -172,7 +174,8 @@ internal sealed unsafe class WorldPass : IDisposable
         DrawSpheres(_transparent, glossFromColor: false);
 
         // The ball, a flat picture of itself, goes between the sprites behind it and those in front.
-        var ballShown = _softBall is { IsShown: true };
+        var ballShown = _softBall is { IsShown: true } shown
+            && !_clip.Misses(shown.ScreenBox.X, shown.ScreenBox.Y, shown.ScreenBox.X + shown.ScreenBox.Z, shown.ScreenBox.Y + shown.ScreenBox.W);
         var split = ballShown ? DrawSprites(behind: true) : 0;
         if (ballShown)
         {
@@ -224,8 +227,15 @@ internal sealed unsafe class WorldPass : IDisposable
         return apart + MathF.Asin(radius / distance) <= MathF.Asin(occluderRadius / occluderDistance);
     }
 
-    /// <summary>Adds the screen box of a view-space box (centre, half extents) as an item: the box of its eight corners' projections.</summary>
-    private void DescribeBox(FrameDamage damage, Vector3 centre, Vector3 reach, int hash)
+    private bool Misses(in SpriteItem s)
+    {
+        var reach = new Vector3(MathF.Abs(s.HalfX.X) + MathF.Abs(s.HalfY.X), MathF.Abs(s.HalfX.Y) + MathF.Abs(s.HalfY.Y), 0f);
+        var (x0, y0, x1, y1) = ScreenBox(s.Center, reach);
+        return _clip.Misses(x0, y0, x1, y1);
+    }
+
+    /// <summary>The screen box (view pixels) of a view-space box: its eight corners' projections, the whole view when it reaches behind the eye.</summary>
+    private (float X0, float Y0, float X1, float Y1) ScreenBox(Vector3 centre, Vector3 reach)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (var corner = 0; corner < 8; corner++)
@@ -234,9 +244,7 @@ internal sealed unsafe class WorldPass : IDisposable
             var clip = Vector4.Transform(new Vector4(p, 1f), _projection);
             if (clip.W <= 1e-4f)
             {
-                // Reaches behind the eye: it may cover anything.
-                damage.Add(0f, 0f, _port.Width, _port.Height, hash);
-                return;
+                return (0f, 0f, _port.Width, _port.Height);
             }
 
             var x = ((clip.X / clip.W) + 1f) * 0.5f * _port.Width;
@@ -247,7 +255,14 @@ internal sealed unsafe class WorldPass : IDisposable
             y1 = MathF.Max(y1, y);
         }
 
-        damage.Add(x0 - 1f, y0 - 1f, x1 + 1f, y1 + 1f, hash);
+        return (x0 - 1f, y0 - 1f, x1 + 1f, y1 + 1f);
+    }
+
+    /// <summary>Adds the screen box of a view-space box (centre, half extents) as an item.</summary>
+    private void DescribeBox(FrameDamage damage, Vector3 centre, Vector3 reach, int hash)
+    {
+        var (x0, y0, x1, y1) = ScreenBox(centre, reach);
+        damage.Add(x0, y0, x1, y1, hash);
     }
 
     private static void SetFloat(Shader shader, int location, float value) =>
@@ -517,6 +532,11 @@ internal sealed unsafe class WorldPass : IDisposable
 
             ref readonly var s = ref _sprites[i];
             end = i + 1;
+            if (_clip.Active && Misses(s))
+            {
+                continue;
+            }
+
             var c = s.Center;
             var x = s.HalfX;
             var y = s.HalfY;
