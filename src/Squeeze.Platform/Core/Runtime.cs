@@ -6,6 +6,7 @@ using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Platform.Web;
 
 namespace Squeeze.Platform.Core;
 
@@ -35,6 +36,8 @@ public sealed class Runtime : IDisposable
         Resources = services.Resources ?? ResourceFolder.Locate();
         AddressOpener = services.AddressOpener ?? new RecordingAddressOpener(services.Log);
         _inputSource = services.Input;
+        PromoBase = services.PromoBase;
+        Http = new HttpService(this, services.HttpTimeout);
         Coroutines = new CoroutineScheduler(Time);
         DelayedCalls = new DelayedCalls(Time);
         Objects = new ObjectRegistry(this);
@@ -66,6 +69,12 @@ public sealed class Runtime : IDisposable
     public IAddressOpener AddressOpener { get; }
 
     public FrameTime Time { get; } = new();
+
+    /// <summary>GET requests for resumable tasks; nothing is sent unless the game asks.</summary>
+    public HttpService Http { get; }
+
+    /// <summary>Base address of the promotion network; null when none was given, and then nothing is requested from it.</summary>
+    public string? PromoBase { get; }
 
     public InputState Input { get; } = new();
 

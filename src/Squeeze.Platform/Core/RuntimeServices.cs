@@ -28,6 +28,12 @@ public sealed class RuntimeServices
 
     public ResourceFolder? Resources { get; init; }
 
+    /// <summary>Base address of the promotion network (--promo-base); null: the game requests nothing.</summary>
+    public string? PromoBase { get; init; }
+
+    /// <summary>The deadline of each HTTP request.</summary>
+    public TimeSpan HttpTimeout { get; init; } = Web.HttpService.DefaultTimeout;
+
     /// <summary>Seed of the game's random numbers; null draws a new sequence each process.</summary>
     public int? RandomSeed { get; init; }
 }
