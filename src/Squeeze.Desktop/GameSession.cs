@@ -64,6 +64,7 @@ internal sealed class GameSession : IDisposable
             AddressOpener = new SystemAddressOpener(_log),
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
             Resources = resources,
+            PromoBase = _options.PromoBase,
         };
         return GameApp.Start(services, _options.Scene);
     }

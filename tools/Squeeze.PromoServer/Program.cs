@@ -42,7 +42,7 @@ internal static class Program
 
             if (!ok)
             {
-                Console.Error.WriteLine("usage: Squeeze.PromoServer [--port N] [--catalogue DIR] [--fault none|slow|5xx|badjson|notobject|wrongtypes|missing|oversize|bigpicture|notimage|hugepicture|fileurl|jsurl|jslink] [--clicks FILE]");
+                Console.Error.WriteLine("usage: Squeeze.PromoServer [--port N] [--catalogue DIR] [--fault none|slow|5xx|badjson|notobject|wrongtypes|missing|longreply|oversize|bigpicture|notimage|hugepicture|fileurl|jsurl|jslink] [--clicks FILE]");
                 return 2;
             }
         }

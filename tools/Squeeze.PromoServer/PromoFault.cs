@@ -24,6 +24,9 @@ public enum PromoFault
     /// <summary>Catalogue replies lack the image and url fields.</summary>
     MissingFields,
 
+    /// <summary>Catalogue replies are valid and good, padded to 20 KiB.</summary>
+    LongReply,
+
     /// <summary>Catalogue replies are valid JSON of over 100 KiB.</summary>
     Oversize,
 
@@ -33,7 +36,7 @@ public enum PromoFault
     /// <summary>Pictures are a short HTML page sent as image/png.</summary>
     NotImage,
 
-    /// <summary>Pictures are PNG headers that claim 20000 x 20000 pixels.</summary>
+    /// <summary>Pictures are a real PNG whose header claims 4096 x 4096 pixels.</summary>
     HugePicture,
 
     /// <summary>Catalogue replies point the picture and the game at file: addresses.</summary>

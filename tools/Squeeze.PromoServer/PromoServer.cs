@@ -83,7 +83,7 @@ public sealed class PromoServer : IDisposable
         _loop = Task.Run(AcceptLoop);
     }
 
-    /// <summary>The fault of a switch name: slow, 5xx, badjson, notobject, wrongtypes, missing, oversize, bigpicture, notimage, hugepicture, fileurl, jsurl, jslink, none.</summary>
+    /// <summary>The fault of a switch name: slow, 5xx, badjson, notobject, wrongtypes, missing, longreply, oversize, bigpicture, notimage, hugepicture, fileurl, jsurl, jslink, none.</summary>
     public static PromoFault? ParseFault(string name) => name.ToLowerInvariant() switch
     {
         "none" => PromoFault.None,
@@ -93,6 +93,7 @@ public sealed class PromoServer : IDisposable
         "notobject" => PromoFault.NotObject,
         "wrongtypes" => PromoFault.WrongTypes,
         "missing" => PromoFault.MissingFields,
+        "longreply" => PromoFault.LongReply,
         "oversize" => PromoFault.Oversize,
         "bigpicture" => PromoFault.BigPicture,
         "notimage" => PromoFault.NotImage,
@@ -265,6 +266,9 @@ public sealed class PromoServer : IDisposable
             case PromoFault.MissingFields:
                 body = "{\"caption\": \"Only a caption\"}";
                 break;
+            case PromoFault.LongReply:
+                body = body.TrimEnd().TrimEnd('}') + ", \"padding\": \"" + new string('-', 20 * 1024) + "\"}";
+                break;
             case PromoFault.Oversize:
                 body = "{\"caption\": \"Big\", \"image\": \"" + BaseAddress + "/pictures/popdrops_icon.png\", \"url\": \"https://play.example.org/\", \"padding\": \"" + new string('x', 100 * 1024) + "\"}";
                 break;
@@ -296,7 +300,7 @@ public sealed class PromoServer : IDisposable
                 await SendBytesAsync(response, 200, "image/png", BigPictureBody(3 * 1024 * 1024)).ConfigureAwait(false);
                 return;
             case PromoFault.HugePicture:
-                await SendBytesAsync(response, 200, "image/png", PngHeader(20000, 20000)).ConfigureAwait(false);
+                await SendBytesAsync(response, 200, "image/png", Resized(await File.ReadAllBytesAsync(Path.Combine(_catalogue, "pictures", "popdrops_icon.png"), _stop.Token).ConfigureAwait(false), 4096, 4096)).ConfigureAwait(false);
                 return;
         }
 
@@ -350,26 +354,21 @@ public sealed class PromoServer : IDisposable
         }
     }
 
+    /// <summary>A body of <paramref name="length"/> bytes that starts like a PNG.</summary>
     private static byte[] BigPictureBody(int length)
     {
         var body = new byte[length];
-        PngHeader(1, 1).CopyTo(body, 0);
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        signature.CopyTo(body);
         return body;
     }
 
-    /// <summary>A PNG signature and an IHDR chunk claiming <paramref name="width"/> x <paramref name="height"/>, with no pixels after it.</summary>
-    private static byte[] PngHeader(int width, int height)
+    /// <summary>A real PNG whose header (IHDR, with a correct checksum) claims another size than its pixels have.</summary>
+    private static byte[] Resized(byte[] png, int width, int height)
     {
-        var png = new byte[8 + 25];
-        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        signature.CopyTo(png);
         var chunk = png.AsSpan(8);
-        BinaryPrimitives.WriteInt32BigEndian(chunk, 13);
-        "IHDR"u8.CopyTo(chunk[4..]);
         BinaryPrimitives.WriteInt32BigEndian(chunk[8..], width);
         BinaryPrimitives.WriteInt32BigEndian(chunk[12..], height);
-        chunk[16] = 8; // bit depth
-        chunk[17] = 6; // RGBA
         BinaryPrimitives.WriteUInt32BigEndian(chunk[21..], Crc32(chunk[4..21]));
         return png;
     }

@@ -37,6 +37,13 @@ internal static class AppCommandLine
                 return 2;
             }
 
+            var promo = result.GetValue(promoBase);
+            if (promo is not null && !Platform.Services.AddressPolicy.IsOpenable(promo))
+            {
+                Console.Error.WriteLine("--promo-base must be an absolute http or https address, such as http://127.0.0.1:5080.");
+                return 2;
+            }
+
             CultureInfo deviceCulture;
             try
             {
@@ -57,7 +64,7 @@ internal static class AppCommandLine
                 result.GetValue(script),
                 dt,
                 result.GetValue(ads)!,
-                result.GetValue(promoBase),
+                promo,
                 result.GetValue(log))
             {
                 Measure = result.GetValue(measure),

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Squeeze.Platform.Core;
+using Squeeze.Promo;
 
 namespace Squeeze.Ads;
 
@@ -10,6 +12,16 @@ namespace Squeeze.Ads;
 /// </summary>
 public sealed class ADS : Component
 {
+    /// <summary>This app's id in the promotion network.</summary>
+    public string KestroId = "7c1e4f2a-93b6-4d58-a0e1-5b2f8c6d9e41";
+
+    /// <summary>The object under which the promotion icon is placed, and the icon's anchors and anchored position there.</summary>
+    public string NameParentForIcon = "Canvas";
+    public Vector2 AnchorMin = new(0.5f, 0f);
+    public Vector2 AnchorMax = new(0.5f, 0f);
+    public float BannerPositionX;
+    public float BannerPositionY = 100f;
+
     public static ADS? instance
     {
         get => State.Instance;
@@ -43,6 +55,10 @@ public sealed class ADS : Component
         instance = this;
         Runtime.DontDestroyOnLoad(gameObject);
         countADS = 0;
+
+        // The promotion requests run on this object, which outlives every scene.
+        KestroAds.LoadAd(KestroId, this);
+        KestroAdsIcon.LoadAd(KestroId, this);
     }
 
     public override void OnDestroy()

@@ -1,12 +1,13 @@
 using Squeeze.Ads;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
+using Squeeze.Promo;
 
 namespace Squeeze.Shell;
 
 /// <summary>
-/// The start screen: the localised background and one big start button that leads to the
-/// level choice screen. The back key quits the app.
+/// The start screen: the localised background, one big start button that leads to the level
+/// choice screen, and the promotion icon. The back key quits the app.
 /// </summary>
 public sealed class StartScreen : Component
 {
@@ -21,6 +22,7 @@ public sealed class StartScreen : Component
 
     public override void Start()
     {
+        KestroAdsIcon.Show();
         if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
         {
             scaler.scaleFactor = Runtime.Device.ScreenHeight / 1280f;

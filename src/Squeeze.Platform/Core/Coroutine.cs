@@ -35,7 +35,7 @@ public sealed class Coroutine : ICoroutineWait
         // Nobody is left to read a request this task was waiting for.
         if (Waiting is Web.WebRequest request)
         {
-            request.Abort();
+            request.Drop();
         }
 
         Waiting = null;

@@ -81,8 +81,7 @@ public sealed class HttpService
         string? failure = null;
         byte[]? body = null;
         Texture2D? picture = null;
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(request.AbortToken);
-        deadline.CancelAfter(timeout);
+        using var deadline = new CancellationTokenSource(timeout);
         try
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
@@ -99,15 +98,11 @@ public sealed class HttpService
                 {
                     failure = "Response too large: more than " + request.MaxBytes + " bytes";
                 }
-                else if (request.IsPicture)
+                else if (request.IsPicture && !request.IsDropped)
                 {
                     picture = PictureDecoder.Decode(body, out failure);
                 }
             }
-        }
-        catch (OperationCanceledException) when (request.AbortToken.IsCancellationRequested)
-        {
-            failure = "Request aborted";
         }
         catch (OperationCanceledException)
         {

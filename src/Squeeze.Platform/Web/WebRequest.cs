@@ -8,12 +8,13 @@ namespace Squeeze.Platform.Web;
 /// One GET in flight, made by <see cref="HttpService"/>. A resumable task yields it and
 /// resumes on the first frame after it is done; the result is set on the frame thread. When
 /// the task waiting for it stops (its object was deactivated or destroyed), the request is
-/// aborted and whatever arrives later is dropped.
+/// dropped: what was sent stays sent (a click report still reaches the server), but the reply
+/// is thrown away unread and a picture is not decoded.
 /// </summary>
 public sealed class WebRequest : ICoroutineWait
 {
-    private readonly CancellationTokenSource _abort = new();
     private byte[] _data = [];
+    private volatile bool _dropped;
     private string? _text;
 
     internal WebRequest(string url, bool picture, int maxBytes)
@@ -47,18 +48,11 @@ public sealed class WebRequest : ICoroutineWait
     /// <summary>The decoded picture of a picture request that succeeded.</summary>
     public Texture2D? texture { get; private set; }
 
-    public bool IsAborted => _abort.IsCancellationRequested;
+    /// <summary>Nobody will read the outcome: it is thrown away when it comes.</summary>
+    public bool IsDropped => _dropped;
 
-    internal CancellationToken AbortToken => _abort.Token;
-
-    /// <summary>Stops the request; its result, when it comes, is dropped.</summary>
-    public void Abort()
-    {
-        if (!IsDone)
-        {
-            _abort.Cancel();
-        }
-    }
+    /// <summary>Gives the request up; its reply, when it comes, is thrown away.</summary>
+    public void Drop() => _dropped = true;
 
     /// <summary>Sets the outcome; runs on the frame thread.</summary>
     internal void Complete(int status, string? failure, byte[]? body, Texture2D? picture)
@@ -70,10 +64,9 @@ public sealed class WebRequest : ICoroutineWait
 
         IsDone = true;
         responseCode = status;
-        if (IsAborted)
+        if (_dropped)
         {
-            error = "Request aborted";
-            _abort.Dispose();
+            error = "Request dropped: nobody waits for it";
             return;
         }
 
@@ -83,7 +76,5 @@ public sealed class WebRequest : ICoroutineWait
             _data = body ?? [];
             texture = picture;
         }
-
-        _abort.Dispose();
     }
 }

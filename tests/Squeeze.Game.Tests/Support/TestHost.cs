@@ -42,6 +42,11 @@ internal sealed class TestHost : IDisposable
 
     public CultureInfo Culture { get; set; }
 
+    /// <summary>The promotion network's address for the next launch; null: none, as without --promo-base.</summary>
+    public string? PromoBase { get; set; }
+
+    public TimeSpan HttpTimeout { get; set; } = Platform.Web.HttpService.DefaultTimeout;
+
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
 
     private Runtime? _runtime;
@@ -64,6 +69,8 @@ internal sealed class TestHost : IDisposable
                 Input = Input,
                 Audio = Audio,
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
+                PromoBase = PromoBase,
+                HttpTimeout = HttpTimeout,
             },
             scene);
         _runtime.Step(0f);
