@@ -164,7 +164,7 @@ public sealed class PromoServer : IDisposable
             var raw = context.Request.RawUrl ?? "/";
             _requests.Enqueue(raw);
             _log?.WriteLine("GET " + raw);
-            var segments = raw.Split('?')[0].Split('/', StringSplitOptions.RemoveEmptyEntries).Select(Uri.UnescapeDataString).ToArray();
+            var segments = Segments(raw);
             await RouteAsync(segments, response).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or OperationCanceledException)
@@ -182,6 +182,15 @@ public sealed class PromoServer : IDisposable
                 // Closed by the other side already.
             }
         }
+    }
+
+    /// <summary>The path's segments, unescaped; an empty one (an empty app id) is kept, the slashes at both ends are not.</summary>
+    private static string[] Segments(string raw)
+    {
+        var path = raw.Split('?')[0];
+        path = path.StartsWith('/') ? path[1..] : path;
+        path = path.EndsWith('/') ? path[..^1] : path;
+        return path.Split('/').Select(Uri.UnescapeDataString).ToArray();
     }
 
     private async Task RouteAsync(string[] path, HttpListenerResponse response)

@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Diagnostics;
-using IPAddress = System.Net.IPAddress;
-using IPEndPoint = System.Net.IPEndPoint;
 using System.Net.Sockets;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Services;
@@ -9,6 +7,8 @@ using Squeeze.Platform.Storage;
 using Squeeze.Platform.Tests.Core;
 using Squeeze.Platform.Web;
 using Squeeze.PromoServer;
+using IPAddress = System.Net.IPAddress;
+using IPEndPoint = System.Net.IPEndPoint;
 using Server = Squeeze.PromoServer.PromoServer;
 
 namespace Squeeze.Platform.Tests.Web;

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Squeeze.Platform.Ui;
+using Squeeze.Promo;
+using Squeeze.PromoServer;
+using Squeeze.Scenes;
+
+namespace Squeeze.Game.Tests.Promo;
+
+/// <summary>The start-screen promotion against the server: the icon, its window, the click report.</summary>
+public sealed class PromoIconTests : IDisposable
+{
+    private PromoRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void The_icon_comes_into_place_on_the_first_frame_after_its_picture_arrives()
+    {
+        _rig.Launch();
+        _rig.Host.Frames();
+        Assert.Equal("Canvas", _rig.Icon.Parent?.name);
+        Assert.Equal(new Vector2(-10000f, -10000f), _rig.IconRect.anchoredPosition);
+        Assert.False(_rig.Icon.GetComponent<Button>()!.interactable);
+
+        _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
+
+        // The picture was taken in this frame's task pass, after the icon's update.
+        Assert.Equal(new Vector2(-10000f, -10000f), _rig.IconRect.anchoredPosition);
+        _rig.Host.Frames();
+
+        var icon = _rig.Host.Find(PromoRig.IconPath);
+        var rect = icon.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(_rig.Ads.BannerPositionX, _rig.Ads.BannerPositionY), rect.anchoredPosition);
+        Assert.Equal((_rig.Ads.AnchorMin, _rig.Ads.AnchorMax), (rect.anchorMin, rect.anchorMax));
+        Assert.Equal(KestroAdsSchedulerIcon.IconSize, rect.sizeDelta);
+        var image = icon.GetComponent<Image>()!;
+        Assert.Equal(Color.white, image.color);
+        Assert.True(icon.GetComponent<Button>()!.interactable);
+
+        var sprite = KestroAdIcon.sprite!;
+        Assert.Same(sprite, image.sprite);
+        Assert.Equal((256, 256, Vector2.Zero), (sprite.width, sprite.height, sprite.pivot));
+        Assert.Equal((sprite.width, sprite.height), (sprite.texture!.width, sprite.texture.height));
+        Assert.Equal(PromoRig.AppId, KestroAdIcon.Key);
+        Assert.Equal("Pop Drops: pop the bubbles, chain the colours", KestroAdIcon.Name);
+        Assert.Equal(_rig.Server.BaseAddress + "/pictures/popdrops_icon.png", KestroAdIcon.ImageURL);
+        Assert.Empty(_rig.Errors);
+
+        // The full-screen catalogue is asked too, and its reply changes nothing.
+        _rig.Settle();
+        Assert.Contains("/api/games/" + PromoRig.AppId + "/eng/", _rig.Server.Requests);
+        Assert.False(KestroAds.IsLoaded);
+        Assert.Equal(string.Empty, KestroAd.Name);
+    }
+
+    [Theory]
+    [InlineData("en", "/eng/", "Pop Drops: pop the bubbles, chain the colours", "Download")]
+    [InlineData("ru", "/rus/", "Поп Дропс: лопай пузыри, собирай цвета", "Скачать")]
+    public void The_download_button_reports_the_start_screen_key_opens_the_game_and_closes_the_window(string language, string path, string caption, string download)
+    {
+        _rig.Dispose();
+        _rig = new PromoRig(language);
+        _rig.Launch();
+        _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
+        _rig.Host.Frames();
+
+        _rig.Host.Tap(PromoRig.IconPath);
+        Assert.Equal(caption, _rig.Host.Get<Text>(PromoRig.WindowPath + "/Panel/BodyPanel/Header/headerText").text);
+        Assert.Equal(download, _rig.Host.Get<Text>(PromoRig.WindowPath + "/Panel/BodyPanel/GoBtn/Text").text);
+        Assert.Same(KestroAdIcon.sprite, _rig.Host.Get<Image>(PromoRig.WindowPath + "/Panel/BodyPanel/Image").sprite);
+
+        _rig.Host.Tap(PromoRig.WindowPath + "/Panel/BodyPanel/GoBtn");
+        Assert.Null(_rig.Runtime.Find(PromoRig.WindowPath));
+        Assert.Equal([KestroAdIcon.GameURL], _rig.Opened.Opened);
+        _rig.RunUntil(() => _rig.Server.Clicks.Count > 0);
+
+        Assert.Equal([new ClickReport("startscreen", PromoRig.AppId)], _rig.Server.Clicks);
+        Assert.Contains("/api/startscreen/" + PromoRig.AppId + path, _rig.Server.Requests);
+        Assert.Empty(_rig.Errors);
+    }
+
+    [Fact]
+    public void The_close_button_closes_the_window_and_opens_nothing()
+    {
+        _rig.Launch();
+        _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
+        _rig.Host.Frames();
+        _rig.Host.Tap(PromoRig.IconPath);
+        Assert.NotNull(_rig.Runtime.Find(PromoRig.WindowPath));
+
+        _rig.Host.Tap(PromoRig.WindowPath + "/Panel/BodyPanel/Header/closeBtn");
+
+        Assert.Null(_rig.Runtime.Find(PromoRig.WindowPath));
+        Assert.Empty(_rig.Opened.Opened);
+        _rig.Settle();
+        Assert.Empty(_rig.Server.Clicks);
+    }
+
+    [Fact]
+    public void Without_a_network_address_nothing_is_requested_and_the_icon_stays_parked()
+    {
+        _rig.Host.PromoBase = null;
+        _rig.Launch();
+        _rig.Host.Frames(30);
+
+        Assert.Empty(_rig.Server.Requests);
+        Assert.Equal(new Vector2(-10000f, -10000f), _rig.IconRect.anchoredPosition);
+        Assert.Single(_rig.Host.Log.Lines, l => l.StartsWith("No promotion network address", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_parent_object_the_icon_stays_parked_and_says_so_once()
+    {
+        _rig.Launch();
+        _rig.Ads.NameParentForIcon = "Nowhere";
+        _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
+        _rig.Host.Frames(30);
+
+        Assert.Equal(new Vector2(-10000f, -10000f), _rig.IconRect.anchoredPosition);
+        Assert.Single(_rig.Host.Log.Lines, l => l.StartsWith("The promotion icon stays off screen: there is no object named 'Nowhere'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_ad_manager_the_icon_stays_parked_and_says_so_once()
+    {
+        _rig.Launch();
+        _rig.Runtime.DestroyImmediate(_rig.Ads.gameObject);
+        _rig.Host.Frames(30);
+
+        Assert.Equal(new Vector2(-10000f, -10000f), _rig.IconRect.anchoredPosition);
+        Assert.Single(_rig.Host.Log.Lines, l => l.StartsWith("The promotion icon stays off screen", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Two_more_games_links_make_two_icons_and_a_link_takes_the_account_address()
+    {
+        _rig.Launch();
+        var canvas = _rig.Host.Find("Canvas");
+        var links = new List<KestroLink>();
+        foreach (var (name, x) in new[] { ("More1", -150f), ("More2", 150f) })
+        {
+            var button = Ui.Rect(canvas, name, Ui.Bottom, new Vector2(x, -100f), new Vector2(100f, 100f));
+            Ui.Image(button, null);
+            button.AddComponent<Button>();
+            button.transform.localScale = Vector3.Zero;
+            links.Add(button.AddComponent<KestroLink>());
+        }
+
+        _rig.Host.Frames(2);
+        Assert.Equal(3, _rig.Runtime.Objects.FindObjectsOfType<KestroAdsSchedulerIcon>().Count);
+
+        links[0].LoadLink(PromoRig.AppId, _rig.Ads);
+        _rig.RunUntil(() => links[0].UrlAccount.Length > 0);
+        Assert.Equal("https://play.example.org/store/apps/developer?id=Squeeze+Games", links[0].UrlAccount);
+        Assert.Equal(Vector3.One, links[0].transform.localScale);
+
+        links[0].transform.localScale = Vector3.One;
+        _rig.Host.Frames();
+        _rig.Host.Tap("Canvas/More1");
+        _rig.Host.Tap("Canvas/More2");
+
+        // The second link has no address yet: it is refused, not opened.
+        Assert.Equal([links[0].UrlAccount], _rig.Opened.Opened);
+        Assert.Contains("Refused to open an address that is not http or https: ", _rig.Host.Log.Lines);
+    }
+}
