@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
 using Squeeze.Promo;
 using Squeeze.PromoServer;
@@ -117,7 +118,8 @@ public sealed class PromoIconTests : IDisposable
         _rig.Host.Frames(30);
 
         Assert.Equal(new Vector2(-10000f, -10000f), _rig.IconRect.anchoredPosition);
-        Assert.Single(_rig.Host.Log.Lines, l => l.StartsWith("The promotion icon stays off screen: there is no object named 'Nowhere'", StringComparison.Ordinal));
+        var said = Assert.Single(_rig.Host.Log.Lines, l => l.StartsWith("The promotion icon stays off screen", StringComparison.Ordinal));
+        Assert.Equal("The promotion icon stays off screen: there is no object named 'Nowhere'.", said);
     }
 
     [Fact]
@@ -125,6 +127,10 @@ public sealed class PromoIconTests : IDisposable
     {
         _rig.Launch();
         _rig.Runtime.DestroyImmediate(_rig.Ads.gameObject);
+
+        // A picture is there (from an earlier cycle), so every frame would place the icon if it could.
+        var picture = Sprite.Create("test:icon", new Texture2D(1, 1, new byte[4]), Vector2.Zero);
+        KestroAdIcon.Entry.Commit(PromoRig.AppId, new PromoReply("Earlier", "https://play.example.org/a.png", "https://play.example.org/a"), picture);
         _rig.Host.Frames(30);
 
         Assert.Equal(new Vector2(-10000f, -10000f), _rig.IconRect.anchoredPosition);
