@@ -53,6 +53,9 @@ internal static class Program
         writer.Group = "Creature choice screen (scene \"Creatures\")";
         new CreatureArt(writer).Generate();
 
+        writer.Group = "Program icon";
+        new IconArt(writer).Generate();
+
         writer.Group = "Promotion window";
         var catalogue = new AssetWriter(promoDir) { Group = writer.Group };
         new PromoArt(writer, catalogue, fonts).Generate();

@@ -14,33 +14,22 @@ internal static class AppCommandLine
         var scene = new Option<string?>("--scene") { Description = "The first scene" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var script = new Option<string?>("--script") { Description = "Play a run script, then quit" };
-        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds per frame; frames then run as fast as they can" };
+        var fixedDt = new Option<string?>("--fixed-dt") { Description = "Seconds per frame; frames then run as fast as they can" };
         var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour", DefaultValueFactory = _ => "fill" };
         ads.AcceptOnlyFromAmong("fill", "nofill", "slow");
         var promoBase = new Option<string?>("--promo-base") { Description = "Base address of the promotion network" };
         var log = new Option<bool>("--log") { Description = "Also print the debug log to the console" };
-        var measure = new Option<string?>("--measure") { Description = "Measure the window: render or startup", Hidden = true };
-        measure.AcceptOnlyFromAmong("render", "startup");
-        var measureFrames = new Option<int>("--measure-frames") { Description = "Frames per side of a render measurement", Hidden = true, DefaultValueFactory = _ => 600 };
 
         var root = new RootCommand("Squeeze: squeeze the ball, let the stress go")
         {
-            dataDir, lang, culture, scene, headless, script, fixedDt, ads, promoBase, log, measure, measureFrames,
+            dataDir, lang, culture, scene, headless, script, fixedDt, ads, promoBase, log,
         };
         root.Subcommands.Add(PrefsCommand.Create(dataDir));
         root.SetAction(result =>
         {
-            var dt = result.GetValue(fixedDt);
-            if (dt is { } value && (value <= 0f || value > Platform.Core.FrameTime.MaxDeltaTime))
+            if (!CliValues.TryFixedDt(result.GetValue(fixedDt), Console.Error, out var dt)
+                || !CliValues.TryDataDir(result.GetValue(dataDir), Console.Error, out var folder))
             {
-                Console.Error.WriteLine("--fixed-dt must be above 0 and at most " + Platform.Core.FrameTime.MaxDeltaTime.ToString("0.###", CultureInfo.InvariantCulture) + " seconds.");
-                return 2;
-            }
-
-            var promo = result.GetValue(promoBase);
-            if (promo is not null && !Platform.Services.AddressPolicy.IsOpenable(promo))
-            {
-                Console.Error.WriteLine("--promo-base must be an absolute http or https address, such as http://127.0.0.1:5080.");
                 return 2;
             }
 
@@ -56,7 +45,7 @@ internal static class AppCommandLine
             }
 
             return run(new RunOptions(
-                result.GetValue(dataDir) ?? DeviceDefaults.DataDir(),
+                folder,
                 DeviceDefaults.LanguageOf(result.GetValue(lang)) ?? DeviceDefaults.Language(),
                 deviceCulture,
                 result.GetValue(scene),
@@ -64,12 +53,8 @@ internal static class AppCommandLine
                 result.GetValue(script),
                 dt,
                 result.GetValue(ads)!,
-                promo,
-                result.GetValue(log))
-            {
-                Measure = result.GetValue(measure),
-                MeasureFrames = Math.Max(10, result.GetValue(measureFrames)),
-            });
+                result.GetValue(promoBase),
+                result.GetValue(log)));
         });
         return root;
     }

@@ -20,9 +20,9 @@ internal static class KestroNetwork
     /// <summary>The base address without a closing slash; null (and a log line, once) when none was given.</summary>
     public static string? Base(Runtime runtime)
     {
-        if (runtime.PromoBase is { Length: > 0 } configured)
+        if (runtime.Settings.PromoBase is { } configured)
         {
-            return configured.TrimEnd('/');
+            return configured.AbsoluteUri.TrimEnd('/');
         }
 
         var state = runtime.Statics.Get<PromoState>();

@@ -2,6 +2,7 @@ using Squeeze.Ads;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
 using Squeeze.Promo;
+using Squeeze.Scenes;
 
 namespace Squeeze.Shell;
 
@@ -25,7 +26,7 @@ public sealed class StartScreen : Component
         KestroAdsIcon.Show();
         if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
         {
-            scaler.scaleFactor = Runtime.Device.ScreenHeight / 1280f;
+            scaler.scaleFactor = Runtime.Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
         // The caption is looked up first: picture lookups follow the language of the latest
@@ -53,7 +54,7 @@ public sealed class StartScreen : Component
     public void StartUp()
     {
         Tint(Color.white);
-        (ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>())?.Show("Choice");
+        (ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>())?.Show(SceneNames.Choice);
     }
 
     public override void LateUpdate()

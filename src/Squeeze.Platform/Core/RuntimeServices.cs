@@ -28,8 +28,8 @@ public sealed class RuntimeServices
 
     public ResourceFolder? Resources { get; init; }
 
-    /// <summary>Base address of the promotion network (--promo-base); null: the game requests nothing.</summary>
-    public string? PromoBase { get; init; }
+    /// <summary>The ad stand-ins' behaviour and the promotion network's address, as the command line set them.</summary>
+    public RunSettings Settings { get; init; } = RunSettings.Default;
 
     /// <summary>The deadline of each HTTP request.</summary>
     public TimeSpan HttpTimeout { get; init; } = Web.HttpService.DefaultTimeout;

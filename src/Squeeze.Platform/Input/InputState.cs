@@ -20,10 +20,17 @@ public sealed class InputState
     /// <summary>The back key (Escape) went down during this frame.</summary>
     public bool BackKeyDown { get; set; }
 
+    /// <summary>
+    /// The pointer went down during this frame on a raycast-target UI element. The press is the
+    /// UI's: rays from the camera are not cast for it. Set by the runtime's UI pass.
+    /// </summary>
+    public bool PointerDownOnUi { get; internal set; }
+
     public void ClearEdges()
     {
         PointerDown = false;
         PointerUp = false;
         BackKeyDown = false;
+        PointerDownOnUi = false;
     }
 }

@@ -20,18 +20,18 @@ public sealed class ScriptRunnerTests : IDisposable
 
     public ScriptRunnerTests()
     {
-        var shifted = new ShiftableClock(_clock);
+        var stepper = FrameStepper.Fixed(_clock, 0.1f);
         _runtime = new Runtime(new RuntimeServices
         {
             Store = new MemoryKeyValueStore(),
             Log = new MemoryDebugLog(),
-            Clock = shifted,
+            Clock = stepper.Clock,
             Input = _input,
             Device = new DeviceInfo { ScreenWidth = 360, ScreenHeight = 640 },
         });
         _runtime.Scenes.Register("S", scene => scene.CreateObject("Probe").AddComponent<InputProbe>().Journal = _journal);
         _runtime.Scenes.LoadNow("S");
-        _host = new HeadlessHost(_runtime, _input, shifted, _clock, 0.1f);
+        _host = new HeadlessHost(_runtime, _input, stepper);
     }
 
     public void Dispose()
@@ -80,6 +80,29 @@ public sealed class ScriptRunnerTests : IDisposable
     {
         var error = Assert.Throws<ScriptException>(() => Run(script));
         Assert.Equal(line, error.LineNumber);
+    }
+
+    [Fact]
+    public void A_dump_that_cannot_be_written_when_its_line_runs_is_a_script_error()
+    {
+        var folder = Directory.CreateTempSubdirectory("squeeze-dump-").FullName;
+        try
+        {
+            var target = Path.Combine(folder, "later", "dump.json");
+            var script = ScriptParser.Parse("frames 1\ndump " + target + "\nframes 5\n");
+            // The folder the dump needs turns out to be a file by the time the line runs.
+            File.WriteAllText(Path.Combine(folder, "later"), "");
+
+            var error = Assert.Throws<ScriptException>(() => new ScriptRunner(_host, _output).Run(script));
+
+            Assert.Equal(2, error.LineNumber);
+            Assert.Contains("cannot write the dump to " + target, error.Message, StringComparison.Ordinal);
+            Assert.Equal(1, _runtime.Time.frameCount);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private sealed class InputProbe : Component
