@@ -30,7 +30,7 @@ public enum PromoFault
     /// <summary>Catalogue replies are valid JSON of over 100 KiB.</summary>
     Oversize,
 
-    /// <summary>Pictures are 3 MiB bodies that start like a PNG.</summary>
+    /// <summary>Pictures are 3 MiB bodies that start like a PNG, sent in chunks with no length announced.</summary>
     BigPicture,
 
     /// <summary>Pictures are a short HTML page sent as image/png.</summary>

@@ -306,6 +306,8 @@ public sealed class PromoServer : IDisposable
                 await SendAsync(response, 200, "image/png", "<html><body>Not a picture</body></html>\n").ConfigureAwait(false);
                 return;
             case PromoFault.BigPicture:
+                // Chunked, with no length announced: the client finds out only by reading.
+                response.SendChunked = true;
                 await SendBytesAsync(response, 200, "image/png", BigPictureBody(3 * 1024 * 1024)).ConfigureAwait(false);
                 return;
             case PromoFault.HugePicture:
@@ -345,7 +347,11 @@ public sealed class PromoServer : IDisposable
     {
         response.StatusCode = status;
         response.ContentType = type;
-        response.ContentLength64 = body.Length;
+        if (!response.SendChunked)
+        {
+            response.ContentLength64 = body.Length;
+        }
+
         await response.OutputStream.WriteAsync(body, _stop.Token).ConfigureAwait(false);
     }
 
