@@ -24,7 +24,7 @@ public enum PromoFault
     /// <summary>Catalogue replies lack the image and url fields.</summary>
     MissingFields,
 
-    /// <summary>Catalogue replies are valid and good, padded to 20 KiB.</summary>
+    /// <summary>Catalogue replies are valid, with a caption of over 20 KiB.</summary>
     LongReply,
 
     /// <summary>Catalogue replies are valid JSON of over 100 KiB.</summary>

@@ -161,11 +161,14 @@ public sealed class PromoServer : IDisposable
         var response = context.Response;
         try
         {
+            // The fault is fixed before the request is listed, so a caller that sees the request
+            // listed knows which fault it is served with.
+            var fault = Fault;
             var raw = context.Request.RawUrl ?? "/";
             _requests.Enqueue(raw);
             _log?.WriteLine("GET " + raw);
             var segments = Segments(raw);
-            await RouteAsync(segments, response).ConfigureAwait(false);
+            await RouteAsync(segments, fault, response).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or OperationCanceledException)
         {
@@ -193,15 +196,15 @@ public sealed class PromoServer : IDisposable
         return path.Split('/').Select(Uri.UnescapeDataString).ToArray();
     }
 
-    private async Task RouteAsync(string[] path, HttpListenerResponse response)
+    private async Task RouteAsync(string[] path, PromoFault fault, HttpListenerResponse response)
     {
         switch (path)
         {
             case ["control", "fault", var name]:
-                if (ParseFault(name) is { } fault)
+                if (ParseFault(name) is { } chosen)
                 {
-                    Fault = fault;
-                    await SendAsync(response, 200, "text/plain", "fault " + fault + "\n").ConfigureAwait(false);
+                    Fault = chosen;
+                    await SendAsync(response, 200, "text/plain", "fault " + chosen + "\n").ConfigureAwait(false);
                 }
                 else
                 {
@@ -214,13 +217,13 @@ public sealed class PromoServer : IDisposable
                 await SendAsync(response, 200, "application/json", "{\"ok\":true}").ConfigureAwait(false);
                 return;
             case ["api", var catalogue, var id, var language] when catalogue is "startscreen" or "games" && language is "eng" or "rus":
-                await CatalogueAsync(response, id, catalogue + "." + language + ".json").ConfigureAwait(false);
+                await CatalogueAsync(response, fault, id, catalogue + "." + language + ".json").ConfigureAwait(false);
                 return;
             case ["api", "accounturl", var id]:
-                await CatalogueAsync(response, id, "accounturl.json").ConfigureAwait(false);
+                await CatalogueAsync(response, fault, id, "accounturl.json").ConfigureAwait(false);
                 return;
             case ["pictures", var file]:
-                await PictureAsync(response, file).ConfigureAwait(false);
+                await PictureAsync(response, fault, file).ConfigureAwait(false);
                 return;
             default:
                 await SendAsync(response, 404, "text/plain", "not found\n").ConfigureAwait(false);
@@ -241,9 +244,8 @@ public sealed class PromoServer : IDisposable
         }
     }
 
-    private async Task CatalogueAsync(HttpListenerResponse response, string id, string file)
+    private async Task CatalogueAsync(HttpListenerResponse response, PromoFault fault, string id, string file)
     {
-        var fault = Fault;
         if (fault == PromoFault.ServerError)
         {
             await SendAsync(response, 503, "text/plain", "the catalogue is down\n").ConfigureAwait(false);
@@ -276,7 +278,7 @@ public sealed class PromoServer : IDisposable
                 body = "{\"caption\": \"Only a caption\"}";
                 break;
             case PromoFault.LongReply:
-                body = body.TrimEnd().TrimEnd('}') + ", \"padding\": \"" + new string('-', 20 * 1024) + "\"}";
+                body = body.Replace("\"caption\": \"", "\"caption\": \"" + string.Concat(Enumerable.Repeat("Pop! ", 4 * 1024)), StringComparison.Ordinal);
                 break;
             case PromoFault.Oversize:
                 body = "{\"caption\": \"Big\", \"image\": \"" + BaseAddress + "/pictures/popdrops_icon.png\", \"url\": \"https://play.example.org/\", \"padding\": \"" + new string('x', 100 * 1024) + "\"}";
@@ -295,9 +297,9 @@ public sealed class PromoServer : IDisposable
         await SendAsync(response, 200, "application/json", body).ConfigureAwait(false);
     }
 
-    private async Task PictureAsync(HttpListenerResponse response, string file)
+    private async Task PictureAsync(HttpListenerResponse response, PromoFault fault, string file)
     {
-        switch (Fault)
+        switch (fault)
         {
             case PromoFault.ServerError:
                 await SendAsync(response, 503, "text/plain", "the pictures are down\n").ConfigureAwait(false);

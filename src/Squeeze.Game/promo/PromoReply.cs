@@ -5,6 +5,9 @@ namespace Squeeze.Promo;
 /// <summary>A catalogue reply as the game reads it: one JSON object with the string fields "caption", "image" and "url".</summary>
 internal sealed record PromoReply(string Caption, string Image, string Url)
 {
+    /// <summary>The longest caption kept; a longer one is cut, as the window's header has room for a few lines only.</summary>
+    public const int MaxCaption = 200;
+
     /// <summary>The reply, or null with the reason when the text is not such an object.</summary>
     public static PromoReply? Parse(string text, out string? error)
     {
@@ -26,7 +29,7 @@ internal sealed record PromoReply(string Caption, string Image, string Url)
             }
 
             error = null;
-            return new PromoReply(caption, image, url);
+            return new PromoReply(caption.Length > MaxCaption ? caption[..MaxCaption] + "…" : caption, image, url);
         }
         catch (JsonException e)
         {

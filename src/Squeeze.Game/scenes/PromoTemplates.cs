@@ -57,7 +57,8 @@ public static class PromoTemplates
 
         var header = Ui.Rect(body, "Header", Ui.Top, new Vector2(0f, 24f), new Vector2(fullScreen ? 600f : 520f, 120f));
         var headerText = Ui.Rect(header, "headerText", Ui.Left, new Vector2(16f, 0f), new Vector2(fullScreen ? 480f : 400f, 110f));
-        Ui.Label(headerText, string.Empty, 32f, Ink, TextAlignment.MiddleLeft);
+        // The caption comes from the network: shown as it is, never read as markup.
+        Ui.Label(headerText, string.Empty, 32f, Ink, TextAlignment.MiddleLeft).richText = false;
         var close = Ui.Rect(header, "closeBtn", Ui.Right, new Vector2(-8f, 0f), new Vector2(80f, 80f));
         Ui.Image(close, Art + "btn_close");
         var closeButton = close.AddComponent<Button>();

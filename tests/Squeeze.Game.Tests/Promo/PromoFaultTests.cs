@@ -90,7 +90,7 @@ public sealed class PromoFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_long_reply_is_logged_cut_short_and_still_used()
+    public void A_long_reply_is_logged_cut_short_and_used_with_its_caption_cut()
     {
         _rig.Server.Fault = PromoFault.LongReply;
         _rig.Launch();
@@ -99,6 +99,9 @@ public sealed class PromoFaultTests : IDisposable
         var logged = Assert.Single(_rig.Host.Log.Lines, l => l.StartsWith('{'));
         Assert.InRange(logged.Length, KestroNetwork.MaxLoggedChars, KestroNetwork.MaxLoggedChars + 40);
         Assert.EndsWith(" characters in all)", logged, StringComparison.Ordinal);
+        Assert.Equal(PromoReply.MaxCaption + 1, KestroAdIcon.Name.Length);
+        Assert.StartsWith("Pop! Pop! ", KestroAdIcon.Name, StringComparison.Ordinal);
+        Assert.EndsWith("…", KestroAdIcon.Name, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -81,9 +81,11 @@ public sealed class PromoIconTests : IDisposable
     }
 
     [Fact]
-    public void The_close_button_closes_the_window_and_opens_nothing()
+    public void The_close_button_closes_the_window_tells_the_listener_and_opens_nothing()
     {
         _rig.Launch();
+        var listener = new RecordingIconListener();
+        KestroAdsIcon.Listener = listener;
         _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
         _rig.Host.Frames();
         _rig.Host.Tap(PromoRig.IconPath);
@@ -93,6 +95,7 @@ public sealed class PromoIconTests : IDisposable
 
         Assert.Null(_rig.Runtime.Find(PromoRig.WindowPath));
         Assert.Empty(_rig.Opened.Opened);
+        Assert.Equal(["onLoad", "onClose"], listener.Calls);
         _rig.Settle();
         Assert.Empty(_rig.Server.Clicks);
     }
@@ -138,6 +141,66 @@ public sealed class PromoIconTests : IDisposable
     }
 
     [Fact]
+    public void A_newer_cycle_wins_over_an_older_one_still_in_flight()
+    {
+        _rig.Server.Fault = PromoFault.Slow;
+        _rig.Launch();
+        _rig.RunUntil(() => _rig.Server.Requests.Count == 2);
+
+        // The first cycle is still trickling in when the second is asked for another app id.
+        _rig.Server.Fault = PromoFault.None;
+        KestroAdsIcon.LoadAd("second-app", _rig.Ads);
+        _rig.Settle();
+
+        // The second id is unknown to the server (404). Of the two trickling first requests only
+        // the full-screen one, a cycle of its own, reports its timeout; the start-screen one is dropped.
+        Assert.Single(_rig.Errors, e => e.StartsWith("WWW Error: HTTP/1.1 404", StringComparison.Ordinal));
+        Assert.Single(_rig.Errors, e => e.StartsWith("WWW Error: Request timeout", StringComparison.Ordinal));
+        Assert.Equal(2, _rig.Errors.Count);
+    }
+
+    [Fact]
+    public void An_icon_client_component_deactivates_the_template_so_later_icons_start_inactive()
+    {
+        _rig.Launch();
+        _rig.Host.Find("Canvas").AddComponent<KestroAdsIcon>();
+        _rig.Host.Frames();
+
+        var icon = KestroAdsIcon.Show()!;
+
+        Assert.Equal("KestroAdsIcon", icon.name);
+        Assert.False(icon.activeSelf);
+        _rig.Host.Frames(3);
+        Assert.Null(icon.Parent);
+    }
+
+    [Fact]
+    public void A_task_host_runs_a_task_to_its_end_then_the_completion_and_the_last_host_serves()
+    {
+        _rig.Launch();
+        var first = _rig.Host.Find("Canvas").AddComponent<StaticTaskHost>();
+        var second = _rig.Host.Find("Canvas").AddComponent<StaticTaskHost>();
+        var steps = new List<string>();
+
+        Assert.True(StaticTaskHost.DoTask(Steps(), () => steps.Add("done")));
+        Assert.True(StaticTaskHost.DoTask(Steps(), null));
+        _rig.Host.Frames(3);
+
+        Assert.Same(second, StaticTaskHost.instance);
+        Assert.NotSame(first, StaticTaskHost.instance);
+        Assert.Equal(["step 1", "step 1", "step 2", "done", "step 2"], steps);
+        Assert.Null(StaticTaskHostIcon.instance);
+        Assert.False(StaticTaskHostIcon.DoTask(Steps(), null));
+
+        System.Collections.IEnumerator Steps()
+        {
+            steps.Add("step 1");
+            yield return null;
+            steps.Add("step 2");
+        }
+    }
+
+    [Fact]
     public void Two_more_games_links_make_two_icons_and_a_link_takes_the_account_address()
     {
         _rig.Launch();
@@ -168,5 +231,16 @@ public sealed class PromoIconTests : IDisposable
         // The second link has no address yet: it is refused, not opened.
         Assert.Equal([links[0].UrlAccount], _rig.Opened.Opened);
         Assert.Contains("Refused to open an address that is not http or https: ", _rig.Host.Log.Lines);
+    }
+
+    private sealed class RecordingIconListener : IKestroAdsListenerIcon
+    {
+        public List<string> Calls { get; } = [];
+
+        public void onLoad() => Calls.Add("onLoad");
+
+        public void onFail() => Calls.Add("onFail");
+
+        public void onClose() => Calls.Add("onClose");
     }
 }
