@@ -30,15 +30,8 @@ public class PromoFrameBenchmark
     private Thread? _pump;
     private volatile bool _stop;
 
-    public enum InFlight
-    {
-        Nothing,
-        Trickle,
-        Pictures,
-    }
-
-    [Params(InFlight.Nothing, InFlight.Trickle, InFlight.Pictures)]
-    public InFlight Requests { get; set; }
+    [Params(RequestLoad.Nothing, RequestLoad.Trickle, RequestLoad.Pictures)]
+    public RequestLoad Requests { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -77,9 +70,9 @@ public class PromoFrameBenchmark
         }
 
         _catalogue = _server.BaseAddress + "/api/startscreen/" + KestroAdIcon.Key + "/eng/";
-        if (Requests != InFlight.Nothing)
+        if (Requests != RequestLoad.Nothing)
         {
-            _server.Fault = Requests == InFlight.Trickle ? PromoServer.PromoFault.Slow : PromoServer.PromoFault.None;
+            _server.Fault = Requests == RequestLoad.Trickle ? PromoServer.PromoFault.Slow : PromoServer.PromoFault.None;
             _pump = new Thread(KeepRequesting) { IsBackground = true };
             _pump.Start();
         }
@@ -106,7 +99,7 @@ public class PromoFrameBenchmark
         {
             if (_runtime.Http.InFlight == 0)
             {
-                if (Requests == InFlight.Trickle)
+                if (Requests == RequestLoad.Trickle)
                 {
                     _runtime.Http.Get(catalogue);
                 }
@@ -116,7 +109,7 @@ public class PromoFrameBenchmark
                 }
             }
 
-            Thread.Sleep(Requests == InFlight.Trickle ? 1 : 100);
+            Thread.Sleep(Requests == RequestLoad.Trickle ? 1 : 100);
         }
     }
 }
