@@ -3,8 +3,8 @@ using Squeeze.Platform.Animation;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
-using Squeeze.Promo;
 using Squeeze.Play;
+using Squeeze.Promo;
 using Squeeze.Scenes;
 
 namespace Squeeze.Shell;
