@@ -53,7 +53,7 @@ public class PromoFrameBenchmark
             },
             SceneNames.Startscreen);
         var wait = Stopwatch.StartNew();
-        while (!KestroAdsIcon.IsLoaded || _runtime.Http.InFlight > 0 || _runtime.Coroutines.Count > 0)
+        while (!KestroAdsIcon.IsLoaded || _runtime.Http.InFlight > 0)
         {
             if (wait.Elapsed > TimeSpan.FromSeconds(20))
             {

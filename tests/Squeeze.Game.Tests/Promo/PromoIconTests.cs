@@ -141,6 +141,24 @@ public sealed class PromoIconTests : IDisposable
     }
 
     [Fact]
+    public void A_later_scene_with_its_own_ad_manager_sends_no_second_request()
+    {
+        _rig.Launch();
+        _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
+        _rig.Runtime.Scenes.LoadScene(SceneNames.Choice);
+        _rig.Host.Frames(3);
+        _rig.Runtime.Scenes.LoadScene(SceneNames.Startscreen);
+        _rig.Host.Frames(3);
+        _rig.Settle();
+
+        Assert.Single(_rig.Server.Requests, r => r.StartsWith("/api/startscreen/", StringComparison.Ordinal));
+        Assert.Single(_rig.Server.Requests, r => r.StartsWith("/api/games/", StringComparison.Ordinal));
+
+        // The icon of the new start screen shows the promotion already there.
+        Assert.Same(KestroAdIcon.sprite, _rig.Host.Get<Image>(PromoRig.IconPath).sprite);
+    }
+
+    [Fact]
     public void A_newer_cycle_wins_over_an_older_one_still_in_flight()
     {
         _rig.Server.Fault = PromoFault.Slow;

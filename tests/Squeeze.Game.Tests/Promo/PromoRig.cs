@@ -60,11 +60,14 @@ internal sealed class PromoRig : IDisposable
         return frames;
     }
 
-    /// <summary>Runs frames until no request is in flight or waiting on the frame thread, then a few more.</summary>
+    /// <summary>
+    /// Runs frames until no request has been in flight for a few frames: by then every outcome
+    /// has reached its task, and any request a task sent next would be in flight again.
+    /// </summary>
     public void Settle()
     {
         var quiet = 0;
-        RunUntil(() => (quiet = Runtime.Http.InFlight == 0 && Runtime.Coroutines.Count == 0 ? quiet + 1 : 0) > 5);
+        RunUntil(() => (quiet = Runtime.Http.InFlight == 0 ? quiet + 1 : 0) > 5);
     }
 
     public ADS Ads => ADS.instance ?? throw new InvalidOperationException("No ad manager");
