@@ -9,7 +9,7 @@ public enum PromoFault
     /// <summary>Catalogue replies trickle out one byte at a time, slower than any client waits.</summary>
     Slow,
 
-    /// <summary>Every catalogue and picture request gets 503.</summary>
+    /// <summary>Every catalogue, picture and click request gets 503.</summary>
     ServerError,
 
     /// <summary>Catalogue replies are cut-off JSON.</summary>

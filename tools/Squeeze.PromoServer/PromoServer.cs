@@ -213,6 +213,12 @@ public sealed class PromoServer : IDisposable
 
                 return;
             case ["api", var catalogue, var id, "click"] when catalogue is "startscreen" or "games":
+                if (fault == PromoFault.ServerError)
+                {
+                    await SendAsync(response, 503, "text/plain", "the click counter is down\n").ConfigureAwait(false);
+                    return;
+                }
+
                 RecordClick(new ClickReport(catalogue, id));
                 await SendAsync(response, 200, "application/json", "{\"ok\":true}").ConfigureAwait(false);
                 return;

@@ -67,6 +67,23 @@ public sealed class PromoFaultTests : IDisposable
         Assert.Contains(_rig.Host.Log.Lines, l => l.StartsWith("Refused to open an address that is not http or https: javascript:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_failed_click_report_is_one_error_line_and_the_game_is_opened_anyway()
+    {
+        _rig.Launch();
+        _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
+        _rig.Settle();
+        _rig.Server.Fault = PromoFault.ServerError;
+
+        _rig.Host.Tap(PromoRig.IconPath);
+        _rig.Host.Tap(PromoRig.WindowPath + "/Panel/BodyPanel/GoBtn");
+        _rig.Settle();
+
+        Assert.Equal([KestroAdIcon.GameURL], _rig.Opened.Opened);
+        Assert.Equal(["WWW Error: HTTP/1.1 503 Service Unavailable"], _rig.Errors);
+        Assert.Empty(_rig.Server.Clicks);
+    }
+
     [Theory]
     [InlineData(PromoFault.WrongTypes)]
     [InlineData(PromoFault.FileAddress)]
