@@ -7,8 +7,9 @@ namespace Squeeze.Desktop.Rendering;
 
 /// <summary>
 /// GPU textures of the sprites drawn so far, loaded on first use from the resource folder (or,
-/// for a sprite made at run time, from its pixels) and kept for the run. Drawn at its own size a texture samples texels exactly (point), otherwise
-/// smoothly (bilinear); fully opaque pictures are marked so they can skip blending.
+/// for a sprite made at run time, from its pixels) and kept for the run. Drawn at its own size
+/// a texture samples texels exactly (point), otherwise smoothly (bilinear); fully opaque
+/// pictures are marked so they can skip blending.
 /// </summary>
 internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : IDisposable
 {
