@@ -109,12 +109,13 @@ public sealed class PromoServer : IDisposable
         _stop.Cancel();
         try
         {
-            _listener.Stop();
+            // Close alone: after a Stop, Close binds the port again to remove its prefixes, which
+            // fails when another process has taken the port in between.
             _listener.Close();
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is ObjectDisposedException or HttpListenerException)
         {
-            // Already closed.
+            // Already closed, or the port is gone: nothing is left to release.
         }
 
         try

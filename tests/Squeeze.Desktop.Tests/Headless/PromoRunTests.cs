@@ -26,7 +26,7 @@ public sealed class PromoRunTests : IDisposable
     public void A_scripted_download_reports_the_click_and_records_the_address_without_opening_it()
     {
         var script = Path.Combine(_dir, "script.txt");
-        File.WriteAllText(script, "wait 2\ntap KestroAdsIcon\nframes 2\ntap KestroAdsIconIntersitial/Panel/BodyPanel/GoBtn\nwait 1\nquit\n");
+        File.WriteAllText(script, "wait 4\ntap KestroAdsIcon\nframes 2\ntap KestroAdsIconIntersitial/Panel/BodyPanel/GoBtn\nwait 1\nquit\n");
 
         var (exit, output, error) = GameProcess.Run("--headless", "--data-dir", Path.Combine(_dir, "data"), "--scene", SceneNames.Startscreen, "--promo-base", _server.BaseAddress, "--script", script);
 

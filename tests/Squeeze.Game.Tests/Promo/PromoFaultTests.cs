@@ -32,6 +32,11 @@ public sealed class PromoFaultTests : IDisposable
     public void Each_misbehaviour_gives_its_error_line_and_no_icon(PromoFault fault, int lines, string error)
     {
         _rig.Server.Fault = fault;
+        if (fault == PromoFault.Slow)
+        {
+            _rig.Host.HttpTimeout = PromoRig.ShortTimeout;
+        }
+
         var clock = Stopwatch.StartNew();
         _rig.Launch();
         _rig.RunUntil(() => _rig.Errors.Count >= lines);

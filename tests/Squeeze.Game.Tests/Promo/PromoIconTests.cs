@@ -162,6 +162,7 @@ public sealed class PromoIconTests : IDisposable
     public void A_newer_cycle_wins_over_an_older_one_still_in_flight()
     {
         _rig.Server.Fault = PromoFault.Slow;
+        _rig.Host.HttpTimeout = PromoRig.ShortTimeout;
         _rig.Launch();
         _rig.RunUntil(() => _rig.Server.Requests.Count == 2);
 

@@ -18,11 +18,14 @@ internal sealed class PromoRig : IDisposable
     public const string IconPath = "Canvas/KestroAdsIcon";
     public const string WindowPath = "KestroAdsIconIntersitial";
 
+    /// <summary>The deadline of the tests that wait for one; the others keep the game's own, so a slow machine does not fail them.</summary>
+    public static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(1.5);
+
     public PromoRig(string language = "en", PromoFault fault = PromoFault.None)
     {
         Server = new Server(Server.DefaultCatalogue) { Fault = fault };
         Server.Start();
-        Host = new TestHost(language: language) { PromoBase = Server.BaseAddress, HttpTimeout = TimeSpan.FromSeconds(1.5) };
+        Host = new TestHost(language: language) { PromoBase = Server.BaseAddress };
     }
 
     public Server Server { get; }

@@ -18,24 +18,17 @@ public sealed class HttpServiceTests : IDisposable
 {
     private const string AppId = "7c1e4f2a-93b6-4d58-a0e1-5b2f8c6d9e41";
 
+    /// <summary>The deadline of the tests that wait for one; the others keep the game's own, so a slow machine does not fail them.</summary>
+    private static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(1.5);
+
     private readonly Server _server = new(Server.DefaultCatalogue);
-    private readonly Runtime _runtime;
-    private readonly Journaling _owner;
+    private Runtime _runtime = null!;
+    private Journaling _owner = null!;
 
     public HttpServiceTests()
     {
         _server.Start();
-        _runtime = new Runtime(new RuntimeServices
-        {
-            Store = new MemoryKeyValueStore(),
-            Log = new MemoryDebugLog(),
-            Clock = new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0)),
-            HttpTimeout = TimeSpan.FromSeconds(1.5),
-        });
-        Journaling? owner = null;
-        _runtime.Scenes.Register("One", scene => owner = scene.CreateObject("Owner").AddComponent<Journaling>());
-        _runtime.Scenes.LoadNow("One");
-        _owner = owner!;
+        Boot(HttpService.DefaultTimeout);
     }
 
     public void Dispose()
@@ -98,15 +91,19 @@ public sealed class HttpServiceTests : IDisposable
     [InlineData("")]
     public void Only_absolute_http_and_https_addresses_are_fetched(string address)
     {
-        var request = Finish(_runtime.Http.GetTexture(address));
+        var request = _runtime.Http.GetTexture(address);
+        var sent = _runtime.Http.InFlight;
+        Finish(request);
 
         Assert.StartsWith("Unsupported address", request.error, StringComparison.Ordinal);
+        Assert.Equal(0, sent);
         Assert.Empty(_server.Requests);
     }
 
     [Fact]
     public void A_reply_that_trickles_in_ends_at_the_deadline()
     {
+        Boot(ShortTimeout);
         _server.Fault = PromoFault.Slow;
         var clock = Stopwatch.StartNew();
         var request = Finish(_runtime.Http.Get(_server.BaseAddress + "/api/startscreen/" + AppId + "/eng/"));
@@ -151,6 +148,7 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void A_reply_for_a_task_whose_object_is_gone_is_dropped_unread()
     {
+        Boot(ShortTimeout);
         _server.Fault = PromoFault.Slow;
         WebRequest? request = null;
         var resumed = false;
@@ -170,6 +168,23 @@ public sealed class HttpServiceTests : IDisposable
             yield return request;
             resumed = true;
         }
+    }
+
+    /// <summary>A fresh runtime whose requests have the given deadline, with one object to run tasks on.</summary>
+    private void Boot(TimeSpan timeout)
+    {
+        _runtime?.Dispose();
+        _runtime = new Runtime(new RuntimeServices
+        {
+            Store = new MemoryKeyValueStore(),
+            Log = new MemoryDebugLog(),
+            Clock = new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0)),
+            HttpTimeout = timeout,
+        });
+        Journaling? owner = null;
+        _runtime.Scenes.Register("One", scene => owner = scene.CreateObject("Owner").AddComponent<Journaling>());
+        _runtime.Scenes.LoadNow("One");
+        _owner = owner!;
     }
 
     private static (byte R, byte G, byte B, byte A) Pixel(Platform.Resources.Texture2D texture, int x, int y)
