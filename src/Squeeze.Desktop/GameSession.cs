@@ -1,4 +1,5 @@
 using Squeeze.Desktop.Cli;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Input;
@@ -64,6 +65,7 @@ internal sealed class GameSession : IDisposable
             AddressOpener = new SystemAddressOpener(_log),
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
             Resources = resources,
+            Ads = new AdStandInSettings { Fill = AdStandInSettings.ParseFill(_options.Ads) ?? AdFill.Fill },
         };
         return GameApp.Start(services, _options.Scene);
     }

@@ -1,19 +1,151 @@
+using System.Collections;
+using Squeeze.Analytics;
+using Squeeze.Ball;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Physics;
+using Squeeze.Platform.Resources;
+using Squeeze.Platform.Ui;
+using Squeeze.Shell;
 
 namespace Squeeze.Ads;
 
 /// <summary>
-/// The rewarded-video offer dialog. For now it only records what was asked of it: the offer
-/// window and the rewarded videos are not wired into the scenes yet.
+/// The offer dialog: "watch a video for this reward?" with Yes and No. A screen's own
+/// watch-a-video button starts the offer without asking (<see cref="Appear"/>); a refused press
+/// asks first (<see cref="AppearWindow"/>). Yes hands the reward kind to the rewarded videos.
+/// While an offer is up the dialog's ball takes no presses. Every call made to it is recorded
+/// in <see cref="Calls"/>, so a test can tell "ask first" from "play at once".
 /// </summary>
 public sealed class Dial : Component
 {
-    /// <summary>The reward kinds asked for, in order (1 level two, 2 ball five, 3 refill).</summary>
-    public List<int> Requests { get; } = [];
+    public SceneObject? game;
+    public SceneObject? ball;
+    public SceneObject? select;
+    public SceneObject? text;
+    public SceneObject? YesBtn;
+    public SceneObject? NoBtn;
+    public Sprite? Yes1;
+    public Sprite? Yes2;
+    public Sprite? No1;
+    public Sprite? No2;
+    public int adIndex;
 
-    /// <summary>Shows the question "watch a video for this reward?".</summary>
-    public void AppearWindow(int adIndex) => Requests.Add(adIndex);
+    /// <summary>What was asked of the dialog, method and reward kind, latest last.</summary>
+    public CallRecorder Calls { get; } = new();
 
-    /// <summary>Starts the rewarded video for a reward kind at once, without asking.</summary>
-    public void Appear(int adIndex) => Requests.Add(adIndex);
+    /// <summary>The recorded calls as "Method(kind)" texts, oldest first.</summary>
+    public IReadOnlyList<string> Asked => [.. Calls.Calls.Select(static c => c.Method + "(" + string.Join(", ", c.Args) + ")")];
+
+    public override void Awake() => StartCoroutine(HoldBall());
+
+    /// <summary>Starts a video for <paramref name="ad"/> at once: the player already asked for it.</summary>
+    public void Appear(int ad)
+    {
+        Calls.Record(nameof(Dial), nameof(Appear), ad.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetBallCollider(false);
+        adIndex = ad;
+        ShowQuestion(ad);
+        YesUp();
+    }
+
+    /// <summary>Shows the dialog with the question for <paramref name="ad"/>; a kind outside 1..3 keeps the last question.</summary>
+    public void AppearWindow(int ad)
+    {
+        Calls.Record(nameof(Dial), nameof(AppearWindow), ad.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        gameObject.SetActive(true);
+        SetBallCollider(false);
+        adIndex = ad;
+        ShowQuestion(ad);
+    }
+
+    public void YesDown()
+    {
+        ADS.countADS++;
+        SetSprite(YesBtn, Yes1);
+    }
+
+    /// <summary>Asks for the video; the dialog stays as it is.</summary>
+    public void YesUp()
+    {
+        SetSprite(YesBtn, Yes2);
+        if (RewardKinds.FunnelEvent(adIndex, RewardKinds.Yes) is { } yes)
+        {
+            FirebaseService.LogEvent(yes);
+        }
+
+        RewardedAds.ShowAd(adIndex);
+        ReleaseBall();
+    }
+
+    public void NoDown() => ADS.countADS++;
+
+    public void NoUp()
+    {
+        gameObject.SetActive(false);
+        ReleaseBall();
+        if (RewardKinds.FunnelEvent(adIndex, RewardKinds.No) is { } no)
+        {
+            FirebaseService.LogEvent(no);
+        }
+    }
+
+    /// <summary>The Yes button's release in the window: the dialog goes away once a video is on screen.</summary>
+    public void YesUpInWindow()
+    {
+        YesUp();
+        if (ADS.AdInProgress)
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>While the dialog's object is active, its ball holds no press.</summary>
+    private IEnumerator HoldBall()
+    {
+        while (true)
+        {
+            if (ball?.GetComponent<BallScript>() is { } simple)
+            {
+                simple.press = false;
+                simple.stopper = false;
+            }
+
+            yield return null;
+        }
+    }
+
+    private void ShowQuestion(int ad)
+    {
+        if (RewardKinds.QuestionKey(ad) is { } key && text?.GetComponent<Text>() is { } label)
+        {
+            label.text = Localizator.GetTextValue(key);
+        }
+    }
+
+    private void ReleaseBall()
+    {
+        if (ball?.GetComponent<BallScript>() is { } simple)
+        {
+            simple.stopper = true;
+        }
+
+        SetBallCollider(true);
+    }
+
+    private void SetBallCollider(bool on)
+    {
+        if (ball?.GetComponent<SphereCollider>() is { } collider)
+        {
+            collider.enabled = on;
+        }
+    }
+
+    private static void SetSprite(SceneObject? target, Sprite? sprite)
+    {
+        if (target?.GetComponent<Image>() is { } image)
+        {
+            image.sprite = sprite;
+        }
+    }
 }

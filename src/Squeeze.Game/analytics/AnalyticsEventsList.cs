@@ -51,6 +51,77 @@ public sealed class AnalyticsEventsList : Component
     {
     }
 
+    /// <summary>An interstitial was launched.</summary>
+    public void LaunchInterstitial()
+    {
+    }
+
+    /// <summary>An interstitial was launched, the <paramref name="count"/>th of the app.</summary>
+    public void LaunchInterstitial(int count)
+    {
+    }
+
+    /// <summary>Interstitials launched so far ("intKey").</summary>
+    public int GetInterstetialCounter() => Runtime.Store.GetInt("intKey", 0);
+
+    /// <summary>An interstitial of unit or placement <paramref name="id"/> started.</summary>
+    public void IntStart(string id)
+    {
+    }
+
+    /// <summary>An interstitial of <paramref name="id"/> was shown to its close.</summary>
+    public void IntShow(string id)
+    {
+    }
+
+    /// <summary>No interstitial of <paramref name="id"/> could be shown.</summary>
+    public void IntFail(string id)
+    {
+    }
+
+    /// <summary>A rewarded video of <paramref name="id"/> started.</summary>
+    public void RewStart(string id)
+    {
+    }
+
+    /// <summary>A rewarded video of <paramref name="id"/> was watched.</summary>
+    public void RewShow(string id)
+    {
+    }
+
+    /// <summary>No rewarded video of <paramref name="id"/> could be shown.</summary>
+    public void RewFail(string id)
+    {
+    }
+
+    /// <summary>A reward was granted.</summary>
+    public void LaunchReward()
+    {
+    }
+
+    /// <summary>A reward was granted, the <paramref name="count"/>th of the app.</summary>
+    public void LaunchReward(int count)
+    {
+    }
+
+    /// <summary>Rewards granted so far ("rewKey").</summary>
+    public int GetRewardCounter() => Runtime.Store.GetInt("rewKey", 0);
+
+    /// <summary>Content was opened by a video.</summary>
+    public void ContentAds()
+    {
+    }
+
+    /// <summary>Content <paramref name="id"/> was opened by a video.</summary>
+    public void ContentAds(int id)
+    {
+    }
+
+    /// <summary>The rate prompt <paramref name="window"/> got star <paramref name="star"/> (both from 0).</summary>
+    public void Rate(int window, int star)
+    {
+    }
+
     private sealed class Holder
     {
         public AnalyticsEventsList? Instance { get; set; }

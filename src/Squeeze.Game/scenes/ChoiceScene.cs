@@ -24,7 +24,7 @@ public static class ChoiceScene
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("ADS").AddComponent<ADS>();
+        AdObjects.AddTo(scene);
         scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
         var resources = scene.Runtime.Resources;
 
@@ -53,8 +53,8 @@ public static class ChoiceScene
         var next = Ui.Rect(canvas, "Next", Ui.Top, new Vector2(0f, 1086f), new Vector2(300f, 110f));
         Ui.Image(next, Art + "btn_next_up");
 
-        var dialog = scene.CreateObject("Dial");
-        dialog.AddComponent<Dial>();
+        var dialog = OfferDialog.Build(scene);
+        MessageBar.Build(scene);
 
         var controller = scene.CreateObject("Select");
         var select = controller.AddComponent<Select>();

@@ -22,7 +22,7 @@ public static class CreaturesScene
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("ADS").AddComponent<ADS>();
+        AdObjects.AddTo(scene);
         scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
         var resources = scene.Runtime.Resources;
 

@@ -36,7 +36,7 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("ADS").AddComponent<ADS>();
+        AdObjects.AddTo(scene);
         scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
 
         var ballRoot = BallBuilder.Build(scene);
@@ -97,10 +97,9 @@ public static class GameScene
         var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -50f), new Vector2(200f, 44f));
         Ui.Label(soundText, string.Empty, 32f, Ink);
 
-        var dial = scene.CreateObject("Dial");
-        dial.AddComponent<Dial>();
-        var rate = scene.CreateObject("Rate");
-        rate.AddComponent<RatePanel>();
+        var dial = OfferDialog.Build(scene);
+        var rate = RateWindow.Build(scene);
+        MessageBar.Build(scene);
 
         var controller = scene.CreateObject("Game");
         var audio = controller.AddComponent<AudioSource>();

@@ -20,7 +20,7 @@ public static class StartScene
         // before the logo's localised image starts.
         var controller = scene.CreateObject("StartScreen");
         var screen = controller.AddComponent<StartScreen>();
-        scene.CreateObject("ADS").AddComponent<ADS>();
+        AdObjects.AddTo(scene);
         scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
 
         var canvas = Ui.Canvas(scene, "Canvas");

@@ -1,3 +1,4 @@
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Resources;
@@ -27,6 +28,9 @@ public sealed class RuntimeServices
     public ITextMeasurer TextMeasurer { get; init; } = new HeuristicTextMeasurer();
 
     public ResourceFolder? Resources { get; init; }
+
+    /// <summary>How the local ad services answer: fill, no fill or slow, and their timings.</summary>
+    public AdStandInSettings Ads { get; init; } = new();
 
     /// <summary>Seed of the game's random numbers; null draws a new sequence each process.</summary>
     public int? RandomSeed { get; init; }

@@ -20,8 +20,16 @@ public sealed class InputState
     /// <summary>The back key (Escape) went down during this frame.</summary>
     public bool BackKeyDown { get; set; }
 
+    /// <summary>Text typed during this frame, for the focused input field; empty when none.</summary>
+    public string TypedText { get; set; } = string.Empty;
+
+    /// <summary>The erase key (Backspace) went down during this frame.</summary>
+    public bool EraseKeyDown { get; set; }
+
     public void ClearEdges()
     {
+        TypedText = string.Empty;
+        EraseKeyDown = false;
         PointerDown = false;
         PointerUp = false;
         BackKeyDown = false;

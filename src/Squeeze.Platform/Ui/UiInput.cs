@@ -13,6 +13,7 @@ public sealed class UiInput
 {
     private readonly Runtime _runtime;
     private Button? _pressed;
+    private InputField? _focused;
 
     internal UiInput(Runtime runtime) => _runtime = runtime;
 
@@ -20,8 +21,21 @@ public sealed class UiInput
     {
         if (input.PointerDown)
         {
+            Focus(InputFieldAt(input.PointerPosition));
             _pressed = ButtonAt(input.PointerPosition);
             _pressed?.onDown.Invoke();
+        }
+
+        if (_focused is { } field && (input.TypedText.Length > 0 || input.EraseKeyDown))
+        {
+            if (field.IsDestroyed || !field.gameObject.activeInHierarchy)
+            {
+                Focus(null);
+            }
+            else
+            {
+                field.Type(input.TypedText, input.EraseKeyDown);
+            }
         }
 
         if (input.PointerUp && _pressed is { } pressed)
@@ -73,6 +87,39 @@ public sealed class UiInput
         }
 
         return null;
+    }
+
+    /// <summary>The input field under a screen point, up the parents of the topmost raycast target, or null.</summary>
+    public InputField? InputFieldAt(Vector2 point)
+    {
+        for (var o = GraphicAt(point)?.gameObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<InputField>() is { isActiveAndEnabled: true } field)
+            {
+                return field;
+            }
+        }
+
+        return null;
+    }
+
+    private void Focus(InputField? field)
+    {
+        if (_focused == field)
+        {
+            return;
+        }
+
+        if (_focused is not null)
+        {
+            _focused.isFocused = false;
+        }
+
+        _focused = field;
+        if (field is not null)
+        {
+            field.isFocused = true;
+        }
     }
 
     private static Graphic? TopmostIn(SceneObject obj, Vector2 point)

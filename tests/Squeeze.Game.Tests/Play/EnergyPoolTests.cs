@@ -157,7 +157,7 @@ public sealed class EnergyPoolTests : IDisposable
 
         _host.Store.DeleteKey("played");
         Assert.False(Game.Decrease());
-        Assert.Equal([3], _host.Get<Dial>("Dial").Requests);
+        Assert.Equal(["AppearWindow(3)"], _host.OfferDialog().Asked);
         Assert.False(_host.Store.HasKey("played"));
         Assert.Equal(0, Game.dzen);
     }
@@ -183,7 +183,7 @@ public sealed class EnergyPoolTests : IDisposable
 
         Assert.False(Game.Decrease());
         Assert.Equal(20, Game.dzen);
-        Assert.Empty(_host.Get<Dial>("Dial").Requests);
+        Assert.Empty(_host.OfferDialog().Asked);
     }
 
     [Fact]

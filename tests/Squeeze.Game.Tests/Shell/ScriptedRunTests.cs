@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Hosting;
@@ -7,6 +8,8 @@ using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
+
+using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Shell;
 
@@ -67,7 +70,9 @@ public sealed class ScriptedRunTests : IDisposable
                 Input = input,
                 Audio = new RecordingAudioBackend(),
                 Device = new DeviceInfo { Culture = CultureInfo.GetCultureInfo(language == "ru" ? "ru-RU" : "en-US"), Language = language },
-            });
+                Ads = new AdStandInSettings { Fill = AdFill.NoFill },
+            },
+            SceneNames.Startscreen);
             var output = new StringWriter();
             new ScriptRunner(new HeadlessHost(runtime, input, clock, manual, 0.016f), output)
                 .Run(ScriptParser.Parse(string.Format(CultureInfo.InvariantCulture, Script, dumps)));

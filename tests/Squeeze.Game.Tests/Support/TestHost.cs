@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Input;
@@ -42,6 +43,12 @@ internal sealed class TestHost : IDisposable
 
     public CultureInfo Culture { get; set; }
 
+    /// <summary>
+    /// How the ad stand-ins answer in the next launch. No fill unless a test asks for ads, so
+    /// that scene changes are the plain ones and no ad covers the screen.
+    /// </summary>
+    public AdStandInSettings Ads { get; set; } = new() { Fill = AdFill.NoFill };
+
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
 
     private Runtime? _runtime;
@@ -64,6 +71,7 @@ internal sealed class TestHost : IDisposable
                 Input = Input,
                 Audio = Audio,
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
+                Ads = Ads,
             },
             scene);
         _runtime.Step(0f);
@@ -110,6 +118,13 @@ internal sealed class TestHost : IDisposable
     }
 
     public void Down(Vector2 screen) => Input.Down(screen);
+
+    /// <summary>The screen's offer dialog, shown or hidden.</summary>
+    public Squeeze.Ads.Dial OfferDialog()
+    {
+        var holder = Runtime.Find("Game")?.GetComponent<Squeeze.Play.Game>()?.Dial ?? Runtime.Find("Select")?.GetComponent<Squeeze.Play.Select>()?.dialog;
+        return holder?.GetComponent<Squeeze.Ads.Dial>() ?? throw new InvalidOperationException("No offer dialog on this screen");
+    }
 
     public void Dispose()
     {

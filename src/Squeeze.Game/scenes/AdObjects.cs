@@ -1,0 +1,38 @@
+using Squeeze.Ads;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Ui;
+using Squeeze.Shell;
+
+namespace Squeeze.Scenes;
+
+/// <summary>
+/// The ad singletons every scene brings: the ad manager, the rewarded videos and the cover.
+/// The first of each kept alive stays for the run; later copies destroy themselves at creation.
+/// </summary>
+public static class AdObjects
+{
+    /// <summary>The cover draws over every screen and window, under the ads themselves.</summary>
+    public const int CoverSortingOrder = 900;
+
+    public const string WindowsTag = "Windows";
+
+    private static readonly Color CoverColor = new(0.04f, 0.04f, 0.07f);
+
+    public static void AddTo(Scene scene)
+    {
+        var config = ConfigRecords.Android;
+        var ads = scene.CreateObject("ADS").AddComponent<ADS>();
+        ads.Android = config;
+        ads.IOS = ConfigRecords.IOS;
+
+        var rewarded = scene.CreateObject("RewardedAds").AddComponent<RewardedAds>();
+        rewarded.Android = config;
+        rewarded.IOS = ConfigRecords.IOS;
+
+        var cover = Ui.Canvas(scene, "AdScreen", CoverSortingOrder);
+        var screen = Ui.Stretched(cover, "Screen");
+        screen.tag = WindowsTag;
+        Ui.Image(screen, null, CoverColor);
+        cover.AddComponent<AdScreen>().Screen = screen;
+    }
+}
