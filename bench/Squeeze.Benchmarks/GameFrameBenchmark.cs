@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
+using Squeeze.Scenes;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Benchmarks;
@@ -22,7 +23,7 @@ public class GameFrameBenchmark
         _dataDir = Path.Combine(Path.GetTempPath(), "squeeze-bench-" + Guid.NewGuid().ToString("N"));
         var log = new MemoryDebugLog();
         _store = KeyValueStoreOpener.Open(_dataDir, log, TextWriter.Null);
-        _runtime = GameApp.Start(new RuntimeServices { Store = _store, Log = log, Clock = new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)) }, "Game");
+        _runtime = GameApp.Start(new RuntimeServices { Store = _store, Log = log, Clock = new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)) }, SceneNames.Game);
         _runtime.Step(0f);
         _game = _runtime.Find("Game")!.GetComponent<GameController>()!;
         _game.Decrease();

@@ -1,20 +1,26 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Squeeze.Desktop;
+using Squeeze.Desktop.Cli;
 
 namespace Squeeze.WindowBench;
 
 /// <summary>
-/// The window measurements' other side and driver.
+/// The window measurements, kept out of the game's own program.
+/// "render [FRAMES]": the game's window on the play screen, its frame cost against an empty
+/// frame (see <see cref="RenderMeasurement"/>).
+/// "game --first-frame": the game's window start-up, as the game runs it, that prints a line once
+/// its first frame is presented, then quits.
 /// "empty --first-frame": an empty Raylib-cs window like the game's (same size and flags) that
 /// prints a line once its first frame is presented, then closes.
 /// "empty --frames N": the same window drawing N empty frames (clear, present), then its memory.
-/// "startup GAME_DLL [RUNS]": starts the game (measuring mode) and the empty window alternately,
+/// "startup [RUNS]": starts the game and the empty window alternately, each as its own process,
 /// timing process start to the first-frame line, and prints the medians.
 /// </summary>
 internal static class Program
 {
-    private const string FirstFrameLine = "first frame drawn";
+    private const string FirstFrameLine = StartupMeasurement.FirstFrameLine;
 
     public static int Main(string[] args)
     {
@@ -23,13 +29,52 @@ internal static class Program
             return Empty(args);
         }
 
-        if (args.Length >= 2 && args[0] == "startup")
+        if (args.Length >= 1 && args[0] == "render")
         {
-            return Startup(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10);
+            var frames = args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+            return Game("Game", (host, textures, fonts) =>
+            {
+                RenderMeasurement.Run(host, textures, fonts, Math.Max(10, frames), Console.Out);
+                return 0;
+            });
         }
 
-        Console.Error.WriteLine("usage: empty --first-frame | empty --frames N | startup GAME_DLL [RUNS]");
+        if (args.Length >= 2 && args[0] == "game" && args[1] == "--first-frame")
+        {
+            return Game(null, (host, _, _) =>
+            {
+                host.RunFrame();
+                Console.Out.WriteLine(FirstFrameLine);
+                Console.Out.Flush();
+                return 0;
+            });
+        }
+
+        if (args.Length >= 1 && args[0] == "startup")
+        {
+            return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10);
+        }
+
+        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame | empty --first-frame | empty --frames N | startup [RUNS]");
         return 2;
+    }
+
+    /// <summary>The game's own window start-up on a fresh data folder, then the measuring job.</summary>
+    private static int Game(string? scene, Func<Desktop.Window.WindowHost, Desktop.Rendering.TextureCache, Desktop.Text.FontSet, int> job)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "squeeze-window-bench-" + Environment.ProcessId);
+        try
+        {
+            var options = new RunOptions(data, "en", CultureInfo.GetCultureInfo("en-US"), scene, Headless: false, Script: null, FixedDt: null, "fill", PromoBase: null, LogToConsole: false);
+            return WindowRun.Run(options, job);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
     private static int Empty(string[] args)
@@ -64,16 +109,15 @@ internal static class Program
         return 0;
     }
 
-    private static int Startup(string gameDll, int runs)
+    private static int Startup(int runs)
     {
         var self = typeof(Program).Assembly.Location;
-        var data = Path.Combine(Path.GetTempPath(), "squeeze-startup-" + Environment.ProcessId);
         var game = new List<double>();
         var empty = new List<double>();
         for (var i = 0; i < runs + 1; i++)
         {
             // The first pair warms the disk cache and is not counted.
-            var g = TimeToFirstFrame("dotnet", gameDll, "--data-dir", data, "--measure", "startup");
+            var g = TimeToFirstFrame("dotnet", self, "game", "--first-frame");
             var e = TimeToFirstFrame("dotnet", self, "empty", "--first-frame");
             if (i > 0)
             {
@@ -88,7 +132,6 @@ internal static class Program
         Console.Out.WriteLine(string.Create(c, $"game  start to first frame: median {game[game.Count / 2]:0} ms (min {game[0]:0}, max {game[^1]:0}) over {runs}"));
         Console.Out.WriteLine(string.Create(c, $"empty start to first frame: median {empty[empty.Count / 2]:0} ms (min {empty[0]:0}, max {empty[^1]:0}) over {runs}"));
         Console.Out.WriteLine(string.Create(c, $"ratio {game[game.Count / 2] / empty[empty.Count / 2]:0.00}"));
-        Directory.Delete(data, recursive: true);
         return 0;
     }
 

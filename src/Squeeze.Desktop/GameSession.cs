@@ -1,34 +1,68 @@
 using Squeeze.Desktop.Cli;
-using Squeeze.Platform.Ads;
+using Squeeze.Desktop.Headless;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Hosting;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Resources;
+using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 
 namespace Squeeze.Desktop;
 
-/// <summary>The data folder, debug log and store of one run, and the runtime started over them.</summary>
+/// <summary>
+/// What a run with or without a window shares: its script and settings read before anything
+/// starts, the data folder, debug log and store, the frame stepper and its clock, the queued
+/// input, the runtime started over them, and the run itself up to the quit.
+/// </summary>
 internal sealed class GameSession : IDisposable
 {
     private readonly RunOptions _options;
     private readonly FileDebugLog _log;
     private readonly IKeyValueStore _store;
 
-    private GameSession(RunOptions options, FileDebugLog log, IKeyValueStore store)
+    private GameSession(RunOptions options, RunSettings settings, FileDebugLog log, IKeyValueStore store)
     {
         _options = options;
+        Settings = settings;
         _log = log;
         _store = store;
+        Stepper = FrameStepper.For(options.FixedDt, StartTime);
     }
 
     public DateTime StartTime { get; } = new SystemClock().LocalNow;
 
     public IDebugLog Log => _log;
 
-    public static GameSession Open(RunOptions options)
+    public RunSettings Settings { get; }
+
+    /// <summary>How this run's frames move time on, and the local clock the game reads.</summary>
+    public FrameStepper Stepper { get; }
+
+    /// <summary>The pointer and key presses of scripts and, in the window, of the person.</summary>
+    public QueuedInput Input { get; } = new();
+
+    /// <summary>The script and settings of a run, checked before anything starts; false with the reason on stderr.</summary>
+    public static bool TryPrepare(RunOptions options, out IReadOnlyList<ScriptCommand>? script, out RunSettings settings)
+    {
+        settings = RunSettings.Default;
+        if (!ScriptFile.TryLoad(options.Script, out script))
+        {
+            return false;
+        }
+
+        if (!RunSettings.TryParse(options.Ads, options.PromoBase, out settings, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return false;
+        }
+
+        return true;
+    }
+
+    public static GameSession Open(RunOptions options, RunSettings settings)
     {
         string? logPath = null;
         try
@@ -43,16 +77,17 @@ internal sealed class GameSession : IDisposable
 
         var log = new FileDebugLog(logPath, options.LogToConsole ? Console.Out : null);
         var store = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
-        return new GameSession(options, log, store);
+        return new GameSession(options, settings, log, store);
     }
 
-    public Runtime StartRuntime(ILocalClock clock, IInputSource input, IAudioBackend audio, ITextMeasurer? measurer = null, int width = 720, int height = 1280, ResourceFolder? resources = null)
+    /// <summary>The runtime on this session's store, log and clock; null (the reason on stderr) when its first scene does not exist.</summary>
+    public Runtime? TryStartRuntime(IInputSource input, IAudioBackend audio, ITextMeasurer? measurer = null, int width = 720, int height = 1280, ResourceFolder? resources = null)
     {
         var services = new RuntimeServices
         {
             Store = _store,
             Log = _log,
-            Clock = clock,
+            Clock = Stepper.Clock,
             Device = new DeviceInfo
             {
                 Culture = _options.Culture,
@@ -62,12 +97,28 @@ internal sealed class GameSession : IDisposable
             },
             Input = input,
             Audio = audio,
-            AddressOpener = new SystemAddressOpener(_log),
+            // A run without a window never starts a browser: it logs the address instead.
+            AddressOpener = _options.Headless ? new RecordingAddressOpener(_log) : new SystemAddressOpener(_log),
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
             Resources = resources,
-            Ads = new AdStandInSettings { Fill = AdStandInSettings.ParseFill(_options.Ads) ?? AdFill.Fill },
+            Settings = Settings,
         };
-        return GameApp.Start(services, _options.Scene);
+        try
+        {
+            return GameApp.Start(services, _options.Scene);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Plays the run (a script, or frames until the game quits) with Ctrl+C and SIGTERM as quit requests.</summary>
+    public static int Play(IScriptHost host, IReadOnlyList<ScriptCommand>? script)
+    {
+        using var interrupt = new InterruptWatch(host.Runtime);
+        return RunLoop.Play(host, script);
     }
 
     public void Dispose()

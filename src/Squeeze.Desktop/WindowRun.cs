@@ -1,32 +1,32 @@
 using System.Runtime;
 using Squeeze.Desktop.Audio;
 using Squeeze.Desktop.Cli;
-using Squeeze.Desktop.Headless;
-using Squeeze.Desktop.Measure;
 using Squeeze.Desktop.Rendering;
 using Squeeze.Desktop.Text;
 using Squeeze.Desktop.Window;
-using Squeeze.Platform.Input;
 using Squeeze.Platform.Resources;
-using Squeeze.Platform.Scripting;
-using Squeeze.Platform.Services;
 
 namespace Squeeze.Desktop;
 
 /// <summary>The game in its window: a script, or frames until the window is closed; always ends with the quit sequence.</summary>
 internal static class WindowRun
 {
-    public static int Run(RunOptions options)
+    /// <summary>
+    /// Opens the window and plays the run, or hands the ready window to <paramref name="job"/>
+    /// instead (the benchmarks' measurements); 1 when no window can be opened or drawn.
+    /// </summary>
+    public static int Run(RunOptions options, Func<WindowHost, TextureCache, FontSet, int>? job = null)
     {
-        if (!ScriptFile.TryLoad(options.Script, out var script))
+        if (!GameSession.TryPrepare(options, out var script, out var settings))
         {
             return 2;
         }
 
-        if (options.Measure == "render")
+        // Without a display the window library would crash, not fail: say so in one line instead.
+        if (DisplayCheck.Problem() is { } problem)
         {
-            // The render cost is measured on the play screen, whatever scene a plain run opens on.
-            options = options with { Scene = options.Scene ?? Scenes.GameScene.Name };
+            Console.Error.WriteLine(problem);
+            return 1;
         }
 
         // Short, rare collections: nothing allocates per frame, so the GC need not stop the world for long.
@@ -35,7 +35,7 @@ internal static class WindowRun
         // The store and the fonts (rasterised on the CPU) get ready on other threads while the
         // window opens on this one: start-up is then little more than opening a window.
         var resources = ResourceFolder.Locate();
-        var opening = Task.Run(() => GameSession.Open(options));
+        var opening = Task.Run(() => GameSession.Open(options, settings));
         var rasterising = Task.Run(() => FontSet.Load(resources));
         GameWindow window;
         try
@@ -46,14 +46,34 @@ internal static class WindowRun
         {
             Console.Error.WriteLine(e.Message);
             opening.GetAwaiter().GetResult().Dispose();
-            rasterising.GetAwaiter().GetResult().Dispose();
+            try
+            {
+                rasterising.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception fontError) when (IsAssetError(fontError))
+            {
+                // The window's failure is the one to report.
+            }
+
             return 1;
         }
 
         using var session = opening.GetAwaiter().GetResult();
         using (window)
         {
-            using var fonts = rasterising.GetAwaiter().GetResult();
+            FontSet loaded;
+            try
+            {
+                loaded = rasterising.GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (IsAssetError(e))
+            {
+                // One clear line naming the file, not a stack trace.
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+
+            using var fonts = loaded;
             fonts.Upload();
             using var textures = new TextureCache(resources, session.Log);
             using var renderer = new SceneRenderer(textures, fonts);
@@ -64,39 +84,29 @@ internal static class WindowRun
             }
 
             using var audio = new RaylibAudioBackend(resources, session.Log);
-            var manual = options.FixedDt is null ? null : new ManualClock(session.StartTime);
-            var clock = new ShiftableClock(manual ?? (ILocalClock)new SystemClock());
-            var queued = new QueuedInput();
             var view = window.View;
-            Platform.Core.Runtime runtime;
-            try
+            if (session.TryStartRuntime(new WindowInput(session.Input, window.WindowToView), audio, new FontTextMeasurer(fonts), view.Width, view.Height, resources) is not { } runtime)
             {
-                runtime = session.StartRuntime(clock, new WindowInput(queued, window.WindowToView), audio, new FontTextMeasurer(fonts), view.Width, view.Height, resources);
-            }
-            catch (ArgumentException e)
-            {
-                Console.Error.WriteLine(e.Message);
                 return 2;
             }
 
-            var host = new WindowHost(runtime, queued, clock, manual, options.FixedDt, window, renderer, audio);
-
-            using var interrupt = new InterruptWatch(runtime);
-            switch (options.Measure)
+            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, audio);
+            if (job is null)
             {
-                case "render":
-                    RenderMeasurement.Run(host, textures, fonts, options.MeasureFrames, Console.Out);
-                    runtime.Dispose();
-                    return 0;
-                case "startup":
-                    host.RunFrame();
-                    Console.Out.WriteLine(StartupMeasurement.FirstFrameLine);
-                    Console.Out.Flush();
-                    runtime.Dispose();
-                    return 0;
-                default:
-                    return RunLoop.Play(host, script);
+                return GameSession.Play(host, script);
+            }
+
+            try
+            {
+                return job(host, textures, fonts);
+            }
+            finally
+            {
+                runtime.Dispose();
             }
         }
     }
+
+    /// <summary>A font that is missing, unreadable or damaged.</summary>
+    private static bool IsAssetError(Exception e) => e is MissingAssetException or InvalidDataException or IOException or UnauthorizedAccessException;
 }

@@ -52,6 +52,9 @@ internal static class Program
         writer.Group = "Creature choice screen (scene \"Creatures\")";
         new CreatureArt(writer).Generate();
 
+        writer.Group = "Program icon";
+        new IconArt(writer).Generate();
+
         ReadmeWriter.Write(Path.Combine(outDir, "README.md"), writer.Entries);
         if (sheet is not null)
         {

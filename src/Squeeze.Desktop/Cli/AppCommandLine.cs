@@ -19,13 +19,10 @@ internal static class AppCommandLine
         ads.AcceptOnlyFromAmong("fill", "nofill", "slow");
         var promoBase = new Option<string?>("--promo-base") { Description = "Base address of the promotion network" };
         var log = new Option<bool>("--log") { Description = "Also print the debug log to the console" };
-        var measure = new Option<string?>("--measure") { Description = "Measure the window: render or startup", Hidden = true };
-        measure.AcceptOnlyFromAmong("render", "startup");
-        var measureFrames = new Option<int>("--measure-frames") { Description = "Frames per side of a render measurement", Hidden = true, DefaultValueFactory = _ => 600 };
 
         var root = new RootCommand("Squeeze: squeeze the ball, let the stress go")
         {
-            dataDir, lang, culture, scene, headless, script, fixedDt, ads, promoBase, log, measure, measureFrames,
+            dataDir, lang, culture, scene, headless, script, fixedDt, ads, promoBase, log,
         };
         root.Subcommands.Add(PrefsCommand.Create(dataDir));
         root.SetAction(result =>
@@ -58,11 +55,7 @@ internal static class AppCommandLine
                 dt,
                 result.GetValue(ads)!,
                 result.GetValue(promoBase),
-                result.GetValue(log))
-            {
-                Measure = result.GetValue(measure),
-                MeasureFrames = Math.Max(10, result.GetValue(measureFrames)),
-            });
+                result.GetValue(log)));
         });
         return root;
     }

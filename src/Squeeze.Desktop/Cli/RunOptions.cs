@@ -13,11 +13,4 @@ internal sealed record RunOptions(
     float? FixedDt,
     string Ads,
     string? PromoBase,
-    bool LogToConsole)
-{
-    /// <summary>A hidden measurement run of the window: "render" (frame cost) or "startup" (time to the first frame).</summary>
-    public string? Measure { get; init; }
-
-    /// <summary>Frames per side of a render measurement.</summary>
-    public int MeasureFrames { get; init; } = 600;
-}
+    bool LogToConsole);

@@ -1,10 +1,6 @@
 using Squeeze.Desktop.Cli;
-using Squeeze.Platform.Core;
+using Squeeze.Platform.Audio;
 using Squeeze.Platform.Hosting;
-using Squeeze.Platform.Input;
-using Squeeze.Platform.Scripting;
-using Squeeze.Platform.Services;
-using Squeeze.Platform.Storage;
 
 namespace Squeeze.Desktop.Headless;
 
@@ -13,29 +9,17 @@ internal static class HeadlessRun
 {
     public static int Run(RunOptions options)
     {
-        if (!ScriptFile.TryLoad(options.Script, out var script))
+        if (!GameSession.TryPrepare(options, out var script, out var settings))
         {
             return 2;
         }
 
-        using var session = GameSession.Open(options);
-        var manual = options.FixedDt is null ? null : new ManualClock(session.StartTime);
-        var clock = new ShiftableClock(manual ?? (ILocalClock)new SystemClock());
-        var input = new QueuedInput();
-        Runtime runtime;
-        try
+        using var session = GameSession.Open(options, settings);
+        if (session.TryStartRuntime(session.Input, new RecordingAudioBackend()) is not { } runtime)
         {
-            runtime = session.StartRuntime(clock, input, new Platform.Audio.RecordingAudioBackend());
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
             return 2;
         }
 
-        var host = new HeadlessHost(runtime, input, clock, manual, options.FixedDt);
-
-        using var interrupt = new InterruptWatch(runtime);
-        return RunLoop.Play(host, script);
+        return GameSession.Play(new HeadlessHost(runtime, session.Input, session.Stepper), script);
     }
 }

@@ -33,11 +33,13 @@ internal sealed class FontSet : IDisposable
     public static FontSet Load(ResourceFolder resources)
     {
         var codepoints = Codepoints();
-        var bold = Task.Run(() => FontFace.Load(resources.FullPath(BoldPath), AtlasSize, codepoints));
+        var boldFile = resources.RequireFile(BoldPath);
+        var regularFile = resources.RequireFile(RegularPath);
+        var bold = Task.Run(() => FontFace.Load(boldFile, AtlasSize, codepoints));
         FontFace regular;
         try
         {
-            regular = FontFace.Load(resources.FullPath(RegularPath), AtlasSize, codepoints);
+            regular = FontFace.Load(regularFile, AtlasSize, codepoints);
         }
         catch
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squeeze.Platform.Ui;
 
 namespace Squeeze.Desktop.Window;
 
@@ -8,8 +9,8 @@ namespace Squeeze.Desktop.Window;
 /// </summary>
 internal readonly record struct Letterbox(int X, int Y, int Width, int Height)
 {
-    public const int ReferenceWidth = 720;
-    public const int ReferenceHeight = 1280;
+    public const int ReferenceWidth = ReferenceFrame.Width;
+    public const int ReferenceHeight = ReferenceFrame.Height;
 
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {

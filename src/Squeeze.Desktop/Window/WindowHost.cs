@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Squeeze.Desktop.Audio;
 using Squeeze.Desktop.Rendering;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Hosting;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
-using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
 
 namespace Squeeze.Desktop.Window;
@@ -13,8 +12,8 @@ namespace Squeeze.Desktop.Window;
 /// <summary>
 /// Runs the game in the window, a frame at a time: window events (close, minimise, resize),
 /// one engine step, sound, drawing, then the present, the wait for the next frame and the poll
-/// of input, which the next step reads. With a fixed frame time every frame moves the clocks on
-/// by that much and frames follow as fast as they can; otherwise frames run at the display's
+/// of input, which the next step reads. The stepper moves the time on, as it does headless: with
+/// a fixed frame time frames follow as fast as they can; otherwise they run at the display's
 /// pace (60 a second) on the real clock.
 /// </summary>
 internal sealed class WindowHost : IScriptHost
@@ -24,31 +23,28 @@ internal sealed class WindowHost : IScriptHost
     private readonly GameWindow _window;
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioBackend _audio;
-    private readonly ShiftableClock _clock;
-    private readonly ManualClock? _manualClock;
-    private readonly Stopwatch _sinceLastFrame = new();
     private Letterbox _view;
     private bool _minimised;
 
-    public WindowHost(Runtime runtime, QueuedInput input, ShiftableClock clock, ManualClock? manualClock, float? fixedFrameTime, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio)
+    public WindowHost(Runtime runtime, QueuedInput input, FrameStepper stepper, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio)
     {
         Runtime = runtime;
         Input = input;
-        _clock = clock;
-        _manualClock = manualClock;
-        FixedFrameTime = fixedFrameTime;
+        Stepper = stepper;
         _window = window;
         _renderer = renderer;
         _audio = audio;
         _view = window.View;
-        Raylib.SetTargetFPS(fixedFrameTime is null ? FramesPerSecond : 0);
+        Raylib.SetTargetFPS(stepper.FixedFrameTime is null ? FramesPerSecond : 0);
     }
 
     public Runtime Runtime { get; }
 
     public QueuedInput Input { get; }
 
-    public float? FixedFrameTime { get; }
+    public FrameStepper Stepper { get; }
+
+    public float? FixedFrameTime => Stepper.FixedFrameTime;
 
     /// <summary>Frames presented so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -73,17 +69,7 @@ internal sealed class WindowHost : IScriptHost
         }
 
         FollowSize();
-        if (FixedFrameTime is { } dt)
-        {
-            _manualClock?.Advance(dt);
-            Runtime.Step(dt);
-        }
-        else
-        {
-            var elapsed = _sinceLastFrame.IsRunning ? (float)_sinceLastFrame.Elapsed.TotalSeconds : 1f / FramesPerSecond;
-            _sinceLastFrame.Restart();
-            Runtime.Step(elapsed);
-        }
+        Stepper.Step(Runtime);
 
         _audio.Update();
         Raylib.BeginDrawing();
@@ -92,13 +78,7 @@ internal sealed class WindowHost : IScriptHost
         FramesDrawn++;
     }
 
-    public void Away(double seconds)
-    {
-        Runtime.SetPaused(true);
-        _clock.Shift(seconds);
-        Runtime.SetPaused(false);
-        _sinceLastFrame.Reset();
-    }
+    public void Away(double seconds) => Stepper.Away(Runtime, seconds);
 
     /// <summary>Draws the current state again (no step) and writes it out before it is presented.</summary>
     public bool TryScreenshot(string path, out string error)
@@ -124,9 +104,8 @@ internal sealed class WindowHost : IScriptHost
         if (minimised != _minimised)
         {
             _minimised = minimised;
-            Runtime.SetPaused(minimised);
+            Stepper.SetPaused(Runtime, minimised);
             _audio.SetPaused(minimised);
-            _sinceLastFrame.Reset();
         }
 
         return minimised;

@@ -1,7 +1,7 @@
 using System.Collections;
+using System.Text.Json;
 using Squeeze.Analytics;
 using Squeeze.Ball;
-using Squeeze.Platform.Ads;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Physics;
 using Squeeze.Platform.Resources;
@@ -14,11 +14,18 @@ namespace Squeeze.Ads;
 /// The offer dialog: "watch a video for this reward?" with Yes and No. A screen's own
 /// watch-a-video button starts the offer without asking (<see cref="Appear"/>); a refused press
 /// asks first (<see cref="AppearWindow"/>). Yes hands the reward kind to the rewarded videos.
-/// While an offer is up the dialog's ball takes no presses. Every call made to it is recorded
-/// in <see cref="Calls"/>, so a test can tell "ask first" from "play at once".
+/// While an offer is up the dialog's ball takes no presses. The latest <see cref="KeptCalls"/>
+/// calls to open an offer are kept with a count of all, so a test can tell "ask first" from
+/// "play at once" and a player who keeps pressing an empty ball does not make it grow.
 /// </summary>
 public sealed class Dial : Component
 {
+    /// <summary>How many of the latest calls are kept.</summary>
+    public const int KeptCalls = 32;
+
+    private readonly Queue<DialCall> _calls = new(KeptCalls);
+    private DialCall? _last;
+
     public SceneObject? game;
     public SceneObject? ball;
     public SceneObject? select;
@@ -31,18 +38,18 @@ public sealed class Dial : Component
     public Sprite? No2;
     public int adIndex;
 
-    /// <summary>What was asked of the dialog, method and reward kind, latest last.</summary>
-    public CallRecorder Calls { get; } = new();
+    /// <summary>The latest calls, oldest first (reward kinds: 1 level two, 2 ball five, 3 refill).</summary>
+    public IReadOnlyCollection<DialCall> Calls => _calls;
 
-    /// <summary>The recorded calls as "Method(kind)" texts, oldest first.</summary>
-    public IReadOnlyList<string> Asked => [.. Calls.Calls.Select(static c => c.Method + "(" + string.Join(", ", c.Args) + ")")];
+    /// <summary>Every call since the dialog was created, including those no longer kept.</summary>
+    public long CallCount { get; private set; }
 
     public override void Awake() => StartCoroutine(HoldBall());
 
     /// <summary>Starts a video for <paramref name="ad"/> at once: the player already asked for it.</summary>
     public void Appear(int ad)
     {
-        Calls.Record(nameof(Dial), nameof(Appear), ad.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Record(new DialCall(nameof(Appear), ad));
         SetBallCollider(false);
         adIndex = ad;
         ShowQuestion(ad);
@@ -52,7 +59,7 @@ public sealed class Dial : Component
     /// <summary>Shows the dialog with the question for <paramref name="ad"/>; a kind outside 1..3 keeps the last question.</summary>
     public void AppearWindow(int ad)
     {
-        Calls.Record(nameof(Dial), nameof(AppearWindow), ad.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Record(new DialCall(nameof(AppearWindow), ad));
         gameObject.SetActive(true);
         SetBallCollider(false);
         adIndex = ad;
@@ -98,6 +105,29 @@ public sealed class Dial : Component
         {
             gameObject.SetActive(false);
         }
+    }
+
+    public override void WriteDumpState(Utf8JsonWriter writer)
+    {
+        writer.WriteNumber("calls", CallCount);
+        writer.WriteNumber("adIndex", adIndex);
+        if (_last is { } last)
+        {
+            writer.WriteString("lastMethod", last.Method);
+            writer.WriteNumber("lastAdIndex", last.AdIndex);
+        }
+    }
+
+    private void Record(DialCall call)
+    {
+        if (_calls.Count == KeptCalls)
+        {
+            _calls.Dequeue();
+        }
+
+        _calls.Enqueue(call);
+        _last = call;
+        CallCount++;
     }
 
     /// <summary>While the dialog's object is active, its ball holds no press.</summary>

@@ -9,6 +9,7 @@ using Squeeze.Platform.Particles;
 using Squeeze.Platform.Rendering;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
+using Squeeze.Scenes;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Ball;
@@ -22,8 +23,6 @@ namespace Squeeze.Ball;
 /// </summary>
 public sealed partial class BallScript2 : Component
 {
-    public const string GameSceneName = "Game";
-
     /// <summary>How far a press ray reaches from the camera.</summary>
     public const float RayLength = 100f;
 
@@ -93,6 +92,14 @@ public sealed partial class BallScript2 : Component
     /// <summary>Blend level from red to <see cref="targetColor"/> for ball 5.</summary>
     public float colorT;
 
+    /// <summary>
+    /// The least time, in seconds, an accepted press keeps the ball in, however quick the tap:
+    /// long enough for the pressed piece to reach its neighbours and the first ring to grow.
+    /// </summary>
+    public float minimumSqueeze = 0.25f;
+
+    private float _squeezeLeft;
+
     private MeshRenderer?[] _pieceRenderers = [];
     private GameController? _controller;
     private AudioSource? _audio;
@@ -138,6 +145,7 @@ public sealed partial class BallScript2 : Component
         if (paused)
         {
             press = false;
+            _squeezeLeft = 0f;
         }
     }
 
@@ -165,7 +173,7 @@ public sealed partial class BallScript2 : Component
     {
         while (true)
         {
-            if (ADS.currentScene == GameSceneName)
+            if (ADS.currentScene == SceneNames.Game)
             {
                 ReadPointer();
             }
@@ -181,7 +189,6 @@ public sealed partial class BallScript2 : Component
     private void ReadPointer()
     {
         var input = Runtime.Input;
-        var acceptedNow = false;
         if (input.PointerDown && !onceTouch && Runtime.Physics.RaycastFromMainCamera(input.PointerPosition, RayLength, out var hit))
         {
             if (hit.gameObject.CompareTag(ballRaycastHit.Tag) && _controller is not null && _controller.Decrease())
@@ -195,7 +202,7 @@ public sealed partial class BallScript2 : Component
                 }
 
                 press = true;
-                acceptedNow = true;
+                _squeezeLeft = minimumSqueeze;
                 PlayForSoundSet(on1, on2);
             }
 
@@ -211,20 +218,22 @@ public sealed partial class BallScript2 : Component
 
             press = false;
             onceTouch = false;
-
-            // A press that went down and up within this frame had no held frame to arm the
-            // release clean-up; arm it here so its pieces shrink back like any other press.
-            if (acceptedNow)
-            {
-                onceDecrease = false;
-            }
         }
     }
 
     private void HoldOrRelease(float dt)
     {
         var ballFive = BallIndex == 5;
-        if (press)
+
+        // A quick tap is shown as a short squeeze: the ball stays in for the least squeeze
+        // time, so the pressed piece and its first ring grow before the release shrinks them.
+        var squeezing = _squeezeLeft > 0f;
+        if (squeezing)
+        {
+            _squeezeLeft -= dt;
+        }
+
+        if (press || squeezing)
         {
             onceDecrease = false;
             if (ballFive)

@@ -4,6 +4,7 @@ using Squeeze.Platform.Animation;
 using Squeeze.Platform.Physics;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
+using Squeeze.Scenes;
 using Squeeze.Shell;
 
 namespace Squeeze.Play;
@@ -135,7 +136,7 @@ public sealed partial class Game
         ADS.countADS++;
         Save();
         SetSprite(Back, BackUp);
-        AdManager()?.ShowBack("Choice");
+        AdManager()?.ShowBack(SceneNames.Choice);
     }
 
     public void AdDownMet() => SetSprite(AdBtn, AdDown);
@@ -191,7 +192,7 @@ public sealed partial class Game
         if (Runtime.Input.BackKeyDown)
         {
             Save();
-            AdManager()?.ShowBack("Choice");
+            AdManager()?.ShowBack(SceneNames.Choice);
         }
     }
 

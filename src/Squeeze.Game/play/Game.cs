@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Squeeze.Ads;
 using Squeeze.Analytics;
 using Squeeze.Platform.Audio;
@@ -20,11 +21,13 @@ public sealed partial class Game : Component
 {
     private const string WindowsTag = "Windows";
 
+    /// <summary>The longest countdown shown; far beyond any pool (int.MaxValue periods of a minute).</summary>
+    private const double MaxCountdownSeconds = 1e15;
+
     private readonly string startLvlKey = "startLvlKey";
     private string savedDate = string.Empty;
     private DateTime launchDate;
-    private int _shownMinutes = int.MinValue;
-    private int _shownSeconds = int.MinValue;
+    private long _shownSecond = long.MinValue;
 
     public SceneObject? canvas;
     public SceneObject? Rate;
@@ -84,7 +87,7 @@ public sealed partial class Game : Component
     {
         gameMode = Store.GetInt(StoreKeys.GameMode, 1);
         countPress = Store.GetInt(StoreKeys.CountPress, 0);
-        timer = Store.GetFloat(StoreKeys.Timer2, timer);
+        timer = StoredNumbers.FiniteFloat(Store, Log, StoreKeys.Timer2, timer);
         if (Store.GetInt(StoreKeys.IsOpen5, 0) == 1)
         {
             isOpen5 = true;
@@ -96,7 +99,7 @@ public sealed partial class Game : Component
         dzen = MaxDzen;
         if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
         {
-            scaler.scaleFactor = Device.ScreenHeight / 1280f;
+            scaler.scaleFactor = Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
         dzen = Store.GetInt(StoreKeys.Dzen, MaxDzen);
@@ -217,11 +220,14 @@ public sealed partial class Game : Component
             {
                 timer += Time.deltaTime;
                 Store.SetFloat(StoreKeys.Timer2, timer);
-                ShowRemaining(countdown, (limitTime * (MaxDzen - dzen)) - timer);
+                ShowRemaining(countdown, RemainingSeconds(limitTime, MaxDzen, dzen, timer));
                 if (timer > limitTime)
                 {
+                    // The reset is stored too: a period run past its end must not come back
+                    // at the next start as a charge that is already due.
                     timer = 0f;
-                    dzen = Math.Min(dzen + dzenInc, MaxDzen);
+                    Store.SetFloat(StoreKeys.Timer2, 0f);
+                    dzen = PoolArithmetic.AddCapped(dzen, dzenInc, MaxDzen);
                     Store.SetInt(StoreKeys.Dzen, dzen);
                     BarControl(Bar, MaxDzen, dzen);
                 }
@@ -234,29 +240,53 @@ public sealed partial class Game : Component
         }
     }
 
-    /// <summary>Shows minutes and seconds of the time left; hours are not shown.</summary>
-    private void ShowRemaining(Text? countdown, float remainingSeconds)
+    /// <summary>
+    /// Seconds to a full pool: one period per missing charge, less the period run so far. In
+    /// doubles, so that no stored pool, however far from full, wraps the product around.
+    /// </summary>
+    internal static double RemainingSeconds(int limitTime, int maxDzen, int dzen, float timer) =>
+        (limitTime * ((double)maxDzen - dzen)) - timer;
+
+    /// <summary>Writes the countdown only when the second it shows changes.</summary>
+    private void ShowRemaining(Text? countdown, double remainingSeconds)
     {
-        var (minutes, seconds) = Countdown(remainingSeconds);
-        if (countdown is null || (minutes == _shownMinutes && seconds == _shownSeconds))
+        var shown = RoundedMilliseconds(remainingSeconds) / 1000;
+        if (countdown is null || shown == _shownSecond)
         {
             return;
         }
 
-        _shownMinutes = minutes;
-        _shownSeconds = seconds;
-        countdown.text = CountdownText(minutes, seconds);
+        _shownSecond = shown;
+        countdown.text = CountdownText(remainingSeconds);
     }
 
-    /// <summary>The minutes (0..59) and seconds of a time left, rounded to the millisecond first.</summary>
-    internal static (int Minutes, int Seconds) Countdown(float remainingSeconds)
+    /// <summary>
+    /// The time left as minutes and seconds, "05:00"; from an hour on the whole hours come
+    /// first, "1:14:58", so a long wait does not pass for a short one. Rounded to the
+    /// millisecond first.
+    /// </summary>
+    internal static string CountdownText(double remainingSeconds)
     {
-        var milliseconds = (long)Math.Round(remainingSeconds * 1000d, MidpointRounding.AwayFromZero);
-        return ((int)(milliseconds / 60_000 % 60), (int)(milliseconds / 1000 % 60));
+        var (hours, minutes, seconds) = Countdown(remainingSeconds);
+        return hours >= 1
+            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}:{2:D2}", hours, minutes, seconds)
+            : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
     }
 
-    internal static string CountdownText(int minutes, int seconds) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
+    /// <summary>Whole hours, minutes (0..59) and seconds (0..59) of a time left, each truncated toward zero.</summary>
+    internal static (long Hours, int Minutes, int Seconds) Countdown(double remainingSeconds)
+    {
+        var milliseconds = RoundedMilliseconds(remainingSeconds);
+        return (milliseconds / 3_600_000, (int)(milliseconds / 60_000 % 60), (int)(milliseconds / 1000 % 60));
+    }
+
+    private static long RoundedMilliseconds(double seconds)
+    {
+        // Bounded well inside the long range: a pool at the far end of the int range still
+        // gives a countdown of a few thousand years, not an undefined conversion.
+        var milliseconds = Math.Round(Math.Clamp(seconds, -MaxCountdownSeconds, MaxCountdownSeconds) * 1000d, MidpointRounding.AwayFromZero);
+        return (long)milliseconds;
+    }
 
     private void RestoreOnStart()
     {

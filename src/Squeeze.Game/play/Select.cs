@@ -6,6 +6,7 @@ using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
+using Squeeze.Scenes;
 
 namespace Squeeze.Play;
 
@@ -63,7 +64,7 @@ public sealed class Select : Component
     {
         if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
         {
-            scaler.scaleFactor = Device.ScreenHeight / 1280f;
+            scaler.scaleFactor = Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
         if (Store.GetInt(StoreKeys.IsOpen2, 0) == 1)
@@ -190,7 +191,7 @@ public sealed class Select : Component
         ADS.countADS++;
         SetSprite(Next, NextUp);
         Store.SetInt(StoreKeys.GameMode, gameMode);
-        AdManager()?.Show("Game");
+        AdManager()?.Show(SceneNames.Game);
     }
 
     public void BackDownMet() => SetSprite(BackBtn, BackDown);
@@ -198,14 +199,14 @@ public sealed class Select : Component
     public void BackUpMet()
     {
         SetSprite(BackBtn, BackUp);
-        AdManager()?.ShowBack("Startscreen");
+        AdManager()?.ShowBack(SceneNames.Startscreen);
     }
 
     public override void LateUpdate()
     {
         if (Runtime.Input.BackKeyDown)
         {
-            AdManager()?.ShowBack("Startscreen");
+            AdManager()?.ShowBack(SceneNames.Startscreen);
         }
     }
 
@@ -240,6 +241,7 @@ public sealed class Select : Component
         var easyButton = Easy?.GetComponent<Button>();
         var medButton = Med?.GetComponent<Button>();
         var countdown = TextTimer?.GetComponent<Text>();
+        var firstStep = true;
         while (true)
         {
             if (isOpen2 && easyButton is not null)
@@ -264,9 +266,21 @@ public sealed class Select : Component
                 continue;
             }
 
+            // The first step shows the wait as it stands when the screen opens (a full day on a
+            // first visit), before the opening frame's own time counts.
+            if (firstStep)
+            {
+                ShowTimeLeft(countdown, limitTime - timer);
+            }
+
             timer += Time.deltaTime;
             Store.SetFloat(StoreKeys.Timer, timer);
-            ShowTimeLeft(countdown, limitTime - timer);
+            if (!firstStep)
+            {
+                ShowTimeLeft(countdown, limitTime - timer);
+            }
+
+            firstStep = false;
             if (timer > limitTime)
             {
                 OpenLevel3();

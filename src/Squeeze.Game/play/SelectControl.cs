@@ -4,6 +4,7 @@ using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
+using Squeeze.Scenes;
 
 namespace Squeeze.Play;
 
@@ -60,7 +61,7 @@ public sealed class SelectControl : Component
         energy = MaxEnergy;
         if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
         {
-            scaler.scaleFactor = Device.ScreenHeight / 1280f;
+            scaler.scaleFactor = Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
         energy = Store.GetInt(StoreKeys.Energy, MaxEnergy);
@@ -96,11 +97,11 @@ public sealed class SelectControl : Component
         SetGameMode();
         if (Decrease())
         {
-            Runtime.Scenes.LoadScene("Game");
+            LoadDirectly(SceneNames.Game);
         }
     }
 
-    public void Back() => Runtime.Scenes.LoadScene("Startscreen");
+    public void Back() => LoadDirectly(SceneNames.Startscreen);
 
     public void Achieve() => ADS.countADS++;
 
@@ -127,6 +128,16 @@ public sealed class SelectControl : Component
     }
 
     public override void OnApplicationQuit() => Save();
+
+    /// <summary>
+    /// This screen changes scene without the ad manager, so it names the new scene as the
+    /// current one itself: the play screen's ball reads presses only while that name is its own.
+    /// </summary>
+    private void LoadDirectly(string scene)
+    {
+        ADS.currentScene = scene;
+        Runtime.Scenes.LoadScene(scene);
+    }
 
     /// <summary>1 and 2 alternate; anything above 2 or 0 comes back to 1, a negative value only steps up.</summary>
     private static int NextChoice(int value)
@@ -173,7 +184,7 @@ public sealed class SelectControl : Component
             if (timer > limitTime)
             {
                 timer = 0f;
-                energy = Math.Min(energy + EnergyInc, MaxEnergy);
+                energy = PoolArithmetic.AddCapped(energy, EnergyInc, MaxEnergy);
                 Store.SetInt(StoreKeys.Energy, energy);
                 BarControl(Bar, MaxEnergy, energy);
             }

@@ -115,7 +115,7 @@ public static class BallShows
     public static float PixelsPerUnitAt(float depth, float onScreen)
     {
         var visibleHeight = 2f * (CameraDistance - depth) * MathF.Tan(FieldOfView * MathF.PI / 360f);
-        return 1280f / visibleHeight / onScreen;
+        return ReferenceFrame.Height / visibleHeight / onScreen;
     }
 
     private static SpriteRenderer Sprite(SceneObject o, Sprite? picture, float depth, float onScreen, int order, Color tint)

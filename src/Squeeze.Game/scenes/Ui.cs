@@ -24,7 +24,7 @@ public static class Ui
         var root = scene.CreateObject(name);
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        root.AddComponent<CanvasScaler>().scaleFactor = scene.Runtime.Device.ScreenHeight / 1280f;
+        root.AddComponent<CanvasScaler>().scaleFactor = scene.Runtime.Device.ScreenHeight / (float)ReferenceFrame.Height;
         return root;
     }
 

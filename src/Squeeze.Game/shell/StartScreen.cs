@@ -1,6 +1,7 @@
 using Squeeze.Ads;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
+using Squeeze.Scenes;
 
 namespace Squeeze.Shell;
 
@@ -23,7 +24,7 @@ public sealed class StartScreen : Component
     {
         if (canvas?.GetComponent<CanvasScaler>() is { } scaler)
         {
-            scaler.scaleFactor = Runtime.Device.ScreenHeight / 1280f;
+            scaler.scaleFactor = Runtime.Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
         // The caption is looked up first: picture lookups follow the language of the latest
@@ -51,7 +52,7 @@ public sealed class StartScreen : Component
     public void StartUp()
     {
         Tint(Color.white);
-        (ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>())?.Show("Choice");
+        (ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>())?.Show(SceneNames.Choice);
     }
 
     public override void LateUpdate()

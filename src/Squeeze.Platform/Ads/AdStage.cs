@@ -16,7 +16,8 @@ public sealed class AdStage : Component
     private readonly List<PendingLoad> _pending = [];
     private readonly List<PendingLoad> _due = [];
     private string[] _seconds = [];
-    private AdStandInSettings _settings = new();
+    private AdTimings _timings = new();
+    private AdsMode _mode;
     private Showing? _showing;
 
     internal SceneObject? Banner { get; set; }
@@ -47,10 +48,11 @@ public sealed class AdStage : Component
 
     private double Now => Runtime.Time.unscaledTime;
 
-    internal void Configure(AdStandInSettings settings)
+    internal void Configure(AdsMode mode, AdTimings timings)
     {
-        _settings = settings;
-        var longest = (int)MathF.Ceiling(MathF.Max(settings.VideoSeconds, settings.InterstitialClosableAfter));
+        _mode = mode;
+        _timings = timings;
+        var longest = (int)MathF.Ceiling(MathF.Max(timings.VideoSeconds, timings.InterstitialClosableAfter));
         _seconds = new string[longest + 1];
         for (var i = 0; i < _seconds.Length; i++)
         {
@@ -67,8 +69,8 @@ public sealed class AdStage : Component
     /// </summary>
     internal void Schedule(object owner, Action<bool> finish)
     {
-        var delay = _settings.Fill == AdFill.Slow ? _settings.SlowLoadSeconds : 0f;
-        _pending.Add(new PendingLoad(owner, finish, Runtime.Time.frameCount, Now + delay, _settings.Fill != AdFill.NoFill));
+        var delay = _mode == AdsMode.Slow ? _timings.SlowLoadSeconds : 0f;
+        _pending.Add(new PendingLoad(owner, finish, Runtime.Time.frameCount, Now + delay, _mode != AdsMode.NoFill));
     }
 
     /// <summary>Drops the loads of an ad that was destroyed.</summary>
@@ -84,7 +86,7 @@ public sealed class AdStage : Component
             return false;
         }
 
-        var length = kind == FullScreenKind.Video ? _settings.VideoSeconds : _settings.InterstitialClosableAfter;
+        var length = kind == FullScreenKind.Video ? _timings.VideoSeconds : _timings.InterstitialClosableAfter;
         _showing = new Showing(kind, Now, length, reachedEnd, closed);
         var panel = kind == FullScreenKind.Video ? Video : Interstitial;
         panel?.SetActive(true);

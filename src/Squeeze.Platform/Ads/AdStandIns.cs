@@ -14,15 +14,19 @@ public sealed class AdStandIns
     private readonly Runtime _runtime;
     private AdStage? _stage;
 
-    internal AdStandIns(Runtime runtime, AdStandInSettings settings)
+    internal AdStandIns(Runtime runtime, AdsMode mode, AdTimings timings)
     {
         _runtime = runtime;
-        Settings = settings;
+        Mode = mode;
+        Timings = timings;
         Network = new LocalAdNetwork(this);
         Video = new LocalVideoAdService(this);
     }
 
-    public AdStandInSettings Settings { get; }
+    /// <summary>Every load filled on the next frame, none filled, or filled after a delay.</summary>
+    public AdsMode Mode { get; }
+
+    public AdTimings Timings { get; }
 
     public CallRecorder Calls { get; } = new();
 
@@ -38,7 +42,7 @@ public sealed class AdStandIns
             if (_stage is null || _stage.IsDestroyed)
             {
                 _stage = AdStageBuilder.Build(_runtime);
-                _stage.Configure(Settings);
+                _stage.Configure(Mode, Timings);
             }
 
             return _stage;

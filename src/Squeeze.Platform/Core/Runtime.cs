@@ -35,6 +35,7 @@ public sealed class Runtime : IDisposable
         TextMeasurer = services.TextMeasurer;
         Resources = services.Resources ?? ResourceFolder.Locate();
         AddressOpener = services.AddressOpener ?? new RecordingAddressOpener(services.Log);
+        Settings = services.Settings;
         _inputSource = services.Input;
         Coroutines = new CoroutineScheduler(Time);
         DelayedCalls = new DelayedCalls(Time);
@@ -44,7 +45,7 @@ public sealed class Runtime : IDisposable
         Ui = new UiInput(this);
         Physics = new PhysicsWorld(this);
         Random = new RandomSource(services.RandomSeed);
-        Ads = new AdStandIns(this, services.Ads);
+        Ads = new AdStandIns(this, services.Settings.Ads, services.AdTimings);
         t_current = this;
     }
 
@@ -66,6 +67,8 @@ public sealed class Runtime : IDisposable
     public ResourceFolder Resources { get; }
 
     public IAddressOpener AddressOpener { get; }
+
+    public RunSettings Settings { get; }
 
     public FrameTime Time { get; } = new();
 

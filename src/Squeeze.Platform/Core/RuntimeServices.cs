@@ -29,8 +29,10 @@ public sealed class RuntimeServices
 
     public ResourceFolder? Resources { get; init; }
 
-    /// <summary>How the local ad services answer: fill, no fill or slow, and their timings.</summary>
-    public AdStandInSettings Ads { get; init; } = new();
+    /// <summary>The ad stand-ins' behaviour and the promotion network's address, as the command line set them.</summary>
+    public RunSettings Settings { get; init; } = RunSettings.Default;
+    /// <summary>The local ad services' timings.</summary>
+    public AdTimings AdTimings { get; init; } = new();
 
     /// <summary>Seed of the game's random numbers; null draws a new sequence each process.</summary>
     public int? RandomSeed { get; init; }

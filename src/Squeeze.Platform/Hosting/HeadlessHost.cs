@@ -1,71 +1,38 @@
-using System.Diagnostics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
-using Squeeze.Platform.Services;
 
 namespace Squeeze.Platform.Hosting;
 
 /// <summary>
-/// Runs the game without a window. With a fixed frame time every frame moves the clocks on by
-/// that much and frames follow each other as fast as they can; without one, frames follow the
-/// real clock at about 60 a second, so a run can be watched or interrupted like the game.
+/// Runs the game without a window. With a fixed frame time frames follow each other as fast as
+/// they can; without one, frames follow the real clock at about 60 a second, so a run can be
+/// watched or interrupted like the game. The stepper moves the time on, as it does for the window.
 /// </summary>
-public sealed class HeadlessHost : IScriptHost
+public sealed class HeadlessHost(Runtime runtime, QueuedInput input, FrameStepper stepper) : IScriptHost
 {
-    private const double RealFrameSeconds = 1.0 / 60.0;
+    public Runtime Runtime { get; } = runtime;
 
-    private readonly ManualClock? _manualClock;
-    private readonly ShiftableClock _clock;
-    private readonly Stopwatch _sinceLastFrame = new();
+    public QueuedInput Input { get; } = input;
 
-    public HeadlessHost(Runtime runtime, QueuedInput input, ShiftableClock clock, ManualClock? manualClock, float? fixedFrameTime)
-    {
-        Runtime = runtime;
-        Input = input;
-        _clock = clock;
-        _manualClock = manualClock;
-        FixedFrameTime = fixedFrameTime;
-    }
+    public FrameStepper Stepper { get; } = stepper;
 
-    public Runtime Runtime { get; }
-
-    public QueuedInput Input { get; }
-
-    public float? FixedFrameTime { get; }
+    public float? FixedFrameTime => Stepper.FixedFrameTime;
 
     public void RunFrame()
     {
-        if (FixedFrameTime is { } dt)
+        var wait = Stepper.TimeToNextFrame();
+        if (wait > TimeSpan.Zero)
         {
-            _manualClock?.Advance(dt);
-            Runtime.Step(dt);
-            return;
-        }
-
-        if (_sinceLastFrame.IsRunning)
-        {
-            var left = RealFrameSeconds - _sinceLastFrame.Elapsed.TotalSeconds;
-            if (left > 0)
-            {
 #pragma warning disable RS0030 // pacing the headless loop to real time is the host's job, outside any frame
-                Thread.Sleep(TimeSpan.FromSeconds(left));
+            Thread.Sleep(wait);
 #pragma warning restore RS0030
-            }
         }
 
-        var elapsed = _sinceLastFrame.IsRunning ? (float)_sinceLastFrame.Elapsed.TotalSeconds : (float)RealFrameSeconds;
-        _sinceLastFrame.Restart();
-        Runtime.Step(elapsed);
+        Stepper.Step(Runtime);
     }
 
-    public void Away(double seconds)
-    {
-        Runtime.SetPaused(true);
-        _clock.Shift(seconds);
-        Runtime.SetPaused(false);
-        _sinceLastFrame.Reset();
-    }
+    public void Away(double seconds) => Stepper.Away(Runtime, seconds);
 
     public bool TryScreenshot(string path, out string error)
     {

@@ -17,8 +17,9 @@ public sealed class ResourceFolder
     public string Root { get; }
 
     /// <summary>
-    /// Finds assets/: the SQUEEZE_ASSETS variable, else beside the program, else in a parent
-    /// folder (a run from the source tree).
+    /// Finds assets/: the SQUEEZE_ASSETS variable, else beside the program (where the build and
+    /// publish copy it), else in a parent folder; never from the working directory, so the
+    /// program runs from anywhere.
     /// </summary>
     public static ResourceFolder Locate()
     {
@@ -41,6 +42,13 @@ public sealed class ResourceFolder
     }
 
     public string FullPath(string relative) => System.IO.Path.Combine(Root, relative);
+
+    /// <summary>The full path of a file the game cannot do without; a <see cref="MissingAssetException"/> naming it when absent.</summary>
+    public string RequireFile(string relative)
+    {
+        var file = System.IO.Path.GetFullPath(FullPath(relative));
+        return File.Exists(file) ? file : throw MissingAssetException.For(file);
+    }
 
     public Sprite? LoadSprite(string path)
     {

@@ -1,6 +1,9 @@
 namespace Squeeze.Platform.Services;
 
-/// <summary>Keeps the addresses it was asked to open (headless runs and tests), with the same policy.</summary>
+/// <summary>
+/// Keeps the addresses it was asked to open, and logs each, instead of opening them (headless
+/// runs and tests), with the same policy.
+/// </summary>
 public sealed class RecordingAddressOpener(IDebugLog log) : IAddressOpener
 {
     public List<string> Opened { get; } = [];
@@ -14,6 +17,7 @@ public sealed class RecordingAddressOpener(IDebugLog log) : IAddressOpener
         }
 
         Opened.Add(address);
+        log.Log("Address recorded, not opened: " + address);
         return true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Squeeze.Scenes;
 
 namespace Squeeze.Desktop.Tests.Headless;
 
@@ -12,7 +13,7 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private (int ExitCode, string Output, string Error) Play(string script, string scene = "Game")
+    private (int ExitCode, string Output, string Error) Play(string script, string scene = SceneNames.Game)
     {
         var scriptPath = Path.Combine(_dir, "script.txt");
         File.WriteAllText(scriptPath, script);

@@ -9,7 +9,11 @@ namespace Squeeze.Desktop.Tests.Support;
 /// </summary>
 internal static class WindowedGame
 {
-    public static (int ExitCode, string Output, string Error) Run(string dataDir, string scriptPath, params string[] extra)
+    public static (int ExitCode, string Output, string Error) Run(string dataDir, string scriptPath, params string[] extra) =>
+        RunWith(new Dictionary<string, string>(), dataDir, scriptPath, extra);
+
+    /// <summary>The same, with some environment variables set for the game.</summary>
+    public static (int ExitCode, string Output, string Error) RunWith(IReadOnlyDictionary<string, string> environment, string dataDir, string scriptPath, params string[] extra)
     {
         var game = GameDll();
         var arguments = new List<string> { game, "--data-dir", dataDir, "--fixed-dt", "0.016", "--script", scriptPath };
@@ -37,6 +41,11 @@ internal static class WindowedGame
         foreach (var a in arguments)
         {
             start.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
         }
 
         start.RedirectStandardOutput = true;

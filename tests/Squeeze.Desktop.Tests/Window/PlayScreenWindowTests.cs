@@ -1,4 +1,5 @@
 using Squeeze.Desktop.Tests.Support;
+using Squeeze.Platform.Ui;
 using Squeeze.Scenes;
 
 namespace Squeeze.Desktop.Tests.Window;
@@ -25,7 +26,7 @@ public sealed class PlayScreenWindowTests : IDisposable
         Assert.True(File.Exists(shot), "no screenshot\n" + output + "\n" + error);
         using var picture = new Picture(shot);
         using var background = new Picture(Path.Combine(WindowedGame.RepositoryRoot(), "assets", "Sprites", "Game", "background.png"));
-        Assert.Equal((720, 1280), (picture.Width, picture.Height));
+        Assert.Equal((ReferenceFrame.Width, ReferenceFrame.Height), (picture.Width, picture.Height));
 
         // Not blank: a drawn screen has many colours.
         Assert.True(picture.DistinctColours(16) > 200, "only " + picture.DistinctColours(16) + " colours");

@@ -3,6 +3,7 @@ using Squeeze.Ads;
 using Squeeze.Ball;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Physics;
+using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Ball;
 
@@ -143,7 +144,7 @@ public sealed class BallPressTests : IDisposable
         Assert.True(_ball.Script.onceTouch);
         Assert.Empty(_ball.TakingPart);
         Assert.Empty(SoundsPlayed);
-        Assert.Equal(["AppearWindow(3)"], _host.OfferDialog().Asked);
+        Assert.Equal([new DialCall(nameof(Dial.AppearWindow), 3)], _host.OfferDialog().Calls);
         _host.OfferDialog().NoUp();
 
         _ball.Game.dzen = 20;
@@ -210,15 +211,15 @@ public sealed class BallPressTests : IDisposable
     public void Presses_and_releases_are_not_read_while_another_scene_is_on_its_way()
     {
         var target = _ball.FrontSpheres[0];
-        ADS.currentScene = "Choice";
+        ADS.currentScene = SceneNames.Choice;
         _ball.PressDown(target);
         Assert.False(_ball.Script.press);
         Assert.Equal(20, _ball.Game.dzen);
 
         _ball.Release();
-        ADS.currentScene = "Game";
+        ADS.currentScene = SceneNames.Game;
         _ball.PressDown(target);
-        ADS.currentScene = "Choice";
+        ADS.currentScene = SceneNames.Choice;
         var before = _ball.Script.scale;
         _ball.Release(framesAfter: 10);
 
@@ -243,6 +244,42 @@ public sealed class BallPressTests : IDisposable
         _host.Frames(30);
         _ball.AssertAllAtRest();
         Assert.All(_ball.Spheres, s => Assert.False(s.increase));
+    }
+
+    [Theory]
+    [InlineData(0)] // down and up in one frame
+    [InlineData(1)] // down and up in neighbouring frames
+    public void A_quick_tap_still_shows_a_short_squeeze_with_the_pressed_piece_and_its_first_ring_growing(int framesHeld)
+    {
+        var target = _ball.FrontSpheres[0];
+        _host.Down(_ball.ScreenOf(target.gameObject));
+        _host.Frames(framesHeld);
+        _host.Input.Up();
+
+        // Follow the tap until the pieces start back: how far each grew, and for how many frames.
+        var growthFrames = 0;
+        var ringOne = new Dictionary<ballRaycastHit, (float Largest, int Frames)>();
+        for (var frame = 0; frame < 60 && (frame == 0 || !target.decrease); frame++)
+        {
+            var before = target.scale;
+            _host.Frames();
+            growthFrames += target.scale > before ? 1 : 0;
+            foreach (var sphere in _ball.TakingPart.Where(s => s.startChainL2))
+            {
+                var (largest, frames) = ringOne.GetValueOrDefault(sphere);
+                ringOne[sphere] = (Math.Max(largest, sphere.scale), sphere.scale > largest ? frames + 1 : frames);
+            }
+        }
+
+        Assert.Equal(15, _ball.Game.dzen);
+        Assert.False(_ball.Script.press);
+        Assert.InRange(growthFrames, 6, 30);
+        Assert.NotEmpty(ringOne);
+        Assert.Contains(ringOne.Values, r => r.Frames >= 3 && r.Largest >= 3f / 60f);
+        Assert.True(_ball.Script.scale < 0.9f, "the body went in");
+
+        _host.Frames(40);
+        _ball.AssertAllAtRest();
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Scenes;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Game.Tests.Choice;
@@ -26,7 +27,7 @@ public sealed class ChoiceTests : IDisposable
     [Fact]
     public void A_first_visit_offers_only_level_one_starts_the_countdown_at_one_day_and_writes_the_date()
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
 
         Assert.Equal("01:00:00:00", Countdown);
         Assert.Equal("Open in: ", _host.Get<Text>("TextOpen").text);
@@ -38,7 +39,7 @@ public sealed class ChoiceTests : IDisposable
         _host.Tap("Canvas/Hard");
         _host.Tap("Canvas/Med");
         Assert.Null(_host.Runtime.Find("Canvas/Next"));
-        Assert.Equal(["Appear(1)"], _host.OfferDialog().Asked);
+        Assert.Equal([new DialCall(nameof(Dial.Appear), 1)], _host.OfferDialog().Calls);
         Assert.Equal(0, Screen.gameMode);
 
         _host.Tap("Canvas/Easy");
@@ -47,20 +48,34 @@ public sealed class ChoiceTests : IDisposable
         Assert.True(_host.Find("Canvas/Next").activeSelf);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f / 60f)] // a real run's first frame has a length
+    [InlineData(0.25f)] // and a slow one a long one
+    public void The_first_visit_countdown_reads_a_full_day_before_its_first_frame_counts(float firstFrame)
+    {
+        _host.Launch(SceneNames.Choice, firstFrame);
+
+        Assert.Equal("01:00:00:00", Countdown);
+        Assert.Equal(firstFrame, Screen.timer);
+        _host.Frames();
+        Assert.Equal("00:23:59:59", Countdown);
+    }
+
     [Fact]
     public void Closing_ten_seconds_before_the_day_and_coming_back_twenty_seconds_later_opens_level_three_at_start()
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
         var firstVisit = _host.Store.GetString("LaunchDate");
         _host.QuitAndReopenStore();
         _host.Clock.Advance(Day - 10);
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
         Assert.Equal("00:00:00:10", Countdown);
         Assert.Equal(firstVisit, _host.Store.GetString("LaunchDate"));
         _host.QuitAndReopenStore();
         _host.Clock.Advance(20);
 
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
 
         Assert.True(Screen.isOpen3);
         Assert.Equal(Day + 10, Screen.timer);
@@ -77,11 +92,11 @@ public sealed class ChoiceTests : IDisposable
     [Fact]
     public void Level_three_opening_on_screen_keeps_the_countdown_and_the_date_and_locks_the_lower_levels_from_the_next_frame()
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
         var firstVisit = _host.Store.GetString("LaunchDate");
         _host.QuitAndReopenStore();
         _host.Clock.Advance(Day - 1);
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
         Assert.Equal("00:00:00:01", Countdown);
 
         var frames = 0;
@@ -118,14 +133,14 @@ public sealed class ChoiceTests : IDisposable
     [Fact]
     public void Going_on_before_any_choice_stores_level_zero_and_the_play_screen_keeps_its_configured_pool()
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
         var taps = ADS.countADS;
 
         Screen.NextUpMet();
         _host.Frames(2);
 
         Assert.Equal(0, _host.Store.GetInt("gameMode", -1));
-        Assert.Equal("Game", _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Game, _host.Runtime.Scenes.ActiveScene!.name);
         Assert.Equal(100, _host.Get<GameController>("Game").MaxDzen);
         Assert.Equal(taps + 2, ADS.countADS);
     }
@@ -133,14 +148,14 @@ public sealed class ChoiceTests : IDisposable
     [Fact]
     public void The_chosen_level_goes_to_the_play_screen_through_the_store()
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
 
         _host.Tap("Canvas/Easy");
         _host.Tap("Canvas/Next");
         _host.Frames();
 
         Assert.Equal(1, _host.Store.GetInt("gameMode"));
-        Assert.Equal("Game", ADS.currentScene);
+        Assert.Equal(SceneNames.Game, ADS.currentScene);
         Assert.Equal(20, _host.Get<GameController>("Game").MaxDzen);
     }
 
@@ -148,7 +163,7 @@ public sealed class ChoiceTests : IDisposable
     public void After_the_level_two_reward_level_one_can_no_longer_be_chosen()
     {
         _host.Store.SetInt("isOpen2", 1);
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
 
         Assert.Null(_host.Runtime.Find("AdPanel"));
         Assert.Equal("Sprites/Choice/med_1", SpriteOf("Canvas/Med"));
@@ -163,13 +178,13 @@ public sealed class ChoiceTests : IDisposable
         Assert.Equal(2, Screen.gameMode);
         Assert.Equal("Sprites/Choice/med_3", SpriteOf("Canvas/Med"));
         Assert.True(_host.Find("Canvas/Next").activeSelf);
-        Assert.Empty(_host.OfferDialog().Asked);
+        Assert.Empty(_host.OfferDialog().Calls);
     }
 
     [Fact]
     public void A_locked_level_three_ignores_its_release_but_its_press_still_counts_a_tap()
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
         var taps = ADS.countADS;
 
         Screen.HardDownMet();
@@ -185,7 +200,7 @@ public sealed class ChoiceTests : IDisposable
     [InlineData(true)]
     public void The_back_key_and_the_back_button_lead_to_the_start_screen(bool button)
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
 
         if (button)
         {
@@ -197,14 +212,14 @@ public sealed class ChoiceTests : IDisposable
             _host.Frames();
         }
 
-        Assert.Equal("Startscreen", ADS.currentScene);
-        Assert.Equal("Startscreen", _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Startscreen, ADS.currentScene);
+        Assert.Equal(SceneNames.Startscreen, _host.Runtime.Scenes.ActiveScene!.name);
     }
 
     [Fact]
     public void A_day_spent_in_the_background_opens_level_three_on_resume_and_clears_the_date()
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
         _host.Frames(30);
         _host.Runtime.SetPaused(true);
         Assert.Equal(0.5f, _host.Store.GetFloat("timer"), 3);
@@ -222,7 +237,7 @@ public sealed class ChoiceTests : IDisposable
     [Fact]
     public void A_resume_counts_the_wait_from_the_stored_date_alone()
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
         _host.Frames(600);
         _host.Runtime.SetPaused(true);
         _host.Store.SetString("LaunchDate", DateTexts.ToLocalText(_host.Clock.LocalNow.AddSeconds(-100), _host.Culture));
@@ -240,7 +255,7 @@ public sealed class ChoiceTests : IDisposable
     public void An_unreadable_first_visit_date_opens_level_three_at_once(string stored)
     {
         _host.Store.SetString("LaunchDate", stored);
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
 
         Assert.True(Screen.isOpen3);
         Assert.Equal(string.Empty, _host.Store.GetString("LaunchDate"));

@@ -1,8 +1,10 @@
 using Squeeze.Ads;
+using Squeeze.Game.Tests.Ball;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Creatures;
 
@@ -21,7 +23,7 @@ public sealed class CreatureChoiceTests : IDisposable
     [Fact]
     public void An_empty_store_gives_a_full_pool_and_the_date_written_at_start_is_cleared_again()
     {
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
 
         Assert.Equal(100, Screen.energy);
         Assert.Equal("100/100", BarText);
@@ -31,10 +33,26 @@ public sealed class CreatureChoiceTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_pool_at_the_top_of_the_int_range_is_capped_by_the_clock_instead_of_wrapping()
+    {
+        _host.Store.SetInt("energy", int.MaxValue);
+        _host.Store.SetString("LaunchDate", DateText(_host.Clock.LocalNow.AddDays(-700_000)));
+        _host.Launch(SceneNames.Creatures);
+        Assert.Equal(100, Screen.energy);
+
+        Screen.energy = int.MaxValue;
+        Screen.limitTime = 1;
+        _host.Frames(61);
+
+        Assert.Equal(100, Screen.energy);
+        Assert.Equal("100/100", BarText);
+    }
+
+    [Fact]
     public void Play_with_too_little_energy_stays_but_stores_the_choices_and_counts_the_tap()
     {
         _host.Store.SetInt("energy", 5);
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         Screen.CreatureSelect();
         Screen.isRotated = true;
         var taps = ADS.countADS;
@@ -42,7 +60,7 @@ public sealed class CreatureChoiceTests : IDisposable
         _host.Tap("Canvas/Play");
         _host.Frames(2);
 
-        Assert.Equal("Creatures", _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Creatures, _host.Runtime.Scenes.ActiveScene!.name);
         Assert.Equal(taps + 1, ADS.countADS);
         Assert.Equal(5, _host.Store.GetInt("energy"));
         Assert.Equal(2, _host.Store.GetInt("CreatureID"));
@@ -54,15 +72,21 @@ public sealed class CreatureChoiceTests : IDisposable
     [Fact]
     public void Play_with_enough_energy_spends_it_and_loads_the_play_screen_directly()
     {
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
 
         _host.Tap("Canvas/Play");
         _host.Frames();
 
         Assert.Equal(90, _host.Store.GetInt("energy"));
-        Assert.Equal("Game", _host.Runtime.Scenes.ActiveScene!.name);
-        Assert.Equal("Creatures", ADS.currentScene);
+        Assert.Equal(SceneNames.Game, _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Game, ADS.currentScene);
         Assert.Equal("False", _host.Store.GetString("isRotated"));
+
+        // The ball there takes presses: the scene change named itself.
+        var ball = new BallRig(_host);
+        ball.PressDown(ball.FrontSpheres[0]);
+        Assert.True(ball.Script.press);
+        Assert.Equal(15, ball.Game.dzen);
     }
 
     [Theory]
@@ -71,7 +95,7 @@ public sealed class CreatureChoiceTests : IDisposable
     [InlineData("Canvas/Phenomenon", "phenomenon")]
     public void A_choice_button_released_twice_from_the_start_shows_choice_two_then_choice_one(string path, string art)
     {
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         var image = _host.Get<Image>(path);
         var seen = new List<string?>();
 
@@ -91,7 +115,7 @@ public sealed class CreatureChoiceTests : IDisposable
     [InlineData(-3, -2, "item2")]
     public void A_choice_outside_one_and_two_steps_back_to_one_and_a_negative_one_only_steps_up(int start, int expected, string shown)
     {
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         Screen.ItemSelect();
         Screen.ItemID = start;
 
@@ -104,7 +128,7 @@ public sealed class CreatureChoiceTests : IDisposable
     [Fact]
     public void The_circle_reaches_minus_120_on_the_24th_frame_and_stops_there_on_the_25th_then_turns_back()
     {
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         var circle = _host.Get<RectTransform>("Canvas/Circle");
         Screen.rotate = true;
 
@@ -132,7 +156,7 @@ public sealed class CreatureChoiceTests : IDisposable
     [Fact]
     public void The_circle_turns_by_whole_degrees_scaled_by_the_time_scale()
     {
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         var circle = _host.Get<RectTransform>("Canvas/Circle");
         _host.Runtime.Time.timeScale = 0.3f;
         Screen.rotate = true;
@@ -148,7 +172,7 @@ public sealed class CreatureChoiceTests : IDisposable
     {
         _host.Store.SetInt("energy", 50);
         _host.Store.SetString("LaunchDate", DateText(_host.Clock.LocalNow.AddSeconds(-150)));
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
 
         Assert.Equal(52, Screen.energy);
         Assert.Equal(0f, Screen.timer);
@@ -159,7 +183,7 @@ public sealed class CreatureChoiceTests : IDisposable
     [Fact]
     public void The_clock_runs_while_the_pool_is_full_and_a_period_adds_one_charge_when_it_is_not()
     {
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         _host.Frames(61 * 60);
         Assert.Equal(100, Screen.energy);
         Assert.InRange(Screen.timer, 0f, 2f);
@@ -176,7 +200,7 @@ public sealed class CreatureChoiceTests : IDisposable
     public void Saving_keeps_a_date_already_held_and_resuming_restores_from_it()
     {
         _host.Store.SetInt("energy", 20);
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         var held = _host.Store.GetString("LaunchDate");
         _host.Clock.Advance(30);
 
@@ -192,20 +216,20 @@ public sealed class CreatureChoiceTests : IDisposable
     [Fact]
     public void The_first_visit_date_of_the_level_choice_screen_is_taken_as_this_pools_date_and_the_reverse()
     {
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
         var firstVisit = _host.Store.GetString("LaunchDate");
         _host.QuitAndReopenStore();
         _host.Store.SetInt("energy", 10);
         _host.Clock.Advance(600);
 
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         Assert.Equal(20, Screen.energy);
         Assert.NotEqual(firstVisit, _host.Store.GetString("LaunchDate"));
 
         var written = _host.Store.GetString("LaunchDate");
         _host.QuitAndReopenStore();
         _host.Clock.Advance(100);
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
 
         Assert.Equal(written, _host.Store.GetString("LaunchDate"));
         Assert.Equal(100f, _host.Get<Select>("Select").timer);
@@ -216,7 +240,7 @@ public sealed class CreatureChoiceTests : IDisposable
     [InlineData(true)]
     public void Back_and_the_back_key_load_the_start_screen_directly(bool button)
     {
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         var taps = ADS.countADS;
 
         if (button)
@@ -229,8 +253,8 @@ public sealed class CreatureChoiceTests : IDisposable
             _host.Frames();
         }
 
-        Assert.Equal("Startscreen", _host.Runtime.Scenes.ActiveScene!.name);
-        Assert.Equal("Creatures", ADS.currentScene);
+        Assert.Equal(SceneNames.Startscreen, _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Startscreen, ADS.currentScene);
         Assert.Equal(taps, ADS.countADS);
     }
 }

@@ -5,6 +5,7 @@ using Squeeze.Platform.Physics;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Scenes;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Game.Tests.Panel;
@@ -165,7 +166,7 @@ public sealed class PanelTests : IDisposable
         Game.Ball5DownMet();
         Game.Ball5UpMet();
 
-        Assert.Equal(["Appear(2)"], _host.OfferDialog().Asked);
+        Assert.Equal([new DialCall(nameof(Dial.Appear), 2)], _host.OfferDialog().Calls);
         Assert.Equal(taps, ADS.countADS);
         Assert.Equal(1, Game.ballIndex);
         Assert.Equal("Sprites/Game/ball5_up", Sprite(5));
@@ -179,7 +180,7 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(5, Game.ballIndex);
         Assert.Equal("Sprites/Game/ball5_select", Sprite(5));
         Assert.Equal("Sprites/Game/ball1_up", Sprite(1));
-        Assert.Empty(_host.OfferDialog().Asked);
+        Assert.Empty(_host.OfferDialog().Calls);
     }
 
     [Theory]
@@ -262,9 +263,9 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(10, _host.Store.GetInt("dzen"));
         Assert.Equal(expectedDate, _host.Store.GetString("LaunchDate2"));
         Assert.Contains("saved ener: " + expectedDate, _host.Log.Lines);
-        Assert.Equal("Choice", ADS.currentScene);
+        Assert.Equal(SceneNames.Choice, ADS.currentScene);
         _host.Frames();
-        Assert.Equal("Choice", _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Choice, _host.Runtime.Scenes.ActiveScene!.name);
     }
 
     [Fact]
@@ -276,7 +277,7 @@ public sealed class PanelTests : IDisposable
 
         Assert.False(_host.Store.HasKey("dzen"));
         Assert.False(_host.Store.HasKey("LaunchDate2"));
-        Assert.Equal("Choice", _host.Runtime.Scenes.ActiveScene!.name);
+        Assert.Equal(SceneNames.Choice, _host.Runtime.Scenes.ActiveScene!.name);
     }
 
     [Fact]
@@ -289,7 +290,7 @@ public sealed class PanelTests : IDisposable
 
         _host.Tap("Canvas/AdBtn");
 
-        Assert.Equal(["Appear(3)"], _host.OfferDialog().Asked);
+        Assert.Equal([new DialCall(nameof(Dial.Appear), 3)], _host.OfferDialog().Calls);
         Assert.Equal(taps + 1, ADS.countADS);
         Assert.Equal("Sprites/Game/btn_ad_up", _host.Get<Image>("Canvas/AdBtn").sprite!.path);
     }

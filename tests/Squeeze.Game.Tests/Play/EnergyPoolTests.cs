@@ -100,6 +100,68 @@ public sealed class EnergyPoolTests : IDisposable
         Assert.Equal(Math.Max(expectedDzen, 0) + "/20", BarText);
     }
 
+    /// <summary>Stored pools and dates at the ends of their ranges: nothing wraps, and the clock caps at the maximum.</summary>
+    [Theory]
+    [InlineData(int.MaxValue, null, int.MaxValue, 20, "20/20")]
+    [InlineData(int.MinValue, null, int.MinValue, int.MinValue + 1, "0/20")]
+    [InlineData(5, 2_900_000, int.MinValue, int.MinValue + 1, "0/20")] // a date thousands of years ahead
+    [InlineData(int.MaxValue, -700_000, 20, 20, "20/20")] // a full pool and long ago
+    public void Stored_pools_and_dates_at_the_ends_of_their_ranges_never_wrap_the_pool(
+        int storedDzen, int? daysAhead, int atStart, int afterOnePeriod, string bar)
+    {
+        _host.Store.SetInt("dzen", storedDzen);
+        if (daysAhead is { } days)
+        {
+            _host.Store.SetString("LaunchDate2", DateText(_host.Clock.LocalNow.AddDays(days)));
+        }
+
+        _host.Launch();
+        Assert.Equal(atStart, Game.dzen);
+        Game.limitTime = 1;
+
+        _host.Frames(61);
+
+        Assert.Equal(afterOnePeriod, Game.dzen);
+        Assert.Equal(afterOnePeriod, _host.Store.GetInt("dzen"));
+        Assert.Equal(bar, BarText);
+    }
+
+    [Fact]
+    public void A_date_an_hour_ahead_takes_sixty_charges_and_the_countdown_tells_the_whole_wait_with_its_hours()
+    {
+        _host.Store.SetInt("dzen", 5);
+        _host.Store.SetFloat("timer2", 10f);
+        _host.Store.SetString("LaunchDate2", DateText(_host.Clock.LocalNow.AddHours(1)));
+
+        _host.Launch();
+
+        Assert.Equal(-55, Game.dzen);
+        Assert.Equal("0/20", BarText);
+        Assert.Equal("1:14:50", _host.Get<Text>("timerText").text);
+        _host.Frames(1);
+        Assert.Equal("1:14:49", _host.Get<Text>("timerText").text);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_stored_clock_that_is_not_a_finite_number_reads_as_its_default_and_the_clock_runs(float stored)
+    {
+        _host.Store.SetInt("dzen", 15);
+        _host.Store.SetFloat("timer2", stored);
+
+        _host.Launch();
+
+        Assert.Equal(0f, Game.timer);
+        Assert.Contains(_host.Log.Lines, l => l.StartsWith("Stored timer2 is not a finite number", StringComparison.Ordinal));
+        Assert.Equal("05:00", _host.Get<Text>("timerText").text);
+        Game.limitTime = 1;
+        _host.Frames(61);
+        Assert.Equal(16, Game.dzen);
+        Assert.True(float.IsFinite(_host.Store.GetFloat("timer2")));
+    }
+
     [Fact]
     public void A_pool_below_zero_climbs_back_one_charge_per_clock_period()
     {
@@ -157,9 +219,29 @@ public sealed class EnergyPoolTests : IDisposable
 
         _host.Store.DeleteKey("played");
         Assert.False(Game.Decrease());
-        Assert.Equal(["AppearWindow(3)"], _host.OfferDialog().Asked);
+        Assert.Equal([new DialCall(nameof(Dial.AppearWindow), 3)], _host.OfferDialog().Calls);
         Assert.False(_host.Store.HasKey("played"));
         Assert.Equal(0, Game.dzen);
+    }
+
+    [Fact]
+    public void Refused_presses_without_end_keep_only_the_latest_offer_calls_and_a_count_of_all()
+    {
+        _host.Store.SetInt("dzen", 0);
+        _host.Launch();
+        var dial = _host.OfferDialog();
+
+        for (var i = 0; i < 10_000; i++)
+        {
+            Assert.False(Game.Decrease());
+        }
+
+        dial.Appear(3);
+
+        Assert.Equal(10_001, dial.CallCount);
+        Assert.Equal(Dial.KeptCalls, dial.Calls.Count);
+        Assert.Equal(new DialCall(nameof(Dial.Appear), 3), dial.Calls.Last());
+        Assert.All(dial.Calls.SkipLast(1), c => Assert.Equal(new DialCall(nameof(Dial.AppearWindow), 3), c));
     }
 
     [Fact]
@@ -183,7 +265,7 @@ public sealed class EnergyPoolTests : IDisposable
 
         Assert.False(Game.Decrease());
         Assert.Equal(20, Game.dzen);
-        Assert.Empty(_host.OfferDialog().Asked);
+        Assert.Empty(_host.OfferDialog().Calls);
     }
 
     [Fact]
@@ -202,7 +284,26 @@ public sealed class EnergyPoolTests : IDisposable
         Assert.Equal(16, Game.dzen);
         Assert.Equal(0f, Game.timer);
         Assert.Equal(16, _host.Store.GetInt("dzen"));
-        Assert.Equal(1.25f, _host.Store.GetFloat("timer2"));
+        Assert.Equal(0f, _host.Store.GetFloat("timer2"));
+    }
+
+    [Fact]
+    public void The_clock_charge_that_fills_the_pool_stores_the_reset_so_the_next_run_gives_no_free_charge()
+    {
+        _host.Store.SetInt("dzen", 19);
+        _host.Store.SetFloat("timer2", 59.99f);
+        _host.Launch();
+        _host.Frames(2);
+        Assert.Equal(20, Game.dzen);
+        _host.QuitAndReopenStore();
+        Assert.Equal(0f, _host.Store.GetFloat("timer2"));
+
+        _host.Launch();
+        Assert.True(Game.Decrease());
+        _host.Frames(3);
+
+        Assert.Equal(15, Game.dzen);
+        Assert.Equal("04:59", _host.Get<Text>("timerText").text);
     }
 
     [Fact]
@@ -274,12 +375,17 @@ public sealed class EnergyPoolTests : IDisposable
     }
 
     [Theory]
-    [InlineData(59.9996f, 1, 0)]
-    [InlineData(3661f, 1, 1)]
-    [InlineData(299.5f, 4, 59)]
-    [InlineData(0.4f, 0, 0)]
-    public void The_countdown_rounds_to_the_millisecond_and_drops_the_hours(float remaining, int minutes, int seconds) =>
-        Assert.Equal((minutes, seconds), GameController.Countdown(remaining));
+    [InlineData(59.9996, "01:00")]
+    [InlineData(299.5, "04:59")]
+    [InlineData(0.4, "00:00")]
+    [InlineData(3599.4, "59:59")]
+    [InlineData(3599.9996, "1:00:00")]
+    [InlineData(3661, "1:01:01")]
+    [InlineData(4498, "1:14:58")]
+    [InlineData(90000, "25:00:00")]
+    [InlineData(128849020080, "35791394:28:00")] // a pool at int.MinValue, a minute a charge
+    public void The_countdown_rounds_to_the_millisecond_and_shows_the_hours_from_an_hour_on(double remaining, string expected) =>
+        Assert.Equal(expected, GameController.CountdownText(remaining));
 
     [Fact]
     public void An_open_window_turns_the_ball_collider_off_until_it_closes()

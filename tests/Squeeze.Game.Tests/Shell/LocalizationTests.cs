@@ -3,6 +3,7 @@ using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
+using Squeeze.Scenes;
 using Squeeze.Shell;
 
 namespace Squeeze.Game.Tests.Shell;
@@ -21,7 +22,7 @@ public sealed class LocalizationTests : IDisposable
     public void Russian_devices_get_Russian_and_every_other_language_gets_English(string language, string sound, string title)
     {
         _host.Language = language;
-        _host.Launch("Choice");
+        _host.Launch(SceneNames.Choice);
 
         Assert.Equal(sound, Localizator.GetTextValue("sound"));
         Assert.Equal(title, _host.Get<Text>("Title/Text").text);
@@ -30,7 +31,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void The_keys_and_texts_with_Cyrillic_letters_in_Latin_words_are_kept_as_spelled()
     {
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
 
         Assert.Equal("Your comment...", Localizator.GetTextValue("\u0441omment"));
         Assert.Equal(string.Empty, Localizator.GetTextValue("comment"));
@@ -41,7 +42,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void A_missing_key_gives_an_empty_label_and_logs_the_failure()
     {
-        var runtime = _host.Launch("Creatures");
+        var runtime = _host.Launch(SceneNames.Creatures);
         var label = Probe(runtime, "Missing", "was here").AddComponent<LocalizedText>();
         label.key = "no-such-key";
         var empty = Probe(runtime, "Empty", "kept").AddComponent<LocalizedText>();
@@ -61,7 +62,7 @@ public sealed class LocalizationTests : IDisposable
     public void Pictures_follow_the_latest_text_lookup_so_an_image_started_before_any_shows_English()
     {
         _host.Language = "ru";
-        var runtime = _host.Launch("Creatures");
+        var runtime = _host.Launch(SceneNames.Creatures);
         var before = Picture(runtime, "Before", "play_btn");
         var text = Probe(runtime, "Caption", string.Empty).AddComponent<LocalizedText>();
         text.key = "start";
@@ -83,7 +84,7 @@ public sealed class LocalizationTests : IDisposable
     public void A_localised_background_picks_its_picture_by_the_device_language_when_created(string language, int index)
     {
         _host.Language = language;
-        var runtime = _host.Launch("Creatures");
+        var runtime = _host.Launch(SceneNames.Creatures);
         Sprite?[] backs = [runtime.Resources.LoadSprite("Sprites/Drawable/mipmap-ru-hdpi/bg_startscreen"), runtime.Resources.LoadSprite("Sprites/Drawable/mipmap-hdpi/bg_startscreen")];
         var obj = runtime.Scenes.ActiveScene!.CreateObject("Back");
         obj.AddComponent<RectTransform>();
@@ -104,7 +105,7 @@ public sealed class LocalizationTests : IDisposable
     public void Every_picture_of_the_table_loads_and_the_crossed_and_odd_paths_stay_as_named(string language, string noButton, string background, string record, string moreGames)
     {
         _host.Language = language;
-        _host.Launch("Creatures");
+        _host.Launch(SceneNames.Creatures);
         Localizator.GetTextValue("yes");
 
         foreach (var key in new[] { "play_btn", "logo", "grac", "more_games_btn", "no_btn", "ads_text", "yes_btn", "background" })
@@ -125,7 +126,7 @@ public sealed class LocalizationTests : IDisposable
     public void The_start_screen_shows_its_pictures_in_the_device_language_on_the_first_scene_of_a_run(string language, string start, string logo, string background)
     {
         _host.Language = language;
-        _host.Launch("Startscreen");
+        _host.Launch(SceneNames.Startscreen);
 
         Assert.Equal(start, _host.Get<Image>("Canvas/Start").sprite?.path);
         Assert.Equal(logo, _host.Get<Image>("Canvas/Logo").sprite?.path);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Squeeze.Platform.Ads;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Hosting;
@@ -8,7 +7,6 @@ using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-
 using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Shell;
@@ -59,22 +57,21 @@ public sealed class ScriptedRunTests : IDisposable
         var log = new MemoryDebugLog();
         using (var store = KeyValueStoreOpener.Open(Path.Combine(_folder, "data-" + language), log, TextWriter.Null))
         {
-            var manual = new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0));
-            var clock = new ShiftableClock(manual);
+            var stepper = FrameStepper.Fixed(new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)), 0.016f);
             var input = new QueuedInput();
             var runtime = GameApp.Start(new RuntimeServices
             {
                 Store = store,
                 Log = log,
-                Clock = clock,
+                Clock = stepper.Clock,
                 Input = input,
                 Audio = new RecordingAudioBackend(),
                 Device = new DeviceInfo { Culture = CultureInfo.GetCultureInfo(language == "ru" ? "ru-RU" : "en-US"), Language = language },
-                Ads = new AdStandInSettings { Fill = AdFill.NoFill },
+                Settings = RunSettings.Default with { Ads = AdsMode.NoFill },
             },
             SceneNames.Startscreen);
             var output = new StringWriter();
-            new ScriptRunner(new HeadlessHost(runtime, input, clock, manual, 0.016f), output)
+            new ScriptRunner(new HeadlessHost(runtime, input, stepper), output)
                 .Run(ScriptParser.Parse(string.Format(CultureInfo.InvariantCulture, Script, dumps)));
             runtime.Dispose();
             Assert.Equal(string.Empty, output.ToString());
@@ -82,25 +79,25 @@ public sealed class ScriptedRunTests : IDisposable
         }
 
         var start = Dump(dumps, "1-start.json");
-        Assert.Equal("Startscreen", start.Scene);
+        Assert.Equal(SceneNames.Startscreen, start.Scene);
         Assert.Equal(startPicture, start.Sprite("Canvas/Start"));
 
         var choice = Dump(dumps, "2-choice.json");
-        Assert.Equal("Choice", choice.Scene);
+        Assert.Equal(SceneNames.Choice, choice.Scene);
         Assert.Equal(title, choice.Text("Canvas/Title/Text"));
         Assert.Equal(calm, choice.Text("Canvas/Easy/Name"));
         Assert.Equal(pool, choice.Text("Canvas/Easy/Pool"));
         Assert.Equal(open, choice.Text("Canvas/TextOpen"));
-        Assert.Equal("00:23:59:59", choice.Text("Canvas/TextTimer"));
+        Assert.Equal("01:00:00:00", choice.Text("Canvas/TextTimer"));
         Assert.False(choice.Active("Canvas/Next"));
 
         var game = Dump(dumps, "3-game.json");
-        Assert.Equal("Game", game.Scene);
+        Assert.Equal(SceneNames.Game, game.Scene);
         Assert.Equal(sound, game.Text("Canvas/Sound/SoundText"));
         Assert.Equal("20/20", game.Text("Canvas/Bar/Count"));
 
         var back = Dump(dumps, "4-back.json");
-        Assert.Equal("Choice", back.Scene);
+        Assert.Equal(SceneNames.Choice, back.Scene);
         Assert.Equal("Sprites/Choice/easy_1", back.Sprite("Canvas/Easy"));
     }
 

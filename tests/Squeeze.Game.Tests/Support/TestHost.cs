@@ -3,16 +3,19 @@ using System.Numerics;
 using Squeeze.Platform.Ads;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Hosting;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
+using Squeeze.Scenes;
 
 namespace Squeeze.Game.Tests.Support;
 
 /// <summary>
 /// The game headless, as one app process after another on the same data folder: a real store
-/// in a temporary folder, a manual clock, queued input and recorded sound.
+/// in a temporary folder, a manual clock, queued input and recorded sound. Frames and time away
+/// go through the same frame stepper as scripted runs and the window.
 /// </summary>
 internal sealed class TestHost : IDisposable
 {
@@ -24,12 +27,16 @@ internal sealed class TestHost : IDisposable
     {
         Directory.CreateDirectory(_dataDir);
         Clock = new ManualClock(start ?? new DateTime(2026, 12, 22, 10, 0, 0));
+        Stepper = FrameStepper.Fixed(Clock, FrameTime);
         Language = language;
         Culture = CultureInfo.GetCultureInfo(culture);
         Store = KeyValueStoreOpener.Open(_dataDir, Log, TextWriter.Null);
     }
 
     public ManualClock Clock { get; }
+
+    /// <summary>Moves the clock with the frames, as a run with a fixed frame time does.</summary>
+    public FrameStepper Stepper { get; }
 
     public MemoryDebugLog Log { get; } = new();
 
@@ -47,7 +54,10 @@ internal sealed class TestHost : IDisposable
     /// How the ad stand-ins answer in the next launch. No fill unless a test asks for ads, so
     /// that scene changes are the plain ones and no ad covers the screen.
     /// </summary>
-    public AdStandInSettings Ads { get; set; } = new() { Fill = AdFill.NoFill };
+    public AdsMode Ads { get; set; } = AdsMode.NoFill;
+
+    /// <summary>The ad stand-ins' timings in the next launch.</summary>
+    public AdTimings AdTimings { get; set; } = new();
 
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
 
@@ -55,9 +65,10 @@ internal sealed class TestHost : IDisposable
 
     /// <summary>
     /// Starts the app on a scene (the previous run, if any, quits first) and runs its first
-    /// frame with no time passed, so the scene's start sequence has run when this returns.
+    /// frame, with no time passed unless <paramref name="firstFrame"/> says otherwise (a real
+    /// run's first frame has a length), so the scene's start sequence has run when this returns.
     /// </summary>
-    public Runtime Launch(string scene = "Game")
+    public Runtime Launch(string scene = SceneNames.Game, float firstFrame = 0f)
     {
         _runtime?.Dispose();
         Input = new QueuedInput();
@@ -67,14 +78,15 @@ internal sealed class TestHost : IDisposable
             {
                 Store = Store,
                 Log = Log,
-                Clock = Clock,
+                Clock = Stepper.Clock,
                 Input = Input,
                 Audio = Audio,
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
-                Ads = Ads,
+                Settings = RunSettings.Default with { Ads = Ads },
+                AdTimings = AdTimings,
             },
             scene);
-        _runtime.Step(0f);
+        Stepper.Step(_runtime, firstFrame);
         return _runtime;
     }
 
@@ -91,17 +103,11 @@ internal sealed class TestHost : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            Clock.Advance(dt);
-            Runtime.Step(dt);
+            Stepper.Step(Runtime, dt);
         }
     }
 
-    public void Away(double seconds)
-    {
-        Runtime.SetPaused(true);
-        Clock.Advance(seconds);
-        Runtime.SetPaused(false);
-    }
+    public void Away(double seconds) => Stepper.Away(Runtime, seconds);
 
     public SceneObject Find(string path) => Runtime.Find(path) ?? throw new InvalidOperationException("No active object " + path);
 

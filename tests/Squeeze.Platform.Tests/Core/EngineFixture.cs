@@ -1,4 +1,5 @@
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Hosting;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
@@ -11,7 +12,8 @@ internal sealed class EngineFixture : IDisposable
     public EngineFixture()
     {
         Clock = new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0));
-        Runtime = new Runtime(new RuntimeServices { Store = new MemoryKeyValueStore(), Log = Log, Clock = Clock, Input = Input });
+        Stepper = FrameStepper.Fixed(Clock, 0.1f);
+        Runtime = new Runtime(new RuntimeServices { Store = new MemoryKeyValueStore(), Log = Log, Clock = Stepper.Clock, Input = Input });
     }
 
     public List<string> Journal { get; } = [];
@@ -19,6 +21,9 @@ internal sealed class EngineFixture : IDisposable
     public MemoryDebugLog Log { get; } = new();
 
     public ManualClock Clock { get; }
+
+    /// <summary>Steps frames as every host does, on the manual clock.</summary>
+    public FrameStepper Stepper { get; }
 
     public QueuedInput Input { get; } = new();
 
@@ -28,10 +33,11 @@ internal sealed class EngineFixture : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            Clock.Advance(dt);
-            Runtime.Step(dt);
+            Stepper.Step(Runtime, dt);
         }
     }
+
+    public void Away(double seconds) => Stepper.Away(Runtime, seconds);
 
     public void Dispose() => Runtime.Dispose();
 }

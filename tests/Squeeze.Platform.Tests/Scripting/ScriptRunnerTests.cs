@@ -20,18 +20,18 @@ public sealed class ScriptRunnerTests : IDisposable
 
     public ScriptRunnerTests()
     {
-        var shifted = new ShiftableClock(_clock);
+        var stepper = FrameStepper.Fixed(_clock, 0.1f);
         _runtime = new Runtime(new RuntimeServices
         {
             Store = new MemoryKeyValueStore(),
             Log = new MemoryDebugLog(),
-            Clock = shifted,
+            Clock = stepper.Clock,
             Input = _input,
             Device = new DeviceInfo { ScreenWidth = 360, ScreenHeight = 640 },
         });
         _runtime.Scenes.Register("S", scene => scene.CreateObject("Probe").AddComponent<InputProbe>().Journal = _journal);
         _runtime.Scenes.LoadNow("S");
-        _host = new HeadlessHost(_runtime, _input, shifted, _clock, 0.1f);
+        _host = new HeadlessHost(_runtime, _input, stepper);
     }
 
     public void Dispose()

@@ -26,7 +26,9 @@ public sealed class SystemServicesTests
         var log = new MemoryDebugLog();
         var opener = new RecordingAddressOpener(log);
         Assert.Equal(openable, opener.Open(address ?? string.Empty));
-        Assert.Equal(openable ? 0 : 1, log.Lines.Count);
+        Assert.Equal(openable ? [address!] : [], opener.Opened);
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith(openable ? "Address recorded, not opened: " : "Refused to open", line, StringComparison.Ordinal);
     }
 
     [Theory]

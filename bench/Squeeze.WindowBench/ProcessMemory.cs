@@ -1,4 +1,4 @@
-namespace Squeeze.Desktop.Measure;
+namespace Squeeze.WindowBench;
 
 /// <summary>The process's memory as the kernel counts it (/proc/self/status), in kB; -1 where unknown.</summary>
 internal static class ProcessMemory

@@ -8,7 +8,7 @@ using Squeeze.Desktop.Window;
 using Squeeze.Platform.Rendering;
 using Squeeze.Scenes;
 
-namespace Squeeze.Desktop.Measure;
+namespace Squeeze.WindowBench;
 
 /// <summary>
 /// The render cost measurement, in one run: the play screen with 200 lit pieces, at rest and at

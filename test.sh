@@ -1,0 +1,42 @@
+#!/usr/bin/env bash
+# Every test, on a fresh machine too. The window tests open a real window under a virtual X
+# server, so this first installs what that needs when it is missing (Xvfb, xauth, Mesa's
+# software OpenGL and the X libraries the window library loads), with apt-get, through sudo
+# when not root. Then `dotnet test`, with any arguments passed on.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1
+export DOTNET_NOLOGO=1
+
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
+need=()
+if command -v dpkg >/dev/null 2>&1; then
+  for package in "${packages[@]}"; do
+    dpkg -s "$package" >/dev/null 2>&1 || need+=("$package")
+  done
+elif ! command -v xvfb-run >/dev/null 2>&1; then
+  echo "test.sh: xvfb-run is missing; install Xvfb, xauth and Mesa's OpenGL drivers with your package manager." >&2
+  exit 1
+fi
+
+if [ ${#need[@]} -gt 0 ]; then
+  echo "test.sh: installing ${need[*]}"
+  sudo=()
+  if [ "$(id -u)" -ne 0 ]; then
+    command -v sudo >/dev/null 2>&1 || { echo "test.sh: installing needs root or sudo: apt-get install ${need[*]}" >&2; exit 1; }
+    sudo=(sudo)
+  fi
+  apt_log=$(mktemp)
+  if ! { "${sudo[@]}" apt-get update -qq \
+      && "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}"; } >"$apt_log" 2>&1; then
+    echo "test.sh: apt-get failed:" >&2
+    tail -20 "$apt_log" >&2
+    rm -f "$apt_log"
+    exit 1
+  fi
+  rm -f "$apt_log"
+fi
+
+command -v dotnet >/dev/null 2>&1 || { echo "test.sh: the .NET 10 SDK is missing (https://dot.net)." >&2; exit 1; }
+exec dotnet test "$@"
