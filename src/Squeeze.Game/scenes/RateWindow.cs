@@ -27,10 +27,10 @@ public static class RateWindow
         window.tag = Scenes.AdObjects.WindowsTag;
         Ui.Image(Ui.Stretched(window, "Shade"), null, new Color(0f, 0f, 0f, 0.55f));
 
-        var panel = Ui.Rect(window, "Panel", Ui.Center, Vector2.Zero, new Vector2(640f, 920f));
+        var panel = Ui.Rect(window, "Panel", Ui.Center, Vector2.Zero, new Vector2(640f, 960f));
         Ui.Image(panel, Art + "panel");
-        Ui.LocalizedLabel(Ui.Rect(panel, "Title", Ui.Top, new Vector2(0f, 40f), new Vector2(560f, 70f)), "rate2", 40f, Ink);
-        Ui.LocalizedLabel(Ui.Rect(panel, "Question", Ui.Top, new Vector2(0f, 120f), new Vector2(560f, 60f)), "rate3", 32f, Ink);
+        Ui.LocalizedLabel(Ui.Rect(panel, "Title", Ui.Top, new Vector2(0f, 34f), new Vector2(560f, 100f)), "rate2", 38f, Ink);
+        Ui.LocalizedLabel(Ui.Rect(panel, "Question", Ui.Top, new Vector2(0f, 146f), new Vector2(560f, 80f)), "rate3", 30f, Ink);
 
         var rate = window.AddComponent<RatePanel>();
         rate.windowIndex = windowIndex;
@@ -39,7 +39,7 @@ public static class RateWindow
         rate.stars = new SceneObject[Stars];
         for (var i = 0; i < Stars; i++)
         {
-            var star = Ui.Rect(panel, "Star" + (i + 1), Ui.Top, new Vector2((i - 2) * 106f, 200f), new Vector2(96f, 96f));
+            var star = Ui.Rect(panel, "Star" + (i + 1), Ui.Top, new Vector2((i - 2) * 106f, 240f), new Vector2(96f, 96f));
             Ui.Image(star, Art + "star_off");
             var index = i;
             Ui.Button(star, null, null).onClick.AddListener(() => rate.OnClickStar(index));
@@ -48,16 +48,16 @@ public static class RateWindow
 
         BuildCommentForm(panel);
 
-        AnswerButton(panel, "Yes", "rate", 610f, Art + "btn_yes").onClick.AddListener(rate.Yes);
-        AnswerButton(panel, "Later", "later", 710f, Art + "btn_later").onClick.AddListener(rate.Later);
-        AnswerButton(panel, "No", "no", 810f, Art + "btn_no").onClick.AddListener(rate.No);
+        AnswerButton(panel, "Yes", "rate", 640f, Art + "btn_yes").onClick.AddListener(rate.Yes);
+        AnswerButton(panel, "Later", "later", 740f, Art + "btn_later").onClick.AddListener(rate.Later);
+        AnswerButton(panel, "No", "no", 840f, Art + "btn_no").onClick.AddListener(rate.No);
         window.SetActive(false);
         return window;
     }
 
     private static void BuildCommentForm(SceneObject panel)
     {
-        var form = Ui.Rect(panel, "CommitPanel", Ui.Top, new Vector2(0f, 330f), new Vector2(560f, 240f));
+        var form = Ui.Rect(panel, "CommitPanel", Ui.Top, new Vector2(0f, 360f), new Vector2(560f, 240f));
         var box = Ui.Rect(form, "InputField", Ui.Top, Vector2.Zero, new Vector2(560f, 150f));
         Ui.Image(box, Art + "input_box");
         var placeholder = Ui.LocalizedLabel(Ui.Inset(box, "Placeholder", 18f), "\u0441omment", 28f, Ink.WithAlpha(0.45f), TextAlignment.UpperLeft);

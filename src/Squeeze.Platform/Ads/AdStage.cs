@@ -16,6 +16,7 @@ public sealed class AdStage : Component
     private readonly List<PendingLoad> _pending = [];
     private readonly List<PendingLoad> _due = [];
     private string[] _seconds = [];
+    private string[] _rewardIn = [];
     private AdTimings _timings = new();
     private AdsMode _mode;
     private Showing? _showing;
@@ -53,10 +54,14 @@ public sealed class AdStage : Component
         _mode = mode;
         _timings = timings;
         var longest = (int)MathF.Ceiling(MathF.Max(timings.VideoSeconds, timings.InterstitialClosableAfter));
+        // The countdown texts are made once, so that a running ad changes its labels without
+        // making a string a frame.
         _seconds = new string[longest + 1];
+        _rewardIn = new string[longest + 1];
         for (var i = 0; i < _seconds.Length; i++)
         {
             _seconds[i] = i.ToString(CultureInfo.InvariantCulture);
+            _rewardIn[i] = "Reward in " + _seconds[i] + " s";
         }
 
         InterstitialClose?.onClick.AddListener(Close);
@@ -206,7 +211,7 @@ public sealed class AdStage : Component
             ball.anchoredPosition = new Vector2(MathF.Sin(elapsed * 0.9f) * 220f, -MathF.Abs(MathF.Sin(phase)) * 200f + 120f);
         }
 
-        SetText(VideoCountdown, left > 0f ? Seconds(shownSecond) : "\u2713");
+        SetText(VideoCountdown, left > 0f ? Cached(_rewardIn, shownSecond) : RewardEarned);
         if (left <= 0f && !showing.EndReported)
         {
             showing.EndReported = true;
@@ -214,7 +219,11 @@ public sealed class AdStage : Component
         }
     }
 
-    private string Seconds(int value) => value >= 0 && value < _seconds.Length ? _seconds[value] : value.ToString(CultureInfo.InvariantCulture);
+    private const string RewardEarned = "Reward earned";
+
+    private string Seconds(int value) => Cached(_seconds, value);
+
+    private static string Cached(string[] texts, int value) => value >= 0 && value < texts.Length ? texts[value] : value.ToString(CultureInfo.InvariantCulture);
 
     private static void SetText(Text? label, string text)
     {
