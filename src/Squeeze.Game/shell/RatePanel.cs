@@ -115,16 +115,18 @@ public sealed class RatePanel : Component
     }
 
     /// <summary>The app's page: the configured http(s) base followed by the escaped app id; nothing without a base.</summary>
-    public static string? StorePageAddress()
+    public static string? StorePageAddress() =>
+        StorePageAddress(ConfigRecords.StoreLinks.AppDetailsBase, ConfigRecords.Android.General.BundleIdentifier);
+
+    /// <summary>The store page for a base address and an app id, or null when either is unusable.</summary>
+    public static string? StorePageAddress(string detailsBase, string appId)
     {
-        var links = ConfigRecords.StoreLinks.AppDetailsBase;
-        var id = ConfigRecords.Android.General.BundleIdentifier;
-        if (links.Length == 0 || !AddressPolicy.IsOpenable(links) || id.Length == 0)
+        if (detailsBase.Length == 0 || !AddressPolicy.IsOpenable(detailsBase) || appId.Length == 0)
         {
             return null;
         }
 
-        return links + Uri.EscapeDataString(id);
+        return detailsBase + Uri.EscapeDataString(appId);
     }
 
     private void OpenStorePage()
