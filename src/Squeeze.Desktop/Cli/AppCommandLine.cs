@@ -14,7 +14,7 @@ internal static class AppCommandLine
         var scene = new Option<string?>("--scene") { Description = "The first scene" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var script = new Option<string?>("--script") { Description = "Play a run script, then quit" };
-        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds per frame; frames then run as fast as they can" };
+        var fixedDt = new Option<string?>("--fixed-dt") { Description = "Seconds per frame; frames then run as fast as they can" };
         var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour", DefaultValueFactory = _ => "fill" };
         ads.AcceptOnlyFromAmong("fill", "nofill", "slow");
         var promoBase = new Option<string?>("--promo-base") { Description = "Base address of the promotion network" };
@@ -27,10 +27,9 @@ internal static class AppCommandLine
         root.Subcommands.Add(PrefsCommand.Create(dataDir));
         root.SetAction(result =>
         {
-            var dt = result.GetValue(fixedDt);
-            if (dt is { } value && (value <= 0f || value > Platform.Core.FrameTime.MaxDeltaTime))
+            if (!CliValues.TryFixedDt(result.GetValue(fixedDt), Console.Error, out var dt)
+                || !CliValues.TryDataDir(result.GetValue(dataDir), Console.Error, out var folder))
             {
-                Console.Error.WriteLine("--fixed-dt must be above 0 and at most " + Platform.Core.FrameTime.MaxDeltaTime.ToString("0.###", CultureInfo.InvariantCulture) + " seconds.");
                 return 2;
             }
 
@@ -46,7 +45,7 @@ internal static class AppCommandLine
             }
 
             return run(new RunOptions(
-                result.GetValue(dataDir) ?? DeviceDefaults.DataDir(),
+                folder,
                 DeviceDefaults.LanguageOf(result.GetValue(lang)) ?? DeviceDefaults.Language(),
                 deviceCulture,
                 result.GetValue(scene),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squeeze.Ads;
 using Squeeze.Analytics;
+using Squeeze.Ball;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
@@ -62,8 +63,11 @@ public static class GameScene
         Ui.Picture(timerText, Art + "timer_plate");
         Ui.Label(timerText, string.Empty, 36f, Ink);
 
+        // The bar's panel is pressable (a raycast target): a press between its buttons is the
+        // UI's and never squeezes the ball behind it.
         var sideBar = Ui.Rect(canvas, "SideBar", Ui.Right, Vector2.Zero, new Vector2(SideBarWidth, 760f));
-        Ui.Picture(sideBar, Art + "sidebar");
+        Ui.Image(sideBar, Art + "sidebar");
+        sideBar.AddComponent<SideBarBlocker>().BallControl = ballControl;
         var sideAnimator = sideBar.AddComponent<Animator>();
         sideAnimator.AddState(SideBarSlide.OpenState, 0.25f);
         sideAnimator.AddState(SideBarSlide.CloseState, 0.25f);
@@ -129,6 +133,7 @@ public static class GameScene
 
         BallBuilder.Connect(ballRoot, controller);
         BindPanel(game, balls, back, adBtn, sound, sideHandle);
+        BindSideBarBlocker(sideBar.GetComponent<SideBarBlocker>()!, sideHandle);
     }
 
     private static void BindPanel(Game game, SceneObject[] balls, SceneObject back, SceneObject adBtn, SceneObject sound, SceneObject sideHandle)
@@ -143,6 +148,14 @@ public static class GameScene
         Ui.Button(sound, game.SoundDownMet, game.SoundUpMet);
         Ui.Button(sideHandle, null, null).onClick.AddListener(game.Side);
     }
+
+    /// <summary>
+    /// Pressing the side bar's tab switches the ball's press collider off at once, before the
+    /// release opens or closes the bar; the play-screen clock switches it on again at its next
+    /// step with no window open.
+    /// </summary>
+    private static void BindSideBarBlocker(SideBarBlocker blocker, SceneObject sideHandle) =>
+        sideHandle.GetComponent<Button>()!.onDown.AddListener(blocker.Block);
 
     private static void LoadPanelSprites(Game game, ResourceFolder resources)
     {

@@ -164,7 +164,15 @@ public sealed class Animator : Component
                 var at = loop + events[i].time;
                 if ((fresh ? at >= from : at > from) && at <= to)
                 {
-                    events[i].callback();
+                    try
+                    {
+                        events[i].callback();
+                    }
+                    catch (Exception e)
+                    {
+                        Runtime.Faults.Report(this, "animation event of " + state.name, e);
+                    }
+
                     if (_current != state || _normalizedTime != startedAt)
                     {
                         return false;

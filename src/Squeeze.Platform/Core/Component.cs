@@ -9,7 +9,9 @@ namespace Squeeze.Platform.Core;
 /// A behaviour attached to a scene object. The runtime calls the lifecycle methods at set
 /// moments: <see cref="Awake"/> when first active, <see cref="OnEnable"/> on every activation,
 /// <see cref="Start"/> before the first frame it takes part in, then <see cref="Update"/> and
-/// <see cref="LateUpdate"/> each frame.
+/// <see cref="LateUpdate"/> each frame. Pause, resume and quit come only after
+/// <see cref="Start"/> has run. An exception thrown from any of them is caught and logged by
+/// the engine; it never stops the frame.
 /// </summary>
 public abstract class Component
 {
@@ -39,13 +41,21 @@ public abstract class Component
             _enabled = value;
             if (gameObject.activeInHierarchy && IsAwake && !IsDestroyed)
             {
-                if (value)
+                // Like every callback, a throwing OnEnable/OnDisable is logged, not passed to the setter's caller.
+                try
                 {
-                    OnEnable();
+                    if (value)
+                    {
+                        OnEnable();
+                    }
+                    else
+                    {
+                        OnDisable();
+                    }
                 }
-                else
+                catch (Exception e)
                 {
-                    OnDisable();
+                    Runtime.Faults.Report(this, value ? nameof(OnEnable) : nameof(OnDisable), e);
                 }
             }
         }
@@ -56,6 +66,9 @@ public abstract class Component
     internal bool IsAwake { get; set; }
 
     internal bool IsStarted { get; set; }
+
+    /// <summary>It heard the current pause, so it is owed the resume.</summary>
+    internal bool HeardPause { get; set; }
 
     /// <summary>True once the component or its object was destroyed.</summary>
     public bool IsDestroyed { get; internal set; }

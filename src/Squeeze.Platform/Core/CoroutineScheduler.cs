@@ -2,13 +2,23 @@ using System.Collections;
 
 namespace Squeeze.Platform.Core;
 
-/// <summary>Keeps the running tasks and resumes them once per frame.</summary>
+/// <summary>
+/// Keeps the running tasks and resumes them once per frame. A step that throws ends its task:
+/// the exception is logged once with the owner's path and the other tasks go on.
+/// </summary>
 public sealed class CoroutineScheduler
 {
+    private const string StepCallback = "task step";
+
     private readonly List<Coroutine> _running = [];
     private readonly FrameTime _time;
+    private readonly CallbackFaults _faults;
 
-    internal CoroutineScheduler(FrameTime time) => _time = time;
+    internal CoroutineScheduler(FrameTime time, CallbackFaults faults)
+    {
+        _time = time;
+        _faults = faults;
+    }
 
     public int Count => _running.Count;
 
@@ -22,7 +32,7 @@ public sealed class CoroutineScheduler
         }
 
         _running.Add(coroutine);
-        coroutine.Step(_time);
+        StepGuarded(coroutine);
         return coroutine;
     }
 
@@ -73,10 +83,23 @@ public sealed class CoroutineScheduler
 
             c.Waiting = null;
             c.ResumeAt = double.NegativeInfinity;
-            c.Step(_time);
+            StepGuarded(c);
         }
 
         _running.RemoveAll(static c => c.IsDone);
+    }
+
+    private void StepGuarded(Coroutine coroutine)
+    {
+        try
+        {
+            coroutine.Step(_time);
+        }
+        catch (Exception e)
+        {
+            coroutine.Stop();
+            _faults.Report(coroutine.Owner, StepCallback, e);
+        }
     }
 
     private static bool IsWithin(SceneObject obj, SceneObject root)

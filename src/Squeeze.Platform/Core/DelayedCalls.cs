@@ -1,13 +1,18 @@
 namespace Squeeze.Platform.Core;
 
-/// <summary>Calls of a component's method after a delay in scaled game time.</summary>
+/// <summary>Calls of a component's method after a delay in scaled game time; a call that throws is logged and the others run.</summary>
 public sealed class DelayedCalls
 {
     private readonly List<(Component Owner, Action Method, double Due)> _calls = [];
     private readonly List<(Component Owner, Action Method, double Due)> _due = [];
     private readonly FrameTime _time;
+    private readonly CallbackFaults _faults;
 
-    internal DelayedCalls(FrameTime time) => _time = time;
+    internal DelayedCalls(FrameTime time, CallbackFaults faults)
+    {
+        _time = time;
+        _faults = faults;
+    }
 
     internal void Add(Component owner, Action method, float seconds) => _calls.Add((owner, method, _time.time + seconds));
 
@@ -34,7 +39,14 @@ public sealed class DelayedCalls
         {
             if (!_due[i].Owner.IsDestroyed)
             {
-                _due[i].Method();
+                try
+                {
+                    _due[i].Method();
+                }
+                catch (Exception e)
+                {
+                    _faults.Report(_due[i].Owner, "delayed call " + _due[i].Method.Method.Name, e);
+                }
             }
         }
     }

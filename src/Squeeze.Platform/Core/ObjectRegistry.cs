@@ -4,7 +4,8 @@ namespace Squeeze.Platform.Core;
 /// Every live scene object and component, the tag index, and the lifecycle calls that follow
 /// creation, activation and destruction. While a scene or template is being built, Awake and
 /// OnEnable wait until the whole build is done, so every new component is awake before any
-/// of them starts.
+/// of them starts. Each call into a component is isolated: an exception is logged once with
+/// the object's path (<see cref="CallbackFaults"/>) and the others go on.
 /// </summary>
 public sealed class ObjectRegistry
 {
@@ -204,8 +205,16 @@ public sealed class ObjectRegistry
                 continue;
             }
 
+            // Marked first: a start that throws is not tried again, and the component updates.
             c.IsStarted = true;
-            c.Start();
+            try
+            {
+                c.Start();
+            }
+            catch (Exception e)
+            {
+                Fault(c, nameof(Component.Start), e);
+            }
         }
 
         _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
@@ -219,7 +228,14 @@ public sealed class ObjectRegistry
             var c = _updaters[i];
             if (c.IsStarted && c.isActiveAndEnabled)
             {
-                c.Update();
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception e)
+                {
+                    Fault(c, nameof(Component.Update), e);
+                }
             }
         }
     }
@@ -232,20 +248,70 @@ public sealed class ObjectRegistry
             var c = _lateUpdaters[i];
             if (c.IsStarted && c.isActiveAndEnabled)
             {
-                c.LateUpdate();
+                try
+                {
+                    c.LateUpdate();
+                }
+                catch (Exception e)
+                {
+                    Fault(c, nameof(Component.LateUpdate), e);
+                }
             }
         }
     }
 
-    internal void ForEachActive(Action<Component> call)
+    /// <summary>
+    /// A pause reaches the active components whose start has run; a resume reaches those that
+    /// heard the pause, so a component started while paused does not count its time away twice.
+    /// </summary>
+    internal void NotifyPause(bool paused)
     {
         var count = _components.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c.IsAwake && c.isActiveAndEnabled)
+            if (!c.IsStarted || !c.isActiveAndEnabled)
             {
-                call(c);
+                c.HeardPause = false;
+                continue;
+            }
+
+            if (!paused && !c.HeardPause)
+            {
+                continue;
+            }
+
+            c.HeardPause = paused;
+            try
+            {
+                c.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                Fault(c, nameof(Component.OnApplicationPause), e);
+            }
+        }
+    }
+
+    /// <summary>Quit reaches the active components whose start has run.</summary>
+    internal void NotifyQuit()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count && i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsStarted || !c.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                c.OnApplicationQuit();
+            }
+            catch (Exception e)
+            {
+                Fault(c, nameof(Component.OnApplicationQuit), e);
             }
         }
     }
@@ -296,13 +362,13 @@ public sealed class ObjectRegistry
 
         if (component.IsAwake && component.isActiveAndEnabled)
         {
-            component.OnDisable();
+            CallOnDisable(component);
         }
 
         _runtime.Coroutines.StopAll(component);
         if (component.IsAwake)
         {
-            component.OnDestroy();
+            CallOnDestroy(component);
         }
 
         component.IsDestroyed = true;
@@ -402,7 +468,15 @@ public sealed class ObjectRegistry
         if (!c.IsAwake)
         {
             c.IsAwake = true;
-            c.Awake();
+            try
+            {
+                c.Awake();
+            }
+            catch (Exception e)
+            {
+                Fault(c, nameof(Component.Awake), e);
+            }
+
             if (c.IsDestroyed || !c.gameObject.activeInHierarchy)
             {
                 return;
@@ -411,7 +485,14 @@ public sealed class ObjectRegistry
 
         if (c.enabled)
         {
-            c.OnEnable();
+            try
+            {
+                c.OnEnable();
+            }
+            catch (Exception e)
+            {
+                Fault(c, nameof(Component.OnEnable), e);
+            }
         }
 
         if (!c.IsStarted && !_pendingStart.Contains(c))
@@ -426,7 +507,7 @@ public sealed class ObjectRegistry
         {
             if (c.IsAwake && c.enabled && !c.IsDestroyed)
             {
-                c.OnDisable();
+                CallOnDisable(c);
             }
         }
 
@@ -452,7 +533,7 @@ public sealed class ObjectRegistry
             {
                 if (c.IsAwake)
                 {
-                    c.OnDestroy();
+                    CallOnDestroy(c);
                 }
 
                 c.IsDestroyed = true;
@@ -461,4 +542,30 @@ public sealed class ObjectRegistry
 
         obj.IsDestroyed = true;
     }
+
+    private void CallOnDisable(Component c)
+    {
+        try
+        {
+            c.OnDisable();
+        }
+        catch (Exception e)
+        {
+            Fault(c, nameof(Component.OnDisable), e);
+        }
+    }
+
+    private void CallOnDestroy(Component c)
+    {
+        try
+        {
+            c.OnDestroy();
+        }
+        catch (Exception e)
+        {
+            Fault(c, nameof(Component.OnDestroy), e);
+        }
+    }
+
+    private void Fault(Component c, string callback, Exception e) => _runtime.Faults.Report(c, callback, e);
 }

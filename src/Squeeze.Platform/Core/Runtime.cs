@@ -37,8 +37,9 @@ public sealed class Runtime : IDisposable
         AddressOpener = services.AddressOpener ?? new RecordingAddressOpener(services.Log);
         Settings = services.Settings;
         _inputSource = services.Input;
-        Coroutines = new CoroutineScheduler(Time);
-        DelayedCalls = new DelayedCalls(Time);
+        Faults = new CallbackFaults(services.Log);
+        Coroutines = new CoroutineScheduler(Time, Faults);
+        DelayedCalls = new DelayedCalls(Time, Faults);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateLibrary(this);
@@ -97,6 +98,12 @@ public sealed class Runtime : IDisposable
 
     public ProcessState Statics { get; } = new();
 
+    /// <summary>Exceptions caught from the game's callbacks (see <see cref="CallbackFaults"/>).</summary>
+    internal CallbackFaults Faults { get; }
+
+    /// <summary>How many exceptions the engine has caught from callbacks; a repeat is counted but logged only once.</summary>
+    public int FaultCount => Faults.Count;
+
     public bool IsPaused => _paused;
 
     /// <summary>The game asked to quit; the host ends the loop and calls <see cref="Quit"/>.</summary>
@@ -106,7 +113,8 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. sample input and route the pointer to UI buttons;
+    /// 1. sample input and route the pointer to the UI (a press that lands on a raycast target
+    ///    is the UI's, and no camera ray is cast for it);
     /// 2. Start of every component that has not started yet;
     /// 3. Update;
     /// 4. resume resumable tasks, then run due delayed calls;
@@ -116,7 +124,8 @@ public sealed class Runtime : IDisposable
     /// 8. work posted to the frame thread from other threads;
     /// 9. destroy what was destroyed during the frame;
     /// 10. load the scene asked for during the frame.
-    /// The host renders after this returns.
+    /// The host renders after this returns. Every call into the game's code is isolated: an
+    /// exception is logged once with the object's path and the frame goes on with the others.
     /// </summary>
     public void Step(float elapsedSeconds)
     {
@@ -140,7 +149,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Queues work for the frame thread; safe from any thread.</summary>
     public void Post(Action work) => _mainThread.Enqueue(work);
 
-    /// <summary>The app goes to the background (true) or comes back (false). Pausing flushes the store.</summary>
+    /// <summary>
+    /// The app goes to the background (true) or comes back (false); pausing flushes the store.
+    /// Only started components hear it, and a resume only those that heard the pause: a
+    /// component whose start has not run holds nothing but its defaults, and saving those would
+    /// overwrite what is stored.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (_paused == paused)
@@ -150,16 +164,25 @@ public sealed class Runtime : IDisposable
 
         t_current = this;
         _paused = paused;
-        Objects.ForEachActive(c => c.OnApplicationPause(paused));
-        if (paused)
+        try
         {
-            Store.Flush();
+            Objects.NotifyPause(paused);
+        }
+        finally
+        {
+            if (paused)
+            {
+                Store.Flush();
+            }
         }
     }
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>The quit sequence: every active component's OnApplicationQuit, then the store flush.</summary>
+    /// <summary>
+    /// The quit sequence: OnApplicationQuit of every active component whose start has run, then
+    /// the store flush, which happens whatever the callbacks do.
+    /// </summary>
     public void Quit()
     {
         if (HasQuit)
@@ -169,8 +192,14 @@ public sealed class Runtime : IDisposable
 
         t_current = this;
         HasQuit = true;
-        Objects.ForEachActive(static c => c.OnApplicationQuit());
-        Store.Flush();
+        try
+        {
+            Objects.NotifyQuit();
+        }
+        finally
+        {
+            Store.Flush();
+        }
     }
 
     public void Destroy(SceneObject obj) => Objects.DestroyLater(obj);
@@ -278,7 +307,14 @@ public sealed class Runtime : IDisposable
     {
         while (_mainThread.TryDequeue(out var work))
         {
-            work();
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                Faults.Report("posted work", e);
+            }
         }
     }
 }

@@ -26,6 +26,12 @@ public sealed class InputState
     /// <summary>The erase key (Backspace) went down during this frame.</summary>
     public bool EraseKeyDown { get; set; }
 
+    /// <summary>
+    /// The pointer went down during this frame on a raycast-target UI element. The press is the
+    /// UI's: rays from the camera are not cast for it. Set by the runtime's UI pass.
+    /// </summary>
+    public bool PointerDownOnUi { get; internal set; }
+
     public void ClearEdges()
     {
         TypedText = string.Empty;
@@ -33,5 +39,6 @@ public sealed class InputState
         PointerDown = false;
         PointerUp = false;
         BackKeyDown = false;
+        PointerDownOnUi = false;
     }
 }

@@ -65,11 +65,15 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    /// <summary>A ray from the main camera through a screen point (pixels, top left, y down).</summary>
+    /// <summary>
+    /// A ray from the main camera through a screen point (pixels, top left, y down). UI first:
+    /// no ray is cast through a point that the UI holds (a press that went down on a raycast
+    /// target, or one under the point), so a press on a button or window never reaches the world.
+    /// </summary>
     public bool RaycastFromMainCamera(Vector2 screenPoint, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        if (_runtime.MainCamera is not { } camera)
+        if (_runtime.MainCamera is not { } camera || _runtime.Ui.Holds(screenPoint))
         {
             return false;
         }

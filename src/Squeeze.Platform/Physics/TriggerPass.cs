@@ -270,7 +270,14 @@ internal sealed class TriggerPass
             var c = components[i];
             if (c.IsAwake && c.isActiveAndEnabled)
             {
-                c.OnTriggerEnter(other);
+                try
+                {
+                    c.OnTriggerEnter(other);
+                }
+                catch (Exception e)
+                {
+                    c.Runtime.Faults.Report(c, nameof(Component.OnTriggerEnter), e);
+                }
             }
         }
     }

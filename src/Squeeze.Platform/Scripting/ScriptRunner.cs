@@ -37,10 +37,10 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
         switch (command.Verb)
         {
             case "frames":
-                RunFrames(ParseInt(command, 0));
+                RunFrames(ScriptParser.Count(command));
                 break;
             case "wait":
-                Wait(ParseDouble(command, 0));
+                Wait(ScriptParser.Seconds(command, ScriptParser.MaxWaitSeconds));
                 break;
             case "down":
                 host.Input.Down(PointOf(command));
@@ -69,10 +69,10 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
                 Runtime.SetPaused(false);
                 break;
             case "away":
-                host.Away(ParseDouble(command, 0));
+                host.Away(ScriptParser.Seconds(command, ScriptParser.MaxAwaySeconds));
                 break;
             case "dump":
-                SceneDumper.WriteFile(Runtime, command.Arg(0));
+                Dump(command);
                 break;
             case "screenshot":
                 if (!host.TryScreenshot(command.Arg(0), out var error))
@@ -90,7 +90,19 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
         return true;
     }
 
-    private void RunFrames(int count)
+    private void Dump(ScriptCommand command)
+    {
+        try
+        {
+            SceneDumper.WriteFile(Runtime, command.Arg(0));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(command.Line, "cannot write the dump to " + command.Arg(0) + ": " + e.Message);
+        }
+    }
+
+    private void RunFrames(long count)
     {
         for (var i = 0; i < count && !Runtime.QuitRequested; i++)
         {
@@ -102,7 +114,8 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
     {
         if (host.FixedFrameTime is { } dt)
         {
-            RunFrames((int)Math.Ceiling((seconds / dt) - 1e-9));
+            // The parser bounds the seconds; the cap keeps a host's tiny frame time from overflowing.
+            RunFrames((long)Math.Min(Math.Ceiling((seconds / dt) - 1e-9), int.MaxValue));
             return;
         }
 
@@ -127,14 +140,4 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
         var target = Runtime.Find(path) ?? throw new ScriptException(command.Line, "no active object '" + path + "'");
         return ScreenPoints.Of(target) ?? throw new ScriptException(command.Line, "'" + path + "' has no place on screen");
     }
-
-    private static int ParseInt(ScriptCommand command, int index) =>
-        int.TryParse(command.Arg(index), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 0
-            ? value
-            : throw new ScriptException(command.Line, "'" + command.Arg(index) + "' is not a count");
-
-    private static double ParseDouble(ScriptCommand command, int index) =>
-        double.TryParse(command.Arg(index), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0
-            ? value
-            : throw new ScriptException(command.Line, "'" + command.Arg(index) + "' is not a number of seconds");
 }

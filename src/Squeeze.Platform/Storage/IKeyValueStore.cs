@@ -26,6 +26,15 @@ public interface IKeyValueStore : IDisposable
     /// <summary>A copy of every key and value, for listing.</summary>
     IReadOnlyDictionary<string, PrefValue> Snapshot();
 
-    /// <summary>Persists every write made so far before returning (pause and quit).</summary>
-    void Flush();
+    /// <summary>
+    /// Persists every write made so far before returning (pause and quit). True when every write
+    /// made so far is saved; false when some are held only in memory (see <see cref="SaveProblem"/>).
+    /// </summary>
+    bool Flush();
+
+    /// <summary>
+    /// Null while writes reach the disk; otherwise why they are held only in memory (a folder or
+    /// file that cannot be written, a write that failed and is being retried).
+    /// </summary>
+    string? SaveProblem { get; }
 }

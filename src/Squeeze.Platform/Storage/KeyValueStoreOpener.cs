@@ -6,8 +6,9 @@ namespace Squeeze.Platform.Storage;
 /// <summary>
 /// Opens the game's key-value store in its data folder, and never lets a bad file or a bad
 /// folder stop the game: a store file that cannot be read is moved aside (kept for a person to
-/// look at) and the game starts with defaults; a folder that cannot be written makes the game
-/// run with a store in memory.
+/// look at) and the game starts with defaults; a folder or file that cannot be written makes the
+/// game run with its stored values read into memory (or with none), saying once that nothing
+/// will be saved.
 /// </summary>
 public static class KeyValueStoreOpener
 {
@@ -31,38 +32,70 @@ public static class KeyValueStoreOpener
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(stderr);
 
-        if (!TryPrepareFolder(dataDir, out string? folderProblem))
+        string path = Path.Combine(dataDir, FileName);
+        switch (PrepareFolder(dataDir, out string? folderProblem))
         {
-            return InMemory($"The data folder {dataDir} cannot be written ({folderProblem}); the game runs without saving.", log, stderr);
+            case FolderState.Unusable:
+                return InMemory($"The data folder {dataDir} cannot be used ({folderProblem}); nothing will be saved.",
+                    $"the data folder {dataDir} cannot be used ({folderProblem})", log, stderr);
+            case FolderState.ReadOnly:
+                return ReadOnly(path, $"the data folder {dataDir} cannot be written ({folderProblem})", log, stderr);
         }
 
-        string path = Path.Combine(dataDir, FileName);
         try
         {
-            return SqliteKeyValueStore.Open(path, log);
+            return SqliteKeyValueStore.Open(path, log, stderr);
+        }
+        catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteKeyValueStore.SqliteReadOnly)
+        {
+            return ReadOnly(path, $"the key-value store {path} cannot be written ({Reason(exception)})", log, stderr);
         }
         catch (Exception exception) when (IsUnreadableFile(exception))
         {
             string? movedTo = TryMoveAside(path, out string? moveProblem);
             if (movedTo is null)
             {
-                return InMemory($"The key-value store {path} cannot be read ({Reason(exception)}) nor moved aside ({moveProblem}); the game runs without saving.", log, stderr);
+                return InMemory($"The key-value store {path} cannot be read ({Reason(exception)}) nor moved aside ({moveProblem}); the game starts with default values and nothing will be saved.",
+                    $"the key-value store {path} cannot be read nor moved aside", log, stderr);
             }
 
             log.Error($"The key-value store {path} cannot be read ({Reason(exception)}); it was moved to {movedTo} and the game starts with default values.");
         }
         catch (Exception exception) when (exception is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            return InMemory($"The key-value store {path} cannot be opened ({Reason(exception)}); the game runs without saving.", log, stderr);
+            return InMemory($"The key-value store {path} cannot be opened ({Reason(exception)}); nothing will be saved.",
+                $"the key-value store {path} cannot be opened ({Reason(exception)})", log, stderr);
         }
 
         try
         {
-            return SqliteKeyValueStore.Open(path, log);
+            return SqliteKeyValueStore.Open(path, log, stderr);
         }
         catch (Exception exception) when (exception is SqliteException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            return InMemory($"A new key-value store {path} cannot be created ({Reason(exception)}); the game runs without saving.", log, stderr);
+            return InMemory($"A new key-value store {path} cannot be created ({Reason(exception)}); nothing will be saved.",
+                $"a new key-value store {path} cannot be created ({Reason(exception)})", log, stderr);
+        }
+    }
+
+    /// <summary>The stored values read from a file that may not be written, or none when it is absent or unreadable.</summary>
+    private static MemoryKeyValueStore ReadOnly(string path, string problem, IDebugLog log, TextWriter stderr)
+    {
+        if (!File.Exists(path))
+        {
+            return InMemory($"{Capitalised(problem)}; nothing will be saved.", problem, log, stderr);
+        }
+
+        try
+        {
+            MemoryKeyValueStore copy = SqliteKeyValueStore.ReadOnlyCopy(path, log, problem);
+            Say($"{Capitalised(problem)}; the stored values are read, but nothing will be saved.", log, stderr);
+            return copy;
+        }
+        catch (Exception exception) when (exception is SqliteException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return InMemory($"{Capitalised(problem)}, and the key-value store {path} cannot be read ({Reason(exception)}); the game starts with default values and nothing will be saved.",
+                problem, log, stderr);
         }
     }
 
@@ -70,24 +103,42 @@ public static class KeyValueStoreOpener
         exception is InvalidDataException ||
         exception is SqliteException { SqliteErrorCode: SqliteIoError or SqliteCorrupt or SqliteCantOpen or SqliteFormat or SqliteNotADatabase };
 
-    private static bool TryPrepareFolder(string dataDir, out string? problem)
+    private enum FolderState
+    {
+        Writable,
+        ReadOnly,
+        Unusable,
+    }
+
+    private static FolderState PrepareFolder(string dataDir, out string? problem)
     {
         try
         {
             Directory.CreateDirectory(dataDir);
-            // An existing folder may still refuse new files; find out now, not on the writer thread.
-            string probe = Path.Combine(dataDir, $".{FileName}.write-test");
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-            }
-
-            problem = null;
-            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = Reason(exception);
-            return false;
+            return Directory.Exists(dataDir) ? FolderState.ReadOnly : FolderState.Unusable;
+        }
+
+        // An existing folder may still refuse new files; find out now, not on the writer thread.
+        // The probe's name is this process's own, so runs started together on one folder never
+        // trip over each other's probe.
+        string probe = Path.Combine(dataDir, $".{FileName}.write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            problem = null;
+            return FolderState.Writable;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = Reason(exception).Replace(probe, dataDir, StringComparison.Ordinal);
+            return FolderState.ReadOnly;
         }
     }
 
@@ -137,10 +188,18 @@ public static class KeyValueStoreOpener
     /// <summary>An exception's message fit to stand in brackets inside a sentence.</summary>
     internal static string Reason(Exception exception) => exception.Message.TrimEnd('.', ' ');
 
-    private static MemoryKeyValueStore InMemory(string message, IDebugLog log, TextWriter stderr)
+    private static string Capitalised(string text) =>
+        text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
+
+    private static void Say(string message, IDebugLog log, TextWriter stderr)
     {
         stderr.WriteLine(message);
         log.Error(message);
-        return new MemoryKeyValueStore();
+    }
+
+    private static MemoryKeyValueStore InMemory(string message, string saveProblem, IDebugLog log, TextWriter stderr)
+    {
+        Say(message, log, stderr);
+        return new MemoryKeyValueStore(saveProblem);
     }
 }

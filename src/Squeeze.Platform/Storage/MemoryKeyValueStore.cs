@@ -2,11 +2,20 @@ namespace Squeeze.Platform.Storage;
 
 /// <summary>
 /// A key-value store that lives only in memory: the fallback when the data folder cannot be
-/// written, and the read cache of <see cref="SqliteKeyValueStore"/>. Used from one thread.
+/// written (empty, or holding a read-only copy of the file), and the read cache of
+/// <see cref="SqliteKeyValueStore"/>. Used from one thread.
 /// </summary>
-public sealed class MemoryKeyValueStore : IKeyValueStore
+public sealed class MemoryKeyValueStore(string saveProblem) : IKeyValueStore
 {
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private bool _changed;
+
+    public MemoryKeyValueStore()
+        : this("the store is kept in memory only")
+    {
+    }
+
+    public string? SaveProblem { get; } = saveProblem;
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefType.Int, out PrefValue value) ? value.Int : defaultValue;
@@ -19,30 +28,39 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+    public void SetInt(string key, int value) => Change(key, PrefValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+    public void SetFloat(string key, float value) => Change(key, PrefValue.Of(value));
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, PrefValue.Of(value));
+        Change(key, PrefValue.Of(value));
     }
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        _values.Remove(key);
+        _changed = true;
+    }
 
     public IReadOnlyDictionary<string, PrefValue> Snapshot() =>
         new Dictionary<string, PrefValue>(_values, StringComparer.Ordinal);
 
-    /// <summary>Nothing to persist: the values live only as long as this object.</summary>
-    public void Flush()
-    {
-    }
+    /// <summary>Nothing is persisted: true only while nothing was ever changed.</summary>
+    public bool Flush() => !_changed;
 
     public void Dispose()
     {
     }
 
+    private void Change(string key, PrefValue value)
+    {
+        Set(key, value);
+        _changed = true;
+    }
+
+    /// <summary>Holds a value without counting it as a change (the cache of a store that saves it).</summary>
     internal void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -10,6 +10,8 @@ namespace Squeeze.Platform.Storage;
 /// so a killed process loses only the last moments of writes and never leaves a broken file.
 /// Reads, writes and <see cref="Dispose"/> belong to one thread (the frame thread);
 /// <see cref="Flush"/> may also come from another thread while the store is open.
+/// Several stores, in one process or many, may share the file: each writes only the keys it
+/// changed, and SQLite's locks (with a busy timeout) make the others wait rather than fail.
 /// </summary>
 /// <remarks>
 /// Strings are stored as UTF-8 text, so any well-formed text survives exactly (a lone surrogate
@@ -21,12 +23,22 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>The pause between two batches: writes made meanwhile go in one transaction.</summary>
     public static readonly TimeSpan BatchInterval = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>The pause before a failed batch is tried again (a full disk need not be hammered).</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long (10 s) a statement waits for another connection's lock on the file before it fails.</summary>
+    private const string SetBusyTimeout = "PRAGMA busy_timeout = 10000";
+
+    // The result code of a write refused because the file (or its folder) is read-only.
+    internal const int SqliteReadOnly = 8;
+
     private const string IntTypeName = "int";
     private const string FloatTypeName = "float";
     private const string StringTypeName = "string";
 
     private readonly string _path;
     private readonly IDebugLog _log;
+    private readonly TextWriter? _stderr;
     private readonly MemoryKeyValueStore _cache;
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -49,12 +61,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private readonly ManualResetEventSlim _stop = new(false);
     private readonly Thread _writer;
     private int _writeFailureReported;
+    private volatile string? _saveProblem;
+    private volatile bool _lastBatchFailed;
     private bool _disposed;
 
-    private SqliteKeyValueStore(string path, IDebugLog log, SqliteConnection connection, MemoryKeyValueStore cache)
+    private SqliteKeyValueStore(string path, IDebugLog log, TextWriter? stderr, SqliteConnection connection, MemoryKeyValueStore cache)
     {
         _path = path;
         _log = log;
+        _stderr = stderr;
         _connection = connection;
         _cache = cache;
 
@@ -77,10 +92,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>
     /// Opens (or creates) the store file at <paramref name="path"/>, checks it and loads every
     /// value. Throws <see cref="SqliteException"/> or <see cref="InvalidDataException"/> when the
-    /// file cannot be opened or is not a sound store; <see cref="KeyValueStoreOpener"/> decides
-    /// what to do then.
+    /// file cannot be opened or is not a sound store, and a <see cref="SqliteException"/> with
+    /// the read-only code when the file cannot be written; <see cref="KeyValueStoreOpener"/>
+    /// decides what to do then. A write that keeps failing later is said once in the log and, when
+    /// given, on <paramref name="stderr"/>.
     /// </summary>
-    public static SqliteKeyValueStore Open(string path, IDebugLog log)
+    public static SqliteKeyValueStore Open(string path, IDebugLog log, TextWriter? stderr = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -96,6 +113,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             connection.Open();
             using (SqliteCommand setup = connection.CreateCommand())
             {
+                // Other game runs and prefs commands may hold the file's lock for a moment.
+                setup.CommandText = SetBusyTimeout;
+                setup.ExecuteNonQuery();
+
+                setup.CommandText = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)";
+                setup.ExecuteNonQuery();
+                CheckWritable(connection);
+
                 setup.CommandText = "PRAGMA journal_mode = WAL";
                 string journalMode = ScalarText(setup);
                 if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase))
@@ -105,14 +130,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
                 // In WAL mode NORMAL keeps every committed batch across a process kill; only an
                 // OS crash or power cut can drop the last batches, and it never corrupts the file.
-                setup.CommandText =
-                    "PRAGMA synchronous = NORMAL; " +
-                    "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)";
+                setup.CommandText = "PRAGMA synchronous = NORMAL";
                 setup.ExecuteNonQuery();
             }
 
-            MemoryKeyValueStore cache = Load(connection, path, log);
-            return new SqliteKeyValueStore(path, log, connection, cache);
+            MemoryKeyValueStore cache = Load(connection, path, log, new MemoryKeyValueStore());
+            return new SqliteKeyValueStore(path, log, stderr, connection, cache);
         }
         catch
         {
@@ -148,20 +171,44 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public IReadOnlyDictionary<string, PrefValue> Snapshot() => _cache.Snapshot();
 
+    public string? SaveProblem => _saveProblem;
+
+    /// <summary>
+    /// Reads the store file at <paramref name="path"/> without ever writing to it or beside it
+    /// (a read-only folder): the values come back in a store held in memory, whose
+    /// <see cref="IKeyValueStore.SaveProblem"/> is <paramref name="saveProblem"/>. Throws like
+    /// <see cref="Open"/> when the file cannot be read.
+    /// </summary>
+    public static MemoryKeyValueStore ReadOnlyCopy(string path, IDebugLog log, string saveProblem)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            return ReadCopy(ConnectionString(path, SqliteOpenMode.ReadOnly), path, log, saveProblem);
+        }
+        catch (SqliteException)
+        {
+            // A file in write-ahead-log mode needs its shared-memory file beside it, which a
+            // read-only folder cannot take; read it as an unchanging file instead.
+            return ReadCopy(ImmutableConnectionString(path), path, log, saveProblem);
+        }
+    }
+
     /// <summary>
     /// Persists every write queued so far before returning. A failure to write is logged (once)
     /// and the writes stay queued for the writer thread to retry; it is never thrown.
     /// </summary>
-    public void Flush()
+    public bool Flush()
     {
         if (_disposed)
         {
-            return;
+            return !_lastBatchFailed;
         }
 
         lock (_diskLock)
         {
-            PersistQueued();
+            return PersistQueued();
         }
     }
 
@@ -218,18 +265,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 break;
             }
 
+            bool saved;
             lock (_diskLock)
             {
-                PersistQueued();
+                saved = PersistQueued();
             }
 
-            // Pacing: the writes of the next interval coalesce into one transaction.
-            _stop.Wait(BatchInterval);
+            // Pacing: the writes of the next interval coalesce into one transaction; a failed
+            // batch is retried, at a calmer pace.
+            _stop.Wait(saved ? BatchInterval : RetryInterval);
         }
     }
 
-    /// <summary>Takes the queued writes and commits them. The caller holds <see cref="_diskLock"/>.</summary>
-    private void PersistQueued()
+    /// <summary>
+    /// Takes the queued writes and commits them; false when they failed and stay queued. The
+    /// caller holds <see cref="_diskLock"/>.
+    /// </summary>
+    private bool PersistQueued()
     {
         Dictionary<string, PendingWrite> batch;
         lock (_queueLock)
@@ -237,7 +289,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             _work.Reset();
             if (_queued.Count == 0)
             {
-                return;
+                return !_lastBatchFailed;
             }
 
             batch = _queued;
@@ -248,16 +300,31 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         try
         {
             WriteBatch(batch);
+            if (_lastBatchFailed)
+            {
+                _lastBatchFailed = false;
+                _saveProblem = null;
+                _log.Log($"Saving the key-value store to {_path} works again.");
+            }
+
+            return true;
         }
         catch (Exception exception)
         {
             // Disk full, file gone, I/O error: keep the writes queued (a newer write of the same
             // key wins) so a later batch retries them, and say so once.
             Requeue(batch);
+            string reason = KeyValueStoreOpener.Reason(exception);
+            _saveProblem = $"saving the key-value store to {_path} failed ({reason})";
+            _lastBatchFailed = true;
             if (Interlocked.Exchange(ref _writeFailureReported, 1) == 0)
             {
-                _log.Error($"Saving the key-value store to {_path} failed ({KeyValueStoreOpener.Reason(exception)}); changes are kept in memory and saving is retried.");
+                string message = $"Saving the key-value store to {_path} failed ({reason}); changes are kept in memory and saving is retried.";
+                _log.Error(message);
+                _stderr?.WriteLine(message);
             }
+
+            return false;
         }
         finally
         {
@@ -267,7 +334,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     private void WriteBatch(Dictionary<string, PendingWrite> batch)
     {
-        using SqliteTransaction transaction = _connection.BeginTransaction();
+        // Immediate: take the write lock (waiting out other writers) before the first statement,
+        // so a batch never fails half-way on a lock another store took meanwhile.
+        using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
         _upsert.Transaction = transaction;
         _delete.Transaction = transaction;
         foreach ((string key, PendingWrite write) in batch)
@@ -328,6 +397,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             Pooling = false,
         }.ToString();
 
+    /// <summary>A read-only connection that takes the file as unchanging: no locks, no files beside it.</summary>
+    private static string ImmutableConnectionString(string path) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString();
+
+    private static MemoryKeyValueStore ReadCopy(string connectionString, string path, IDebugLog log, string saveProblem)
+    {
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        var copy = new MemoryKeyValueStore(saveProblem);
+        return CheckShape(connection) ? Load(connection, path, log, copy) : copy;
+    }
+
     /// <summary>
     /// Reads every page of an existing file and checks the table's shape, so a damaged file shows
     /// up now rather than at a later read. The connection is read-only: a writable one would
@@ -337,7 +423,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
         connection.Open();
+        CheckShape(connection);
+    }
+
+    /// <summary>Checks the file's pages and its table's shape; false when it has no table yet.</summary>
+    private static bool CheckShape(SqliteConnection connection)
+    {
         using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = SetBusyTimeout;
+        command.ExecuteNonQuery();
         command.CommandText = "PRAGMA quick_check";
         string verdict = ScalarText(command);
         if (!string.Equals(verdict, "ok", StringComparison.Ordinal))
@@ -359,11 +453,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             throw new InvalidDataException("the file holds a 'prefs' table of another shape");
         }
+
+        return columns.Count > 0;
     }
 
-    private static MemoryKeyValueStore Load(SqliteConnection connection, string path, IDebugLog log)
+    private static MemoryKeyValueStore Load(SqliteConnection connection, string path, IDebugLog log, MemoryKeyValueStore cache)
     {
-        var cache = new MemoryKeyValueStore();
         int skipped = 0;
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value, typeof(value) FROM prefs";
@@ -418,6 +513,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// SQLite opens a file it may not write read-only without a word, and refuses only the
+    /// first change; make one (undone at once) so such a file is known at open, not at a save.
+    /// </summary>
+    private static void CheckWritable(SqliteConnection connection)
+    {
+        using SqliteTransaction probe = connection.BeginTransaction(deferred: false);
+        using SqliteCommand insert = connection.CreateCommand();
+        insert.Transaction = probe;
+        insert.CommandText = "INSERT INTO prefs (key, type, value) VALUES ($key, 'probe', 0)";
+        insert.Parameters.AddWithValue("$key", "\0write-probe-" + Guid.NewGuid().ToString("N"));
+        insert.ExecuteNonQuery();
+        probe.Rollback();
     }
 
     private static string ScalarText(SqliteCommand command) =>

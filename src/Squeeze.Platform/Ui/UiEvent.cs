@@ -1,3 +1,5 @@
+using Squeeze.Platform.Core;
+
 namespace Squeeze.Platform.Ui;
 
 /// <summary>A list of listeners bound to a UI event (a button's press, release or click).</summary>
@@ -19,6 +21,27 @@ public sealed class UiEvent
         foreach (var listener in _listeners.ToArray())
         {
             listener();
+        }
+    }
+
+    /// <summary>The engine's call for a pointer event: a listener that throws is logged against <paramref name="owner"/> and the rest still run.</summary>
+    internal void Invoke(Component owner, string eventName)
+    {
+        if (_listeners.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var listener in _listeners.ToArray())
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                owner.Runtime.Faults.Report(owner, eventName + " handler " + listener.Method.Name, e);
+            }
         }
     }
 }

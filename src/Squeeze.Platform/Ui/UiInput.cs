@@ -8,6 +8,12 @@ namespace Squeeze.Platform.Ui;
 /// Routes the primary pointer to buttons. A press goes to the topmost raycast target under the
 /// pointer and from there to the nearest button up its parents; that button gets the release
 /// too, and a click when the pointer comes up over it again.
+///
+/// UI first: a press that lands on any raycast target (a button, a window's panel, an image
+/// left pressable) belongs to the UI even when no button takes it, and the 3D world never
+/// sees it: <see cref="InputState.PointerDownOnUi"/> is set for the frame and
+/// <see cref="Holds"/> turns away rays from the camera through that point. Only elements
+/// marked as not raycast targets (decoration, backgrounds) let a press through to the world.
 /// </summary>
 public sealed class UiInput
 {
@@ -21,9 +27,11 @@ public sealed class UiInput
     {
         if (input.PointerDown)
         {
-            Focus(InputFieldAt(input.PointerPosition));
-            _pressed = ButtonAt(input.PointerPosition);
-            _pressed?.onDown.Invoke();
+            var target = GraphicAt(input.PointerPosition);
+            Focus(InputFieldOf(target));
+            input.PointerDownOnUi = target is not null;
+            _pressed = ButtonOf(target);
+            _pressed?.onDown.Invoke(_pressed, nameof(Button.onDown));
         }
 
         if (_focused is { } field && (input.TypedText.Length > 0 || input.EraseKeyDown))
@@ -43,13 +51,29 @@ public sealed class UiInput
             _pressed = null;
             if (IsLive(pressed))
             {
-                pressed.onUp.Invoke();
+                pressed.onUp.Invoke(pressed, nameof(Button.onUp));
                 if (IsLive(pressed) && ButtonAt(input.PointerPosition) == pressed)
                 {
-                    pressed.onClick.Invoke();
+                    pressed.onClick.Invoke(pressed, nameof(Button.onClick));
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// True when the UI holds a screen point, so no camera ray may be cast through it: this
+    /// frame's press went down there on a raycast target, or a raycast target lies under it now
+    /// (a window opened by that press's handlers counts too).
+    /// </summary>
+    public bool Holds(Vector2 point)
+    {
+        var input = _runtime.Input;
+        if (input.PointerDownOnUi && input.PointerDown && point == input.PointerPosition)
+        {
+            return true;
+        }
+
+        return GraphicAt(point) is not null;
     }
 
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
@@ -76,9 +100,12 @@ public sealed class UiInput
         return best;
     }
 
-    public Button? ButtonAt(Vector2 point)
+    public Button? ButtonAt(Vector2 point) => ButtonOf(GraphicAt(point));
+
+    /// <summary>The nearest live button at or above a hit graphic; a non-interactable one takes the press and fires nothing.</summary>
+    private static Button? ButtonOf(Graphic? hit)
     {
-        for (var o = GraphicAt(point)?.gameObject; o is not null; o = o.Parent)
+        for (var o = hit?.gameObject; o is not null; o = o.Parent)
         {
             if (o.GetComponent<Button>() is { } button && button.isActiveAndEnabled)
             {
@@ -90,9 +117,11 @@ public sealed class UiInput
     }
 
     /// <summary>The input field under a screen point, up the parents of the topmost raycast target, or null.</summary>
-    public InputField? InputFieldAt(Vector2 point)
+    public InputField? InputFieldAt(Vector2 point) => InputFieldOf(GraphicAt(point));
+
+    private static InputField? InputFieldOf(Graphic? target)
     {
-        for (var o = GraphicAt(point)?.gameObject; o is not null; o = o.Parent)
+        for (var o = target?.gameObject; o is not null; o = o.Parent)
         {
             if (o.GetComponent<InputField>() is { isActiveAndEnabled: true } field)
             {

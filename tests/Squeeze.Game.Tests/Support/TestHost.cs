@@ -67,8 +67,10 @@ internal sealed class TestHost : IDisposable
     /// Starts the app on a scene (the previous run, if any, quits first) and runs its first
     /// frame, with no time passed unless <paramref name="firstFrame"/> says otherwise (a real
     /// run's first frame has a length), so the scene's start sequence has run when this returns.
+    /// With <paramref name="firstFrame"/> null no frame runs: the scene is loaded and awake, and
+    /// nothing in it has started.
     /// </summary>
-    public Runtime Launch(string scene = SceneNames.Game, float firstFrame = 0f)
+    public Runtime Launch(string scene = SceneNames.Game, float? firstFrame = 0f)
     {
         _runtime?.Dispose();
         Input = new QueuedInput();
@@ -86,7 +88,11 @@ internal sealed class TestHost : IDisposable
                 AdTimings = AdTimings,
             },
             scene);
-        Stepper.Step(_runtime, firstFrame);
+        if (firstFrame is { } length)
+        {
+            Stepper.Step(_runtime, length);
+        }
+
         return _runtime;
     }
 

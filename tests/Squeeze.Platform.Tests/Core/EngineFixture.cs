@@ -9,11 +9,11 @@ namespace Squeeze.Platform.Tests.Core;
 /// <summary>A runtime over an in-memory store with a manual clock, and a journal that test components write to.</summary>
 internal sealed class EngineFixture : IDisposable
 {
-    public EngineFixture()
+    public EngineFixture(IKeyValueStore? store = null)
     {
         Clock = new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0));
         Stepper = FrameStepper.Fixed(Clock, 0.1f);
-        Runtime = new Runtime(new RuntimeServices { Store = new MemoryKeyValueStore(), Log = Log, Clock = Stepper.Clock, Input = Input });
+        Runtime = new Runtime(new RuntimeServices { Store = store ?? new MemoryKeyValueStore(), Log = Log, Clock = Stepper.Clock, Input = Input });
     }
 
     public List<string> Journal { get; } = [];

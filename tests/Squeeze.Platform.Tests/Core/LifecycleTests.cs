@@ -1,5 +1,10 @@
 using System.Collections;
+using System.Numerics;
+using Squeeze.Platform.Animation;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Physics;
+using Squeeze.Platform.Tests.Physics;
+using Squeeze.Platform.Ui;
 
 namespace Squeeze.Platform.Tests.Core;
 
@@ -41,21 +46,46 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_runs_updates_then_tasks_then_late_updates_then_posted_work_then_destroys_then_the_scene_change()
+    public void The_frame_runs_ui_starts_updates_tasks_delayed_calls_animators_triggers_late_updates_posted_work_destroys_then_the_scene_change()
     {
         SceneObject? doomed = null;
+        SceneObject? mover = null;
+        Animator? animator = null;
+        Journaling? a = null;
         _engine.Runtime.Scenes.Register("One", scene =>
         {
-            var a = Add(scene.CreateObject("A"));
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<RectTransform>().Stretch();
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>().scaleFactor = 1f;
+            var button = canvas.CreateChild("Button");
+            button.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().onDown.AddListener(() => _engine.Journal.Add("ui down"));
+
+            a = Add(scene.CreateObject("A"));
             a.Routine = self => Steps(self);
+            animator = a.gameObject.AddComponent<Animator>();
+            animator.AddState("wave", new AnimationClip("wave", 1f).Event(0f, () => _engine.Journal.Add("animator event")));
+            a.gameObject.AddComponent<SphereCollider>().isTrigger = true;
+            a.gameObject.AddComponent<TriggerLog>().Entries = _engine.Journal;
+            mover = scene.CreateObject("Mover");
+            mover.transform.localPosition = new Vector3(5f, 0f, 0f);
+            mover.AddComponent<SphereCollider>();
+
             doomed = scene.CreateObject("Doomed");
             Add(doomed);
         });
         _engine.Runtime.Scenes.Register("Two", scene => Add(scene.CreateObject("N")));
         _engine.Runtime.Scenes.LoadNow("One");
         _engine.Frames(1);
+        var fresh = Add(_engine.Runtime.Scenes.ActiveScene!.CreateObject("Fresh"));
         _engine.Journal.Clear();
 
+        _engine.Input.Down(new Vector2(50f, 50f));
+        a!.Invoke(() => _engine.Journal.Add("delayed"), 0.05f);
+        animator!.Play("wave");
+        mover!.transform.localPosition = new Vector3(0.5f, 0f, 0f);
         _engine.Runtime.Post(() => _engine.Journal.Add("posted"));
         _engine.Runtime.Destroy(doomed!);
         _engine.Runtime.Scenes.LoadScene("Two");
@@ -63,10 +93,13 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Equal(
             [
-                "A.Update", "Doomed.Update", "A.task", "A.LateUpdate", "Doomed.LateUpdate", "posted",
-                "Doomed.OnDisable", "Doomed.OnDestroy", "A.OnDisable", "A.OnDestroy", "N.Awake", "N.OnEnable",
+                "ui down", "Fresh.Start", "A.Update", "Doomed.Update", "Fresh.Update", "A.task", "delayed", "animator event",
+                "A<-Mover", "A.LateUpdate", "Doomed.LateUpdate", "Fresh.LateUpdate", "posted",
+                "Doomed.OnDisable", "Doomed.OnDestroy", "A.OnDisable", "A.OnDestroy", "Fresh.OnDisable", "Fresh.OnDestroy",
+                "N.Awake", "N.OnEnable",
             ],
             _engine.Journal);
+        Assert.True(fresh.IsDestroyed);
 
         static IEnumerator Steps(Journaling self)
         {
@@ -115,22 +148,57 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Pause_and_quit_reach_every_active_component()
+    public void Pause_resume_and_quit_reach_only_active_components_whose_start_has_run()
     {
-        _engine.Runtime.Scenes.Register("One", scene =>
+        var journal = _engine.Journal;
+        using var engine = new EngineFixture(new FlushRecordingStore(journal));
+        Journaling? late = null;
+        engine.Runtime.Scenes.Register("One", scene =>
         {
             Add(scene.CreateObject("A"));
             Add(scene.CreateObject("Off")).gameObject.SetActive(false);
+            late = Add(scene.CreateObject("Late"));
+            late.enabled = false;
         });
-        _engine.Runtime.Scenes.LoadNow("One");
-        _engine.Journal.Clear();
+        engine.Runtime.Scenes.LoadNow("One");
+        journal.Clear();
 
-        _engine.Runtime.SetPaused(true);
-        _engine.Runtime.SetPaused(true);
-        _engine.Runtime.SetPaused(false);
-        _engine.Runtime.Quit();
-        _engine.Runtime.Quit();
+        // Before the first frame nothing has started: the store is flushed, nobody is told.
+        engine.Runtime.SetPaused(true);
+        engine.Runtime.SetPaused(false);
+        Assert.Equal(["flush"], journal);
 
-        Assert.Equal(["A.Pause True", "A.Pause False", "A.Quit"], _engine.Journal);
+        engine.Frames(1);
+        journal.Clear();
+        engine.Runtime.SetPaused(true);
+        engine.Runtime.SetPaused(true);
+
+        // Started during the pause, so it never heard it and is owed no resume.
+        late!.enabled = true;
+        engine.Frames(1);
+        engine.Runtime.SetPaused(false);
+        engine.Runtime.Quit();
+        engine.Runtime.Quit();
+
+        Assert.Equal(
+            [
+                "A.Pause True", "flush", "Late.OnEnable", "Late.Start", "A.Update", "Late.Update",
+                "A.LateUpdate", "Late.LateUpdate", "A.Pause False", "A.Quit", "Late.Quit", "flush",
+            ],
+            journal);
+    }
+
+    [Fact]
+    public void A_quit_before_the_first_frame_reaches_no_component_and_still_flushes()
+    {
+        var journal = _engine.Journal;
+        using var engine = new EngineFixture(new FlushRecordingStore(journal));
+        engine.Runtime.Scenes.Register("One", scene => Add(scene.CreateObject("A")));
+        engine.Runtime.Scenes.LoadNow("One");
+        journal.Clear();
+
+        engine.Runtime.Quit();
+
+        Assert.Equal(["flush"], journal);
     }
 }

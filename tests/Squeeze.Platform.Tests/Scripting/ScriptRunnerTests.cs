@@ -82,6 +82,29 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(line, error.LineNumber);
     }
 
+    [Fact]
+    public void A_dump_that_cannot_be_written_when_its_line_runs_is_a_script_error()
+    {
+        var folder = Directory.CreateTempSubdirectory("squeeze-dump-").FullName;
+        try
+        {
+            var target = Path.Combine(folder, "later", "dump.json");
+            var script = ScriptParser.Parse("frames 1\ndump " + target + "\nframes 5\n");
+            // The folder the dump needs turns out to be a file by the time the line runs.
+            File.WriteAllText(Path.Combine(folder, "later"), "");
+
+            var error = Assert.Throws<ScriptException>(() => new ScriptRunner(_host, _output).Run(script));
+
+            Assert.Equal(2, error.LineNumber);
+            Assert.Contains("cannot write the dump to " + target, error.Message, StringComparison.Ordinal);
+            Assert.Equal(1, _runtime.Time.frameCount);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private sealed class InputProbe : Component
     {
         public List<string> Journal { get; set; } = [];

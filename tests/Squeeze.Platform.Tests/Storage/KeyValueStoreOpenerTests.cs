@@ -124,10 +124,106 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
         Assert.IsType<MemoryKeyValueStore>(store);
         string said = _stderr.ToString();
         Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"The data folder {dataDir} cannot be written", said, StringComparison.Ordinal);
+        Assert.StartsWith($"The data folder {dataDir} cannot be used", said, StringComparison.Ordinal);
+        Assert.EndsWith("nothing will be saved.\n", said, StringComparison.Ordinal);
         Assert.Equal("Error: " + said.TrimEnd('\n'), Assert.Single(_log.Lines));
+        Assert.True(store.Flush());
         store.SetInt("dzen", 5);
         Assert.Equal(5, store.GetInt("dzen"));
+        Assert.False(store.Flush());
+        Assert.Contains(dataDir, store.SaveProblem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReadOnlyFolderShowsTheStoredValuesAndSaysOnceThatNothingWillBeSaved(bool companionFilesLeft)
+    {
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
+        {
+            store.SetInt("dzen", 7);
+            store.SetString("LaunchDate2", "12/22/2025 19:24:00");
+        }
+
+        if (companionFilesLeft)
+        {
+            // As a run killed while the store was open leaves them.
+            File.WriteAllBytes(StorePath + "-wal", []);
+        }
+
+        byte[] before = File.ReadAllBytes(StorePath);
+        IKeyValueStore readOnly;
+        using (new ReadOnlyPath(_folder.Path))
+        {
+            readOnly = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr);
+            readOnly.SetInt("dzen", 3);
+            Assert.False(readOnly.Flush());
+        }
+
+        Assert.Equal(3, readOnly.GetInt("dzen"));
+        Assert.Equal("12/22/2025 19:24:00", readOnly.GetString("LaunchDate2"));
+        Assert.Contains("cannot be written", readOnly.SaveProblem, StringComparison.Ordinal);
+        readOnly.Dispose();
+        string said = Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"The data folder {_folder.Path} cannot be written", said, StringComparison.Ordinal);
+        Assert.EndsWith("the stored values are read, but nothing will be saved.", said, StringComparison.Ordinal);
+        Assert.DoesNotContain("write-test", said, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.bad-*"));
+    }
+
+    [Fact]
+    public void AReadOnlyStoreFileIsReadAndKeptAsItIs()
+    {
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
+        {
+            store.SetInt("dzen", 7);
+        }
+
+        using (new ReadOnlyPath(StorePath))
+        {
+            using IKeyValueStore readOnly = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr);
+            Assert.IsType<MemoryKeyValueStore>(readOnly);
+            Assert.Equal(7, readOnly.GetInt("dzen"));
+            readOnly.SetInt("dzen", 1);
+            Assert.False(readOnly.Flush());
+        }
+
+        string said = Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"The key-value store {StorePath} cannot be written", said, StringComparison.Ordinal);
+        Assert.Equal(7L, StoreFile.Rows(StorePath)["dzen"].Value);
+    }
+
+    [Fact]
+    public void StoresOpenedAtOnceOnOneFolderAllKeepTheirWrites()
+    {
+        // Ten runs starting together on a fresh folder: each must get a saving store, and every
+        // key each of them writes must be in the file afterwards.
+        const int Stores = 10;
+        const int KeysEach = 20;
+        using var start = new Barrier(Stores);
+        var stderrs = new StringWriter[Stores];
+        Parallel.For(0, Stores, new ParallelOptions { MaxDegreeOfParallelism = Stores }, i =>
+        {
+            stderrs[i] = new StringWriter();
+            start.SignalAndWait();
+            using IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, stderrs[i]);
+            Assert.IsType<SqliteKeyValueStore>(store);
+            for (int k = 0; k < KeysEach; k++)
+            {
+                store.SetInt($"store{i}.key{k}", k);
+                if (k % 5 == 4)
+                {
+                    Assert.True(store.Flush());
+                }
+            }
+        });
+
+        Assert.All(stderrs, said => Assert.Equal("", said.ToString()));
+        Assert.Empty(_log.Lines);
+        Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
+        Assert.Equal(Stores * KeysEach, rows.Count);
+        Assert.Equal(19L, rows["store9.key19"].Value);
     }
 
     public void Dispose()

@@ -145,11 +145,13 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailingWriteIsLoggedOnceKeptInMemoryAndRetried()
+    public void AFailingWriteIsSaidOnceKeptInMemoryAndRetried()
     {
-        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
+        using var stderr = new StringWriter();
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, stderr);
         store.SetInt("dzen", 1);
-        store.Flush();
+        Assert.True(store.Flush());
+        Assert.Null(store.SaveProblem);
         // Another connection makes every change of the table fail, as a full disk would.
         StoreFile.Execute(StorePath,
             "CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no space left'); END; " +
@@ -157,23 +159,31 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
         store.SetInt("dzen", 2);
         store.SetString("LaunchDate2", "later");
-        store.Flush();
+        Assert.False(store.Flush());
         store.SetInt("dzen", 3);
-        store.Flush();
+        Assert.False(store.Flush());
 
         Assert.Equal(3, store.GetInt("dzen"));
         string failure = Assert.Single(_log.Lines);
         Assert.StartsWith("Error: ", failure, StringComparison.Ordinal);
         Assert.Contains("no space left", failure, StringComparison.Ordinal);
+        Assert.Equal(failure["Error: ".Length..] + "\n", stderr.ToString());
+        Assert.Contains("no space left", store.SaveProblem, StringComparison.Ordinal);
         Assert.Equal(1L, StoreFile.Rows(StorePath)["dzen"].Value);
 
+        // Nobody flushes now: the writer thread keeps trying on its own.
         StoreFile.Execute(StorePath, "DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
-        store.Flush();
+        bool retried = SpinWait.SpinUntil(() => StoreFile.Rows(StorePath)["dzen"].Value is 3L, TimeSpan.FromSeconds(10));
+        Assert.True(retried, "the writer thread did not retry the failed batch");
 
+        Assert.True(store.Flush());
+        Assert.Null(store.SaveProblem);
         Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
         Assert.Equal(3L, rows["dzen"].Value);
         Assert.Equal("later", rows["LaunchDate2"].Value);
-        Assert.Single(_log.Lines);
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.EndsWith("works again.", _log.Lines[1], StringComparison.Ordinal);
+        Assert.Equal(failure["Error: ".Length..] + "\n", stderr.ToString());
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Core;
 using Squeeze.Scenes;
 
-namespace Squeeze.Game.Tests.Ads;
+namespace Squeeze.Game.Tests.Advertising;
 
 /// <summary>The ad manager's scene changes with the ad stand-ins: pacing, the cover, one ad at a time, banners and requests.</summary>
 public sealed class AdManagerTests : IDisposable

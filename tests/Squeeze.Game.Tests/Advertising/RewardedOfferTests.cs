@@ -8,7 +8,7 @@ using Squeeze.Scenes;
 using Squeeze.Shell;
 using GameController = Squeeze.Play.Game;
 
-namespace Squeeze.Game.Tests.Ads;
+namespace Squeeze.Game.Tests.Advertising;
 
 /// <summary>Rewarded offers end to end: the dialog, the two video services, the three grants and the no-video message.</summary>
 public sealed class RewardedOfferTests : IDisposable

@@ -4,7 +4,7 @@ using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
 using Squeeze.Scenes;
 
-namespace Squeeze.Game.Tests.Ads;
+namespace Squeeze.Game.Tests.Advertising;
 
 /// <summary>The splash: the first scene of a plain run, its progress over the delay and how it goes on.</summary>
 public sealed class SplashTests : IDisposable

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Squeeze.Platform.Core;
+
+namespace Squeeze.Desktop.Cli;
+
+/// <summary>Checks the command line's values before anything runs; each refusal is one line on stderr.</summary>
+internal static class CliValues
+{
+    /// <summary>The smallest frame time a run takes: below it a script's waits would need more frames than can be counted.</summary>
+    public const float MinFixedDt = 0.0001f;
+
+    /// <summary>The data folder: the one given (it must name a folder), else the device's.</summary>
+    public static bool TryDataDir(string? given, TextWriter error, out string folder)
+    {
+        folder = given ?? DeviceDefaults.DataDir();
+        if (given is not null && (string.IsNullOrWhiteSpace(given) || given.IndexOfAny(Path.GetInvalidPathChars()) >= 0))
+        {
+            error.WriteLine("--data-dir must name a folder.");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The fixed frame time in seconds, read in the invariant culture; null when not given.</summary>
+    public static bool TryFixedDt(string? given, TextWriter error, out float? seconds)
+    {
+        seconds = null;
+        if (given is null)
+        {
+            return true;
+        }
+
+        if (float.TryParse(given, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && float.IsFinite(value) && value >= MinFixedDt && value <= FrameTime.MaxDeltaTime)
+        {
+            seconds = value;
+            return true;
+        }
+
+        error.WriteLine("--fixed-dt must be a number of seconds from "
+            + MinFixedDt.ToString("0.####", CultureInfo.InvariantCulture) + " to "
+            + FrameTime.MaxDeltaTime.ToString("0.###", CultureInfo.InvariantCulture) + ", not '" + given + "'.");
+        return false;
+    }
+}

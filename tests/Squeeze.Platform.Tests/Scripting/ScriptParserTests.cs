@@ -1,0 +1,78 @@
+using Squeeze.Platform.Scripting;
+
+namespace Squeeze.Platform.Tests.Scripting;
+
+public sealed class ScriptParserTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("squeeze-script-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string, string> BadLines => new()
+    {
+        { "wait inf", "'inf' is not a number of seconds" },
+        { "wait Infinity", "'Infinity' is not a number of seconds" },
+        { "wait NaN", "'NaN' is not a number of seconds" },
+        { "wait -1", "'-1' is not a number of seconds" },
+        { "wait 86401", "more than 'wait' takes" },
+        { "away 1e12", "more than 'away' takes" },
+        { "away -Infinity", "is not a number of seconds" },
+        { "away 1e400", "is not a number of seconds" },
+        { "frames 1e3", "'1e3' is not a count of frames" },
+        { "frames 99999999999", "is not a count of frames" },
+        { "frames", "'frames' needs more arguments" },
+        { "click NaN 10", "'NaN 10' is not a point on screen" },
+        { "down 10 -Infinity", "is not a point on screen" },
+        { "dump", "'dump' needs more arguments" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void ABadLineIsRefusedWithItsNumberBeforeAnythingRuns(string line, string reason)
+    {
+        var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse("frames 1\n# a comment\n" + line + "\nquit\n"));
+
+        Assert.Equal(3, error.LineNumber);
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TimeAwayIsBoundedOverTheWholeScript()
+    {
+        var line = "away 2000000000\n";
+        Assert.Single(ScriptParser.Parse(line));
+
+        var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse(line + line));
+
+        Assert.Equal(2, error.LineNumber);
+        Assert.Contains("adds up to more than", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OutputPathsThatCannotBeFilesAreRefused()
+    {
+        var plainFile = Path.Combine(_folder, "plain");
+        File.WriteAllText(plainFile, "");
+
+        foreach (var path in new[] { _folder, _folder + "/", Path.Combine(plainFile, "dump.json"), Path.Combine(plainFile, "a", "b.json") })
+        {
+            foreach (var verb in new[] { "dump", "screenshot" })
+            {
+                var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse(verb + " " + path));
+                Assert.Equal(1, error.LineNumber);
+            }
+        }
+
+        // A file in a folder still to be made is fine: the dump makes the folder.
+        Assert.Single(ScriptParser.Parse("dump " + Path.Combine(_folder, "new", "dump.json")));
+    }
+
+    [Fact]
+    public void GoodLinesParseWithTheirArguments()
+    {
+        var script = ScriptParser.Parse("wait 0.5\naway 1700000000\nclick 720 1280\ndown Canvas/Sound\ntap Sound\nkey escape\nframes 0\n");
+
+        Assert.Equal(["wait", "away", "click", "down", "tap", "key", "frames"], script.Select(c => c.Verb));
+        Assert.Equal(["720", "1280"], script[2].Args);
+    }
+}
