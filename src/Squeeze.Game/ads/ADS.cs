@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Squeeze.Analytics;
 using Squeeze.Platform.Ads;
@@ -320,6 +321,20 @@ public sealed class ADS : Component
         AdInProgress = false;
         AdScreen.Close();
         LoadCurrentScene();
+    }
+
+    /// <summary>
+    /// Puts the "Templates/load" template last under "Canvas", drawn over the screen, and ends
+    /// after a frame. Nothing in the game starts it; without the template or a canvas it does nothing.
+    /// </summary>
+    public IEnumerator LoadALevel()
+    {
+        if (Runtime.Find("Canvas") is { } canvas && Runtime.Templates.Instantiate("Templates/load", canvas) is { } load)
+        {
+            Log.Log("LoadALevel: " + load.Path);
+        }
+
+        yield return null;
     }
 
     /// <summary>The "npa" value: the stored personalised-ads choice, "1" for non-personalised, "0" otherwise.</summary>
