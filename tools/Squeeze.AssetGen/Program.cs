@@ -52,6 +52,13 @@ internal static class Program
         writer.Group = "Creature choice screen (scene \"Creatures\")";
         new CreatureArt(writer).Generate();
 
+        writer.Group = "Start screen (scene \"Startscreen\")";
+        new StartScreenArt(writer).Generate();
+        new ClickSynth(writer).Generate();
+
+        writer.Group = "Ball music";
+        new BallMusic(writer).Generate();
+
         writer.Group = "Ads, offers, messages, rating and the splash";
         new AdArt(writer, fonts).Generate();
         writer.Listed("Config/ProjectConfig.json", "JSON", "Configuration records: ad unit ids, service ids, the policy text path, the store page (written by hand, not generated)");

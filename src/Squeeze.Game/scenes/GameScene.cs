@@ -40,8 +40,9 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        scene.CreateObject(nameof(StoredSound)).AddComponent<StoredSound>();
         AdObjects.AddTo(scene);
-        scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
+        AnalyticsRig.Add(scene);
 
         var ballRoot = BallBuilder.Build(scene);
         var ballControl = ballRoot.FindChild("BallControl")!;

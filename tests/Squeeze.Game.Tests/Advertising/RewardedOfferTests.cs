@@ -1,5 +1,4 @@
 using Squeeze.Ads;
-using Squeeze.Analytics;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
@@ -23,7 +22,10 @@ public sealed class RewardedOfferTests : IDisposable
 
     private bool VideoUp => _host.Runtime.Find("AdRewarded") is not null;
 
-    private IEnumerable<string> Funnel(string prefix) => FirebaseService.Logged.Where(e => e.StartsWith(prefix, StringComparison.Ordinal));
+    /// <summary>The event names the Firebase service received, oldest first.</summary>
+    private IEnumerable<string> Logged => _host.Runtime.Analytics.Firebase.CallsOf("logEvent").Select(c => c.Event ?? string.Empty);
+
+    private IEnumerable<string> Funnel(string prefix) => Logged.Where(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
     public void The_ad_button_refill_watched_to_the_end_fills_the_pool_once_and_zeroes_the_stored_clock()
@@ -68,7 +70,7 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Frames(16 * FramesPerSecond);
 
         Assert.Equal(4, Game.dzen);
-        Assert.DoesNotContain("Пополнить_энергию_Финиш", FirebaseService.Logged);
+        Assert.DoesNotContain("Пополнить_энергию_Финиш", Logged);
         Assert.False(AdScreen.IsOpen);
     }
 
@@ -132,7 +134,7 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.True(select.isOpen2);
         Assert.Equal("Sprites/Choice/med_1", _host.Get<Image>("Canvas/Med").sprite!.path);
         Assert.Null(_host.Runtime.Find("Canvas/Med/AdPanel"));
-        Assert.Contains("Открыть_нормальный_режим_Финиш", FirebaseService.Logged);
+        Assert.Contains("Открыть_нормальный_режим_Финиш", Logged);
     }
 
     [Fact]
@@ -207,7 +209,7 @@ public sealed class RewardedOfferTests : IDisposable
 
         Assert.False(Game.isOpen5);
         Assert.Equal(0, _host.Store.GetInt(StoreKeys.IsOpen5));
-        Assert.DoesNotContain(FirebaseService.Logged, e => e.EndsWith("_Финиш", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logged, e => e.EndsWith("_Финиш", StringComparison.Ordinal));
     }
 
     [Fact]

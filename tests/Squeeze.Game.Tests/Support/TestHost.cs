@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Squeeze.Platform.Ads;
+using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Hosting;
@@ -48,6 +49,12 @@ internal sealed class TestHost : IDisposable
 
     public string Language { get; set; }
 
+    /// <summary>When the analytics kits of the next launch become ready.</summary>
+    public AnalyticsMode AnalyticsMode { get; set; } = AnalyticsMode.Ready;
+
+    /// <summary>The data folder: the store and the analytics files.</summary>
+    public string DataDir => _dataDir;
+
     public CultureInfo Culture { get; set; }
 
     /// <summary>
@@ -84,8 +91,9 @@ internal sealed class TestHost : IDisposable
                 Input = Input,
                 Audio = Audio,
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
-                Settings = RunSettings.Default with { Ads = Ads },
+                Settings = RunSettings.Default with { Ads = Ads, Analytics = AnalyticsMode },
                 AdTimings = AdTimings,
+                AnalyticsFolder = _dataDir,
             },
             scene);
         if (firstFrame is { } length)
