@@ -1,3 +1,4 @@
+using System.Numerics;
 using Squeeze.Ads;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
@@ -24,6 +25,12 @@ public static class AdObjects
         var ads = scene.CreateObject("ADS").AddComponent<ADS>();
         ads.Android = config;
         ads.IOS = ConfigRecords.IOS;
+
+        // Where the promotion network's start-screen icon goes; the icon's window reads these.
+        ads.NameParentForIcon = "Canvas";
+        ads.AnchorMin = new Vector2(0.5f, 0f);
+        ads.AnchorMax = new Vector2(0.5f, 0f);
+        ads.BannerPositionY = 100f;
 
         var rewarded = scene.CreateObject("RewardedAds").AddComponent<RewardedAds>();
         rewarded.Android = config;
