@@ -25,6 +25,7 @@ public static class AdObjects
         var ads = scene.CreateObject("ADS").AddComponent<ADS>();
         ads.Android = config;
         ads.IOS = ConfigRecords.IOS;
+        ads.AdMobID = config.General.AdmobAppId;
 
         // Where the promotion network's start-screen icon goes; the icon's window reads these.
         ads.NameParentForIcon = "Canvas";
