@@ -46,6 +46,12 @@ public sealed class QueuedInput : IInputSource
                 break;
             }
 
+            // A field takes a frame's erase before its typing, so an erase after typing waits a frame.
+            if (next.Kind == Kind.Erase && state.TypedText.Length > 0)
+            {
+                break;
+            }
+
             _events.Dequeue();
             switch (next.Kind)
             {

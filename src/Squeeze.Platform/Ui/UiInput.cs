@@ -25,15 +25,7 @@ public sealed class UiInput
 
     internal void Dispatch(InputState input)
     {
-        if (input.PointerDown)
-        {
-            var target = GraphicAt(input.PointerPosition);
-            Focus(InputFieldOf(target));
-            input.PointerDownOnUi = target is not null;
-            _pressed = ButtonOf(target);
-            _pressed?.onDown.Invoke(_pressed, nameof(Button.onDown));
-        }
-
+        // Keys typed this frame go to the field that had the focus before this frame's press.
         if (_focused is { } field && (input.TypedText.Length > 0 || input.EraseKeyDown))
         {
             if (field.IsDestroyed || !field.gameObject.activeInHierarchy)
@@ -44,6 +36,15 @@ public sealed class UiInput
             {
                 field.Type(input.TypedText, input.EraseKeyDown);
             }
+        }
+
+        if (input.PointerDown)
+        {
+            var target = GraphicAt(input.PointerPosition);
+            Focus(InputFieldOf(target));
+            input.PointerDownOnUi = target is not null;
+            _pressed = ButtonOf(target);
+            _pressed?.onDown.Invoke(_pressed, nameof(Button.onDown));
         }
 
         if (input.PointerUp && _pressed is { } pressed)

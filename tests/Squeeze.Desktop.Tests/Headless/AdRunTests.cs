@@ -52,6 +52,18 @@ public sealed class AdRunTests : IDisposable
         Assert.Equal(ads == "nofill" ? "No connection. Please try again later" : string.Empty, message);
     }
 
+    [Fact]
+    public void The_rate_prompt_after_two_presses_keeps_a_typed_comment()
+    {
+        var script = "frames 3\ndown 360 640\nframes 3\nup\nframes 3\ndown 360 640\nframes 3\nup\nframes 3\n"
+            + "tap CommitPanel/InputField\ntype Soft and   calm\nkey backspace\nframes 1\ntap CommitPanel/Send\ntap Rate/Panel/Later\nframes 2\nquit\n";
+        var run = Play(SceneNames.Game, script, "nofill");
+        Assert.True(run.ExitCode == 0, run.Error);
+
+        Assert.Equal("Soft and cal", GameProcess.Run("prefs", "get", "rate", "--data-dir", DataDir).Output.TrimEnd('\n'));
+        Assert.Equal(1, GameProcess.Run("prefs", "get", "rateWindow", "--data-dir", DataDir).ExitCode);
+    }
+
     private (int ExitCode, string Output, string Error) Play(string? scene, string script, string ads = "fill")
     {
         var scriptPath = Path.Combine(_dir, "script.txt");

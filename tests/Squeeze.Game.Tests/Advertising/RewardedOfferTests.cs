@@ -105,9 +105,13 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
         _host.OfferDialog().AppearWindow(RewardKinds.Refill);
+        var loads = _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd");
 
         _host.Tap("Dial/Panel/YesBtn");
         _host.Frames(FramesPerSecond);
+
+        // The failed load is asked for again when the player wants a video.
+        Assert.Equal(loads + 1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd"));
 
         Assert.Equal("No connection. Please try again later", _host.Get<Text>("Snackbox/Text").text);
         Assert.True(Snackbox.Instance!.isShowing);
