@@ -10,7 +10,12 @@ internal sealed class LocalBanner(LocalAdNetwork network, string unitId, AdPosit
 
     public event Action<string>? OnAdFailedToLoad;
 
-    public event Action? OnAdLeavingApplication;
+    /// <summary>Never raised: the stand-in's banner leads nowhere outside the app.</summary>
+    public event Action? OnAdLeavingApplication
+    {
+        add { }
+        remove { }
+    }
 
     public string UnitId { get; } = unitId;
 
@@ -77,7 +82,4 @@ internal sealed class LocalBanner(LocalAdNetwork network, string unitId, AdPosit
         network.Stage.CancelLoads(this);
         network.RefreshBanner();
     }
-
-    /// <summary>A press on the banner strip: the player follows the ad out of the app.</summary>
-    internal void Click() => OnAdLeavingApplication?.Invoke();
 }

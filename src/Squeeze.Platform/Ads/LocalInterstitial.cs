@@ -19,7 +19,12 @@ internal sealed class LocalInterstitial(LocalAdNetwork network, string unitId) :
 
     public event Action? OnAdClosed;
 
-    public event Action? OnAdLeavingApplication;
+    /// <summary>Never raised: the stand-in's page leads nowhere outside the app.</summary>
+    public event Action? OnAdLeavingApplication
+    {
+        add { }
+        remove { }
+    }
 
     public string UnitId { get; } = unitId;
 
@@ -80,6 +85,4 @@ internal sealed class LocalInterstitial(LocalAdNetwork network, string unitId) :
         _destroyed = true;
         network.Stage.CancelLoads(this);
     }
-
-    internal void LeaveApplication() => OnAdLeavingApplication?.Invoke();
 }
