@@ -171,9 +171,10 @@ public sealed class Dial : Component
         }
     }
 
+    /// <summary>A look the scene did not set keeps the button's picture (the localised one).</summary>
     private static void SetSprite(SceneObject? target, Sprite? sprite)
     {
-        if (target?.GetComponent<Image>() is { } image)
+        if (sprite is not null && target?.GetComponent<Image>() is { } image)
         {
             image.sprite = sprite;
         }
