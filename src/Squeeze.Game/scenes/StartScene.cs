@@ -29,7 +29,7 @@ public static class StartScene
         // The controller comes first so that its text lookup settles the pictures' language
         // before the logo's localised image starts.
         var menu = scene.CreateObject(nameof(MenuControl)).AddComponent<MenuControl>();
-        scene.CreateObject("ADS").AddComponent<ADS>();
+        AdObjects.AddTo(scene);
         AnalyticsRig.Add(scene);
 
         var musicObject = scene.CreateObject(MenuControl.MusicObjectName);
@@ -80,6 +80,8 @@ public static class StartScene
         link.onClick.AddListener(menu.VK);
 
         menu.canvas = canvas;
+        menu.RateWindow = RateWindow.Build(scene, windowIndex: 1);
+        menu.Android = ConfigRecords.Android;
         menu.background = background;
         menu.soundBtn = sound;
         menu.btnUp = up;
