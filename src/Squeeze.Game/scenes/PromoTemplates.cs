@@ -15,8 +15,11 @@ public static class PromoTemplates
 {
     public const string WindowTag = "Windows";
 
-    /// <summary>Above the screens' canvases.</summary>
-    public const int WindowSortingOrder = 100;
+    /// <summary>The icon's window: above the screens and their dialogs, under the message bar.</summary>
+    public const int WindowSortingOrder = 110;
+
+    /// <summary>The full-screen promotion comes in place of an interstitial: above the ad cover, under the ads.</summary>
+    public const int FullScreenSortingOrder = 950;
 
     private const string Art = "Sprites/Promo/";
 
@@ -45,7 +48,7 @@ public static class PromoTemplates
 
     private static SceneObject Window(Scene scene, string name, bool fullScreen)
     {
-        var root = Ui.Canvas(scene, name, WindowSortingOrder);
+        var root = Ui.Canvas(scene, name, fullScreen ? FullScreenSortingOrder : WindowSortingOrder);
         root.tag = WindowTag;
 
         // The dimmed backdrop takes every press that misses the card.

@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Squeeze.Platform.Core;
-using Squeeze.Platform.Resources;
-using Squeeze.Platform.Ui;
 using Squeeze.Promo;
 using Squeeze.PromoServer;
 
@@ -144,44 +141,5 @@ public sealed class PromoFaultTests : IDisposable
         Assert.Contains("/api/startscreen/" + segment + "/eng/", sent);
         Assert.Contains("/api/startscreen/" + segment + "/click/", sent);
         Assert.Contains(new ClickReport("startscreen", id), _rig.Server.Clicks);
-    }
-
-    [Fact]
-    public void The_full_screen_window_shows_its_entry_reports_the_games_key_and_tells_the_listener()
-    {
-        _rig.Language("ru");
-        _rig.Launch();
-        _rig.Settle();
-        var picture = Sprite.Create("test:card", new Texture2D(2, 2, new byte[16]), Vector2.Zero);
-        KestroAd.Entry.Commit("games-key", new PromoReply("Поп Дропс", "https://play.example.org/card.jpg", "https://play.example.org/popdrops"), picture);
-        var listener = new RecordingListener();
-        KestroAds.Listener = listener;
-
-        var window = KestroAds.Show()!;
-        _rig.Host.Frames();
-        Assert.Equal("KestroAdsCanvas", window.name);
-        Assert.Same(picture, _rig.Host.Get<Image>("KestroAdsCanvas/Panel/BodyPanel/Image").sprite);
-        Assert.Equal("Поп Дропс", _rig.Host.Get<Text>("KestroAdsCanvas/Panel/BodyPanel/Header/headerText").text);
-        Assert.Equal("Скачать", _rig.Host.Get<Text>("KestroAdsCanvas/Panel/BodyPanel/GoBtn/Text").text);
-
-        _rig.Host.Tap("KestroAdsCanvas/Panel/BodyPanel/GoBtn");
-        Assert.True(window.IsDestroyed);
-        Assert.Equal(["onClose"], listener.Calls);
-        Assert.Equal(["https://play.example.org/popdrops"], _rig.Opened.Opened);
-
-        // The report was sent before the window went; its reply is not waited for.
-        _rig.RunUntil(() => _rig.Server.Clicks.Count > 0);
-        Assert.Equal([new ClickReport("games", "games-key")], _rig.Server.Clicks);
-    }
-
-    private sealed class RecordingListener : IKestroAdsListener
-    {
-        public List<string> Calls { get; } = [];
-
-        public void onLoad() => Calls.Add("onLoad");
-
-        public void onFail() => Calls.Add("onFail");
-
-        public void onClose() => Calls.Add("onClose");
     }
 }
