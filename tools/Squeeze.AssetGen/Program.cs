@@ -7,7 +7,8 @@ namespace Squeeze.AssetGen;
 
 /// <summary>
 /// Regenerates the game's sprites and sounds. Options: --out DIR (default assets/),
-/// --fonts DIR (default assets/Fonts), --sheet FILE (also writes a review contact sheet and
+/// --fonts DIR (default assets/Fonts), --promo DIR (the sample promotion
+/// catalogue's pictures, default tools/Squeeze.PromoServer/catalogue/pictures), --sheet FILE (also writes a review contact sheet and
 /// mock-up screens beside it).
 /// </summary>
 internal static class Program
@@ -17,11 +18,11 @@ internal static class Program
         var options = ParseOptions(args);
         if (options is null)
         {
-            Console.Error.WriteLine("usage: Squeeze.AssetGen [--out DIR] [--fonts DIR] [--sheet FILE]");
+            Console.Error.WriteLine("usage: Squeeze.AssetGen [--out DIR] [--fonts DIR] [--promo DIR] [--sheet FILE]");
             return 2;
         }
 
-        var (outDir, fontsDir, sheet) = options.Value;
+        var (outDir, fontsDir, sheet, promoDir) = options.Value;
         Directory.CreateDirectory(outDir);
         using var fonts = new Typefaces(fontsDir);
         var writer = new AssetWriter(outDir);
@@ -59,8 +60,16 @@ internal static class Program
         writer.Group = "Ball music";
         new BallMusic(writer).Generate();
 
+        writer.Group = "Ads, offers, messages, rating and the splash";
+        new AdArt(writer, fonts).Generate();
+        writer.Listed("Config/ProjectConfig.json", "JSON", "Configuration records: ad unit ids, service ids, the policy text path, the store page (written by hand, not generated)");
+
         writer.Group = "Program icon";
         new IconArt(writer).Generate();
+
+        writer.Group = "Promotion window";
+        var catalogue = new AssetWriter(promoDir) { Group = writer.Group };
+        new PromoArt(writer, catalogue, fonts).Generate();
 
         ReadmeWriter.Write(Path.Combine(outDir, "README.md"), writer.Entries);
         if (sheet is not null)
@@ -79,11 +88,12 @@ internal static class Program
         return 0;
     }
 
-    private static (string Out, string Fonts, string? Sheet)? ParseOptions(string[] args)
+    private static (string Out, string Fonts, string? Sheet, string Promo)? ParseOptions(string[] args)
     {
         var outDir = "assets";
         string? fontsDir = null;
         string? sheet = null;
+        var promoDir = Path.Combine("tools", "Squeeze.PromoServer", "catalogue", "pictures");
         for (var i = 0; i < args.Length; i++)
         {
             if (i + 1 >= args.Length)
@@ -102,11 +112,14 @@ internal static class Program
                 case "--sheet":
                     sheet = args[++i];
                     break;
+                case "--promo":
+                    promoDir = args[++i];
+                    break;
                 default:
                     return null;
             }
         }
 
-        return (outDir, fontsDir ?? Path.Combine("assets", "Fonts"), sheet);
+        return (outDir, fontsDir ?? Path.Combine("assets", "Fonts"), sheet, promoDir);
     }
 }

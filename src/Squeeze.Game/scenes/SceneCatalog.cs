@@ -5,13 +5,18 @@ namespace Squeeze.Scenes;
 /// <summary>The game's scenes in build order; the first is where a plain start begins.</summary>
 public static class SceneCatalog
 {
-    public const string FirstScene = StartScene.Name;
+    public const string FirstScene = SplashScene.Name;
+
+    /// <summary>Where the splash goes on to. The consent screen "Policy" takes this place once it is built.</summary>
+    public const string SplashNext = SceneNames.Startscreen;
 
     public static void RegisterAll(Runtime runtime)
     {
+        runtime.Scenes.Register(SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         runtime.Scenes.Register(ChoiceScene.Name, ChoiceScene.Build);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         runtime.Scenes.Register(CreaturesScene.Name, CreaturesScene.Build);
+        PromoTemplates.Register(runtime);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Input;
@@ -7,6 +8,7 @@ using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Platform.Web;
 
 namespace Squeeze.Platform.Core;
 
@@ -37,6 +39,7 @@ public sealed class Runtime : IDisposable
         AddressOpener = services.AddressOpener ?? new RecordingAddressOpener(services.Log);
         Settings = services.Settings;
         _inputSource = services.Input;
+        Http = new HttpService(this, services.HttpTimeout);
         Faults = new CallbackFaults(services.Log);
         Coroutines = new CoroutineScheduler(Time, Faults);
         DelayedCalls = new DelayedCalls(Time, Faults);
@@ -46,6 +49,7 @@ public sealed class Runtime : IDisposable
         Ui = new UiInput(this);
         Physics = new PhysicsWorld(this);
         Random = new RandomSource(services.RandomSeed);
+        Ads = new AdStandIns(this, services.Settings.Ads, services.AdTimings);
         Analytics = new AnalyticsKits(services.Settings.Analytics, services.AnalyticsFolder, services.Log, Time);
         t_current = this;
     }
@@ -73,6 +77,9 @@ public sealed class Runtime : IDisposable
 
     public FrameTime Time { get; } = new();
 
+    /// <summary>GET requests for resumable tasks; nothing is sent unless the game asks.</summary>
+    public HttpService Http { get; }
+
     public InputState Input { get; } = new();
 
     public ObjectRegistry Objects { get; }
@@ -92,6 +99,9 @@ public sealed class Runtime : IDisposable
     public Animation.AnimatorSystem Animators { get; } = new();
 
     public RandomSource Random { get; }
+
+    /// <summary>The ad network and the second video-ad service.</summary>
+    public AdStandIns Ads { get; }
 
     public ProcessState Statics { get; } = new();
 

@@ -13,7 +13,7 @@ public sealed class QueuedInput : IInputSource
     /// <summary>The keys a script can press and release.</summary>
     public static readonly IReadOnlyList<string> Keys = ["space", "escape"];
 
-    private readonly Queue<(Kind Kind, Vector2 Position)> _events = new();
+    private readonly Queue<(Kind Kind, Vector2 Position, string Text)> _events = new();
     private bool _held;
     private bool _keyHeld;
     private Vector2 _position;
@@ -26,18 +26,26 @@ public sealed class QueuedInput : IInputSource
         Back,
         KeyDown,
         KeyUp,
+        Type,
+        Erase,
     }
 
     /// <summary>Where the squeeze key presses, given the pointer's place (the pointer's place itself when not set).</summary>
     public Func<Vector2, Vector2>? Aim { get; set; }
 
-    public void Down(Vector2 screenPosition) => _events.Enqueue((Kind.Down, screenPosition));
+    public void Down(Vector2 screenPosition) => _events.Enqueue((Kind.Down, screenPosition, string.Empty));
 
-    public void Up() => _events.Enqueue((Kind.Up, default));
+    public void Up() => _events.Enqueue((Kind.Up, default, string.Empty));
 
-    public void Move(Vector2 screenPosition) => _events.Enqueue((Kind.Move, screenPosition));
+    public void Move(Vector2 screenPosition) => _events.Enqueue((Kind.Move, screenPosition, string.Empty));
 
-    public void Back() => _events.Enqueue((Kind.Back, default));
+    public void Back() => _events.Enqueue((Kind.Back, default, string.Empty));
+
+    /// <summary>Types text into the focused input field, in one frame.</summary>
+    public void Type(string text) => _events.Enqueue((Kind.Type, default, text));
+
+    /// <summary>The erase key, once.</summary>
+    public void Erase() => _events.Enqueue((Kind.Erase, default, string.Empty));
 
     /// <summary>A key of <see cref="Keys"/> goes down: space presses as the pointer would, escape is the back key.</summary>
     public void KeyDown(string key) => QueueKey(key, down: true);
@@ -50,6 +58,12 @@ public sealed class QueuedInput : IInputSource
         while (_events.TryPeek(out var next))
         {
             if (next.Kind is Kind.Down or Kind.KeyDown && (state.PointerDown || state.PointerUp))
+            {
+                break;
+            }
+
+            // A field takes a frame's erase before its typing, so an erase after typing waits a frame.
+            if (next.Kind == Kind.Erase && state.TypedText.Length > 0)
             {
                 break;
             }
@@ -82,6 +96,12 @@ public sealed class QueuedInput : IInputSource
                     state.PointerUp = true;
                     _held = _keyHeld = false;
                     break;
+                case Kind.Type:
+                    state.TypedText += next.Text;
+                    break;
+                case Kind.Erase:
+                    state.EraseKeyDown = true;
+                    break;
             }
         }
 
@@ -94,12 +114,12 @@ public sealed class QueuedInput : IInputSource
         switch (key.ToLowerInvariant())
         {
             case "space":
-                _events.Enqueue((down ? Kind.KeyDown : Kind.KeyUp, default));
+                _events.Enqueue((down ? Kind.KeyDown : Kind.KeyUp, default, string.Empty));
                 break;
             case "escape":
                 if (down)
                 {
-                    _events.Enqueue((Kind.Back, default));
+                    _events.Enqueue((Kind.Back, default, string.Empty));
                 }
 
                 break;

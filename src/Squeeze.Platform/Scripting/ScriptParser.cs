@@ -15,7 +15,7 @@ public static class ScriptParser
     public const double MaxAwaySeconds = Hosting.FrameStepper.MaxAwaySeconds;
 
     private static readonly HashSet<string> s_verbs =
-        ["frames", "wait", "down", "up", "tap", "click", "key", "keydown", "keyup", "pause", "resume", "away", "dump", "screenshot", "quit"];
+        ["frames", "wait", "down", "up", "tap", "click", "key", "keydown", "keyup", "type", "pause", "resume", "away", "dump", "screenshot", "quit"];
 
     public static IReadOnlyList<ScriptCommand> Parse(string text)
     {
@@ -104,6 +104,16 @@ public static class ScriptParser
             case "dump":
             case "screenshot":
                 CheckOutputPath(command);
+                break;
+            case "type":
+                command.Arg(0);
+                break;
+            case "key":
+                if (command.Arg(0).ToLowerInvariant() is not ("escape" or "backspace"))
+                {
+                    throw new ScriptException(command.Line, "only 'key escape' and 'key backspace' are known");
+                }
+
                 break;
         }
     }
