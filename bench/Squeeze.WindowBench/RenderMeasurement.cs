@@ -34,6 +34,9 @@ internal static class RenderMeasurement
         // Presses cost nothing here, so the pool never runs dry however many the measurement makes.
         var game = runtime.Find("Game")?.GetComponent<Squeeze.Play.Game>() ?? throw new InvalidOperationException("The scene has no Game controller.");
         game.dzenDec = 0;
+
+        // The rate prompt would come up after two presses and hold the ball off: answered already.
+        runtime.Store.SetString(Squeeze.Shell.RatePanel.RateWindowKey, Squeeze.Shell.RatePanel.Shown);
         var ball = runtime.Find("Ball")?.GetComponent<BallScript2>() ?? throw new InvalidOperationException("The scene has no ball.");
         var centre = ScreenPoints.Of(ball.ballBody!) ?? throw new InvalidOperationException("The ball is not on screen.");
 
@@ -49,6 +52,7 @@ internal static class RenderMeasurement
         // Moving: each game block is half held, half released, so the ball is always on its way.
         host.Input.Up();
         Warm(host, 120);
+        var held = 0;
         Measure(host, framesPerSide, output, "moving (press and release)", block =>
         {
             if (block % 2 == 0)
@@ -57,10 +61,12 @@ internal static class RenderMeasurement
             }
             else
             {
+                held += ball.press ? 1 : 0;
                 host.Input.Up();
             }
         });
         host.Input.Up();
+        output.WriteLine(string.Create(c, $"  presses that held the ball to the end of their block: {held} of {Blocks / 2}"));
 
         output.WriteLine(string.Create(c, $"VmHWM {ProcessMemory.Kilobytes("VmHWM")} kB, VmRSS {ProcessMemory.Kilobytes("VmRSS")} kB, RssAnon {ProcessMemory.Kilobytes("RssAnon")} kB, RssFile {ProcessMemory.Kilobytes("RssFile")} kB"));
         output.WriteLine(string.Create(c, $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1024} kB, sprite textures {textures.Count} = {textures.TextureBytes / 1024} kB, font atlases {(fonts.Regular.TextureBytes + fonts.Bold.TextureBytes) / 1024} kB ({fonts.Regular.AtlasWidth}x{fonts.Regular.AtlasHeight} each)"));
