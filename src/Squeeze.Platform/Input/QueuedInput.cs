@@ -19,6 +19,7 @@ public sealed class QueuedInput : IInputSource
         Up,
         Move,
         Back,
+        Wheel,
     }
 
     public void Down(Vector2 screenPosition) => _events.Enqueue((Kind.Down, screenPosition));
@@ -28,6 +29,13 @@ public sealed class QueuedInput : IInputSource
     public void Move(Vector2 screenPosition) => _events.Enqueue((Kind.Move, screenPosition));
 
     public void Back() => _events.Enqueue((Kind.Back, default));
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> at a point (positive away from the user).</summary>
+    public void Wheel(Vector2 screenPosition, float notches)
+    {
+        _events.Enqueue((Kind.Move, screenPosition));
+        _events.Enqueue((Kind.Wheel, new Vector2(notches, 0f)));
+    }
 
     public void Sample(InputState state)
     {
@@ -55,6 +63,9 @@ public sealed class QueuedInput : IInputSource
                     break;
                 case Kind.Back:
                     state.BackKeyDown = true;
+                    break;
+                case Kind.Wheel:
+                    state.WheelDelta += next.Position.X;
                     break;
             }
         }
