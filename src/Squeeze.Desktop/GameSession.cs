@@ -59,6 +59,8 @@ internal sealed class GameSession : IDisposable
             return false;
         }
 
+        settings = settings with { Analytics = options.Analytics };
+
         return true;
     }
 
@@ -102,6 +104,7 @@ internal sealed class GameSession : IDisposable
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
             Resources = resources,
             Settings = Settings,
+            AnalyticsFolder = _options.DataDir,
         };
         try
         {

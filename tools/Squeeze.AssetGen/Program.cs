@@ -52,6 +52,13 @@ internal static class Program
         writer.Group = "Creature choice screen (scene \"Creatures\")";
         new CreatureArt(writer).Generate();
 
+        writer.Group = "Start screen (scene \"Startscreen\")";
+        new StartScreenArt(writer).Generate();
+        new ClickSynth(writer).Generate();
+
+        writer.Group = "Ball music";
+        new BallMusic(writer).Generate();
+
         writer.Group = "Program icon";
         new IconArt(writer).Generate();
 

@@ -17,12 +17,14 @@ internal static class AppCommandLine
         var fixedDt = new Option<string?>("--fixed-dt") { Description = "Seconds per frame; frames then run as fast as they can" };
         var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour", DefaultValueFactory = _ => "fill" };
         ads.AcceptOnlyFromAmong("fill", "nofill", "slow");
+        var analytics = new Option<string>("--analytics") { Description = "When the analytics stand-ins become ready: ready, slow (after 2 s) or never", DefaultValueFactory = _ => "ready" };
+        analytics.AcceptOnlyFromAmong("ready", "slow", "never");
         var promoBase = new Option<string?>("--promo-base") { Description = "Base address of the promotion network" };
         var log = new Option<bool>("--log") { Description = "Also print the debug log to the console" };
 
         var root = new RootCommand("Squeeze: squeeze the ball, let the stress go")
         {
-            dataDir, lang, culture, scene, headless, script, fixedDt, ads, promoBase, log,
+            dataDir, lang, culture, scene, headless, script, fixedDt, ads, analytics, promoBase, log,
         };
         root.Subcommands.Add(PrefsCommand.Create(dataDir));
         root.SetAction(result =>
@@ -62,8 +64,18 @@ internal static class AppCommandLine
                 dt,
                 result.GetValue(ads)!,
                 result.GetValue(promoBase),
-                result.GetValue(log)));
+                result.GetValue(log))
+            {
+                Analytics = AnalyticsModeOf(result.GetValue(analytics)),
+            });
         });
         return root;
     }
+
+    private static Platform.Analytics.AnalyticsMode AnalyticsModeOf(string? value) => value switch
+    {
+        "slow" => Platform.Analytics.AnalyticsMode.Slow,
+        "never" => Platform.Analytics.AnalyticsMode.Never,
+        _ => Platform.Analytics.AnalyticsMode.Ready,
+    };
 }

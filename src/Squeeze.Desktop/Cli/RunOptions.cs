@@ -13,4 +13,8 @@ internal sealed record RunOptions(
     float? FixedDt,
     string Ads,
     string? PromoBase,
-    bool LogToConsole);
+    bool LogToConsole)
+{
+    /// <summary>When the analytics stand-ins become ready.</summary>
+    public Platform.Analytics.AnalyticsMode Analytics { get; init; } = Platform.Analytics.AnalyticsMode.Ready;
+}

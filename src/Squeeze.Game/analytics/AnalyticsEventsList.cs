@@ -1,55 +1,223 @@
+using System.Globalization;
 using Squeeze.Platform.Core;
 
 namespace Squeeze.Analytics;
 
 /// <summary>
-/// The catalogue of analytics events. It sends nothing yet; the calls are the ones the screens
-/// make, so that the senders can be plugged in behind them.
+/// The catalogue of analytics events: every event name of the game, the session numbering, the
+/// persistent counters and the standard parameters, handed to the fan-out <see cref="analytics"/>.
+/// Screens reach the catalogue of their scene through <see cref="instance"/> (the last one
+/// created); it is cleared when that catalogue is destroyed.
 /// </summary>
 public sealed class AnalyticsEventsList : Component
 {
+    public const string sessionKey = "SESkey";
+    public const string intKey = "intKey";
+    public const string rewKey = "rewKey";
+
+    public const string CurrentSessionKey = "CurrentSession";
+    public const string SessionTimerKey = "SessionTimer";
+    public const string FirstOpenKey = "FO_EVENT";
+
+    /// <summary>A start this many minutes (or fewer) after the last save of the session clock continues the session.</summary>
+    public const double SessionGapMinutes = 5;
+
+    /// <summary>The invariant general date-and-time form of "SessionTimer".</summary>
+    public const string DateFormat = "MM/dd/yyyy HH:mm:ss";
+
+    public AnalyticsAdapter? analytics;
+
+    private Dictionary<string, object> _customParameters = [];
+
     public static AnalyticsEventsList? instance
     {
         get => Runtime.Current.Statics.Get<Holder>().Instance;
         set => Runtime.Current.Statics.Get<Holder>().Instance = value;
     }
 
+    /// <summary>The session number by the five-minute rule; sent as "session_number".</summary>
+    public static int CurrentSession
+    {
+        get => Runtime.Current.Store.GetInt(CurrentSessionKey, 0);
+        set => Runtime.Current.Store.SetInt(CurrentSessionKey, value);
+    }
+
+    /// <summary>The last save of the session clock; the earliest date when none was saved or the text is damaged.</summary>
+    public static DateTime DateSaved
+    {
+        get
+        {
+            var text = Runtime.Current.Store.GetString(SessionTimerKey, string.Empty);
+            return DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var saved) ? saved : DateTime.MinValue;
+        }
+
+        set => Runtime.Current.Store.SetString(SessionTimerKey, value.ToString(DateFormat, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The parameters of the latest parameterised event.</summary>
+    public IReadOnlyDictionary<string, object> CustomParameters => _customParameters;
+
     public override void Awake() => instance = this;
 
-    /// <summary>A visit of the play screen started; <paramref name="level"/> counts the visits.</summary>
-    public void LevelStart(int level)
+    public override void Start()
     {
+        CheckCanIncrementSession();
+        if (Store.GetInt(FirstOpenKey, 0) == 0)
+        {
+            analytics?.SendFirebaseEvent("EV_FO");
+            FirstOpen();
+            Store.SetInt(FirstOpenKey, 1);
+        }
     }
 
-    /// <summary>The play screen's side content was opened.</summary>
-    public void Content()
+    /// <summary>Saves the session clock when the app goes to the background; coming back changes nothing.</summary>
+    public override void OnApplicationPause(bool paused)
     {
+        if (paused)
+        {
+            SaveTime();
+        }
     }
 
-    /// <summary>The side content was opened on play-screen visit <paramref name="level"/>.</summary>
-    public void Content(int level)
+    public override void OnDestroy()
     {
+        SaveTime();
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 
-    /// <summary>Ball button <paramref name="id"/> was pressed.</summary>
-    public void ContentId(int id)
+    public override void OnApplicationQuit()
     {
+        SaveTime();
+        AddSession();
     }
+
+    /// <summary>A start more than five minutes after the last save opens a new session; a nearer one moves the clock to now.</summary>
+    public void CheckCanIncrementSession()
+    {
+        var minutes = (Runtime.Clock.LocalNow - DateSaved).TotalMinutes;
+        if (minutes > SessionGapMinutes)
+        {
+            CurrentSession = Saturated(CurrentSession, 1);
+            SessionStart();
+        }
+        else
+        {
+            SaveTime();
+        }
+    }
+
+    public static void SaveTime() => DateSaved = Runtime.Current.Clock.LocalNow;
+
+    /// <summary>Counts a quit: "SESkey" becomes the launch number plus one.</summary>
+    public void AddSession() => Store.SetInt(sessionKey, Saturated(GetSession(), 1));
+
+    public int GetSession() => Store.GetInt(sessionKey, 1);
+
+    public int GetInterstetialCounter() => Store.GetInt(intKey, 0);
+
+    public int GetRewardCounter() => Store.GetInt(rewKey, 0);
+
+    public static int GetCounter(string key) => Runtime.Current.Store.GetInt(key + ".Counter", 0);
+
+    public static void AddCounter(string key, int diff) => Runtime.Current.Store.SetInt(key + ".Counter", Saturated(GetCounter(key), diff));
+
+    public void SessionStart() => SendAll("ev_session_start", "SessionStart");
+
+    public void FirstOpen() => SendAll("ev_first_open", "FirstOpen");
+
+    public void IntStart(string placementId) => SendAll("ad_int_start", "IntStart", placementId);
+
+    public void IntShow(string placementId) => SendAll("ad_int_show", "IntShow", placementId);
+
+    public void IntFail(string placementId) => SendAll("ad_int_fail", "IntFail", placementId);
+
+    public void RewStart(string placementId) => SendAll("ad_rew_start", "RewStart", placementId);
+
+    public void RewShow(string placementId) => SendAll("ad_rew_show", "RewShow", placementId);
+
+    public void RewFail(string placementId) => SendAll("ad_rew_fail", "RewFail", placementId);
+
+    /// <summary>An interstitial was shown: "AD_INT", then the count of interstitials goes up.</summary>
+    public void LaunchInterstitial()
+    {
+        Firebase("AD_INT");
+        AddInterstetialCounter();
+    }
+
+    public void LaunchInterstitial(int count) => Firebase("AD_INT_" + Number(count));
+
+    /// <summary>A reward was granted: "AD_REW", then the count of rewards goes up.</summary>
+    public void LaunchReward()
+    {
+        Firebase("AD_REW");
+        AddRewardCounter();
+    }
+
+    public void LaunchReward(int count) => Firebase("AD_REW_" + Number(count));
+
+    public void ContentAds() => Firebase("AD_REW_CNT");
+
+    public void ContentAds(int id) => Firebase("AD_REW_ID_" + Number(id));
+
+    /// <summary>Content <paramref name="id"/> opened (2 angry level two, 3 the fifth ball or level three by time, 4 energy refilled).</summary>
+    public void OpenContent(int id) => Firebase("EV_OPN_ID_" + Number(id));
+
+    /// <summary>The same opening, with the launch number.</summary>
+    public void OpenContentSession(int id) => Firebase("EV_OPN_ID_" + Number(id) + "_SES_" + Number(GetSession()));
 
     /// <summary>Angry level <paramref name="id"/> was chosen on the choice screen.</summary>
-    public void ChooseContent(int id)
+    public void ChooseContent(int id) => Firebase("EV_CHS_ID_" + Number(id));
+
+    /// <summary>A visit of the play screen started; <paramref name="level"/> counts the visits.</summary>
+    public void LevelStart(int level) => Firebase("EV_START_" + Number(level));
+
+    /// <summary>The play screen's side content was opened.</summary>
+    public void Content() => Firebase("BTN_CNT");
+
+    /// <summary>The side content was opened on play-screen visit <paramref name="level"/>.</summary>
+    public void Content(int level) => Firebase("BTN_CNT_" + Number(level));
+
+    /// <summary>Ball button <paramref name="id"/> was pressed.</summary>
+    public void ContentId(int id) => Firebase("BTN_CNT_ID_" + Number(id));
+
+    /// <summary>A star of the rate prompt was tapped; both numbers are sent one-based.</summary>
+    public void Rate(int type, int rate) => Firebase("EV_RATE_" + Number(Saturated(type, 1)) + "_" + Number(Saturated(rate, 1)));
+
+    public void AddInterstetialCounter() => Store.SetInt(intKey, Saturated(GetInterstetialCounter(), 1));
+
+    public void AddRewardCounter() => Store.SetInt(rewKey, Saturated(GetRewardCounter(), 1));
+
+    /// <summary>Counts one more event of <paramref name="callerName"/> and starts its parameters with "count" and "session_number".</summary>
+    public void RefreshCustom(string callerName)
     {
+        AddCounter(callerName, 1);
+        _customParameters = new Dictionary<string, object>(3)
+        {
+            ["count"] = GetCounter(callerName),
+            ["session_number"] = CurrentSession,
+        };
     }
 
-    /// <summary>Angry level <paramref name="id"/> opened.</summary>
-    public void OpenContent(int id)
+    private void SendAll(string eventName, string callerName, string? placementId = null)
     {
+        RefreshCustom(callerName);
+        if (placementId is not null)
+        {
+            _customParameters["placement_id"] = placementId;
+        }
+
+        analytics?.SendEvent(eventName, _customParameters);
     }
 
-    /// <summary>Angry level <paramref name="id"/> opened, counted in the session.</summary>
-    public void OpenContentSession(int id)
-    {
-    }
+    private void Firebase(string eventName) => analytics?.SendFirebaseEvent(eventName);
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Adds without wrapping: stored counters may hold anything, and a count never turns negative by overflow.</summary>
+    private static int Saturated(int value, int diff) => (int)Math.Clamp((long)value + diff, int.MinValue, int.MaxValue);
 
     private sealed class Holder
     {

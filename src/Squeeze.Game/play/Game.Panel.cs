@@ -226,6 +226,7 @@ public sealed partial class Game
         ADS.countADS++;
         Ball?.GetComponent<Animator>()?.Play(IdleState(ball));
         ballIndex = ball;
+        Runtime.Find(MenuControl.MusicObjectName)?.GetComponent<music>()?.switchMusic(ball);
         for (var other = 1; other <= 5; other++)
         {
             if (IsOpen(other))

@@ -92,8 +92,15 @@ public static class BallShows
         var narwhalAnimator = narval.AddComponent<Animator>();
         NarwhalMoves.AddStates(narwhalAnimator, markers);
 
-        var music = scene.CreateObject("music");
-        music.AddComponent<MusicControl>();
+        var music = scene.CreateObject(Shell.MenuControl.MusicObjectName);
+        var musicSource = music.AddComponent<Platform.Audio.AudioSource>();
+        musicSource.loop = true;
+        music.AddComponent<Platform.Audio.AudioSource>().loop = true;
+        var tracks = music.AddComponent<MusicControl>();
+        tracks.source = musicSource;
+        (tracks.audio1, tracks.audio2, tracks.audio3, tracks.audio4, tracks.audio5) = (
+            resources.LoadClip("Music/music1"), resources.LoadClip("Music/music2"), resources.LoadClip("Music/music3"),
+            resources.LoadClip("Music/music4"), resources.LoadClip("Music/music5"));
 
         script.narval = narval;
         script.narvalAnimator = narwhalAnimator;

@@ -5,6 +5,7 @@ using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Shell;
 
 namespace Squeeze.Scenes;
 
@@ -22,8 +23,9 @@ public static class CreaturesScene
 
     public static void Build(Scene scene)
     {
+        scene.CreateObject(nameof(StoredSound)).AddComponent<StoredSound>();
         scene.CreateObject("ADS").AddComponent<ADS>();
-        scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
+        AnalyticsRig.Add(scene);
         var resources = scene.Runtime.Resources;
 
         var canvas = Ui.Canvas(scene, "Canvas");

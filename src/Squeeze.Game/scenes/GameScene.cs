@@ -37,8 +37,9 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        scene.CreateObject(nameof(StoredSound)).AddComponent<StoredSound>();
         scene.CreateObject("ADS").AddComponent<ADS>();
-        scene.CreateObject("Analytics").AddComponent<AnalyticsEventsList>();
+        AnalyticsRig.Add(scene);
 
         var ballRoot = BallBuilder.Build(scene);
         var ballControl = ballRoot.FindChild("BallControl")!;

@@ -1,9 +1,12 @@
 namespace Squeeze.Platform.Core;
 
-/// <summary>Settings of a run that the game reads from its host: the ad stand-ins' behaviour and the promotion network's address.</summary>
+/// <summary>Settings of a run that the game reads from its host: the ad stand-ins' behaviour, the promotion network's address and the analytics stand-ins' start-up.</summary>
 public sealed record RunSettings(AdsMode Ads, Uri? PromoBase)
 {
     public static RunSettings Default { get; } = new(AdsMode.Fill, null);
+
+    /// <summary>When the analytics stand-ins become ready (<c>--analytics</c>).</summary>
+    public Analytics.AnalyticsMode Analytics { get; init; } = Squeeze.Platform.Analytics.AnalyticsMode.Ready;
 
     /// <summary>
     /// Reads the settings' texts: the ads mode "fill", "nofill" or "slow", and the promotion

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Physics;
@@ -45,6 +46,7 @@ public sealed class Runtime : IDisposable
         Ui = new UiInput(this);
         Physics = new PhysicsWorld(this);
         Random = new RandomSource(services.RandomSeed);
+        Analytics = new AnalyticsKits(services.Settings.Analytics, services.AnalyticsFolder, services.Log, Time);
         t_current = this;
     }
 
@@ -93,6 +95,9 @@ public sealed class Runtime : IDisposable
 
     public ProcessState Statics { get; } = new();
 
+    /// <summary>The three analytics services (local stand-ins); closed with the runtime.</summary>
+    public AnalyticsKits Analytics { get; }
+
     /// <summary>Exceptions caught from the game's callbacks (see <see cref="CallbackFaults"/>).</summary>
     internal CallbackFaults Faults { get; }
 
@@ -116,7 +121,7 @@ public sealed class Runtime : IDisposable
     /// 5. advance animators;
     /// 6. physics: trigger entries;
     /// 7. LateUpdate;
-    /// 8. work posted to the frame thread from other threads;
+    /// 8. the analytics kits' start-up completions, then work posted to the frame thread from other threads;
     /// 9. destroy what was destroyed during the frame;
     /// 10. load the scene asked for during the frame.
     /// The host renders after this returns. Every call into the game's code is isolated: an
@@ -136,6 +141,7 @@ public sealed class Runtime : IDisposable
         Animators.Advance(Time.deltaTime);
         Physics.Step();
         Objects.RunLateUpdates();
+        Analytics.Advance();
         DrainMainThreadQueue();
         Objects.ApplyPendingDestroys();
         Scenes.ApplyRequested();
@@ -263,6 +269,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Quit();
+        Analytics.Dispose();
         if (t_current == this)
         {
             t_current = null;

@@ -1,3 +1,4 @@
+using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Resources;
@@ -30,6 +31,9 @@ public sealed class RuntimeServices
 
     /// <summary>The ad stand-ins' behaviour and the promotion network's address, as the command line set them.</summary>
     public RunSettings Settings { get; init; } = RunSettings.Default;
+
+    /// <summary>Folder of the analytics kits' JSON-lines files; null keeps their calls in memory only.</summary>
+    public string? AnalyticsFolder { get; init; }
 
     /// <summary>Seed of the game's random numbers; null draws a new sequence each process.</summary>
     public int? RandomSeed { get; init; }

@@ -23,7 +23,12 @@ internal static class WindowedGame
         if (OnPath("xvfb-run") is { } xvfb)
         {
             start = new ProcessStartInfo(xvfb);
-            foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "dotnet" })
+
+            // xvfb-run -a looks for a free display from its start number up; window tests run
+            // side by side (and beside other test runs), so each starts its search somewhere else
+            // instead of all racing for the first free number.
+            var firstDisplay = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 800x1400x24", "dotnet" })
             {
                 start.ArgumentList.Add(a);
             }

@@ -235,7 +235,7 @@ public sealed class BallPressTests : IDisposable
 
         Assert.Equal(15, _ball.Game.dzen);
         var frame = _host.Runtime.Time.frameCount;
-        Assert.Equal([("Sounds/press1", frame), ("Sounds/release1", frame)], _host.Audio.Played.Select(p => (p.Clip, p.Frame)));
+        Assert.Equal([("Sounds/press1", frame), ("Sounds/release1", frame)], _host.Audio.Played.Where(p => p.Clip.StartsWith("Sounds/", StringComparison.Ordinal)).Select(p => (p.Clip, p.Frame)));
         Assert.False(_ball.Script.press);
 
         _host.Frames(30);

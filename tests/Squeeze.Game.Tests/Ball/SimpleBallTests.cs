@@ -1,5 +1,4 @@
 using System.Numerics;
-using Squeeze.Analytics;
 using Squeeze.Ball;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Animation;
@@ -15,6 +14,9 @@ namespace Squeeze.Game.Tests.Ball;
 public sealed class SimpleBallTests : IDisposable
 {
     private readonly TestHost _host = new();
+
+    /// <summary>The simple ball's press events, as the Firebase service received them.</summary>
+    private IEnumerable<string?> PressEvents => _host.Runtime.Analytics.Firebase.CallsOf("logEvent").Select(c => c.Event).Where(e => e!.StartsWith("Нажат_мяч_номер_", StringComparison.Ordinal));
 
     public SimpleBallTests()
     {
@@ -107,7 +109,7 @@ public sealed class SimpleBallTests : IDisposable
             ],
             seen);
         Assert.Equal(-1f, BallAnimator.GetFloat("speed"));
-        Assert.Equal(Enumerable.Repeat("Нажат_мяч_номер_5", 5), FirebaseService.Logged);
+        Assert.Equal(Enumerable.Repeat("Нажат_мяч_номер_5", 5), PressEvents);
         Assert.Equal(Enumerable.Range(0, 5).SelectMany(_ => new[] { "Sounds/press1", "Sounds/release1" }), Sounds);
     }
 
@@ -125,7 +127,7 @@ public sealed class SimpleBallTests : IDisposable
         Up();
         Assert.Equal(release, State);
         Assert.Equal(["Sounds/press2", "Sounds/release2"], Sounds);
-        Assert.Equal(["Нажат_мяч_номер_" + ball], FirebaseService.Logged);
+        Assert.Equal(["Нажат_мяч_номер_" + ball], PressEvents);
     }
 
     [Fact]
@@ -141,7 +143,7 @@ public sealed class SimpleBallTests : IDisposable
         Assert.True(Script.stopper2);
         Assert.Equal(string.Empty, State);
         Assert.Empty(Sounds);
-        Assert.Empty(FirebaseService.Logged);
+        Assert.Empty(PressEvents);
     }
 
     [Fact]

@@ -120,18 +120,17 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ru", "Images/btn_start_ru", "Sprites/buttons/name_ru", "Sprites/Drawable/mipmap-hdpi/bg_startscreen")]
-    [InlineData("en", "Images/btn_start_eng", "Sprites/buttons/name_eng", "Sprites/Drawable/mipmap-ru-hdpi/bg_startscreen")]
-    [InlineData("uk", "Images/btn_start_eng", "Sprites/buttons/name_eng", "Sprites/Drawable/mipmap-ru-hdpi/bg_startscreen")]
-    public void The_start_screen_shows_its_pictures_in_the_device_language_on_the_first_scene_of_a_run(string language, string start, string logo, string background)
+    [InlineData("ru", "СТАРТ", "Sprites/buttons/name_ru", "Sprites/Drawable/mipmap-hdpi/bg_startscreen")]
+    [InlineData("en", "START", "Sprites/buttons/name_eng", "Sprites/Drawable/mipmap-ru-hdpi/bg_startscreen")]
+    [InlineData("uk", "START", "Sprites/buttons/name_eng", "Sprites/Drawable/mipmap-ru-hdpi/bg_startscreen")]
+    public void The_start_screen_shows_its_caption_and_pictures_in_the_device_language_on_the_first_scene_of_a_run(string language, string caption, string logo, string background)
     {
         _host.Language = language;
         _host.Launch(SceneNames.Startscreen);
 
-        Assert.Equal(start, _host.Get<Image>("Canvas/Start").sprite?.path);
+        Assert.Equal(caption, _host.Get<Text>("Canvas/Start/StartText").text);
         Assert.Equal(logo, _host.Get<Image>("Canvas/Logo").sprite?.path);
         Assert.Equal(background, _host.Get<Image>("Canvas/Background").sprite?.path);
-        Assert.Equal(string.Empty, _host.Get<Text>("StartText").text);
     }
 
     private static SceneObject Probe(Runtime runtime, string name, string text)

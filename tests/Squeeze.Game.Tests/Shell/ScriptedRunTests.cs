@@ -49,9 +49,9 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", "Choose your\nangry level", "Calm", "20 charges", "Open in: ", "Sound 1", "Images/btn_start_eng")]
-    [InlineData("ru", "Выбери уровень\nярости", "Спокоен", "20 зарядов", "Откроется через: ", "Звук 1", "Images/btn_start_ru")]
-    public void Start_choice_play_and_back_in_each_language(string language, string title, string calm, string pool, string open, string sound, string startPicture)
+    [InlineData("en", "Choose your\nangry level", "Calm", "20 charges", "Open in: ", "Sound 1", "START")]
+    [InlineData("ru", "Выбери уровень\nярости", "Спокоен", "20 зарядов", "Откроется через: ", "Звук 1", "СТАРТ")]
+    public void Start_choice_play_and_back_in_each_language(string language, string title, string calm, string pool, string open, string sound, string caption)
     {
         var dumps = Path.Combine(_folder, language);
         var log = new MemoryDebugLog();
@@ -78,7 +78,7 @@ public sealed class ScriptedRunTests : IDisposable
 
         var start = Dump(dumps, "1-start.json");
         Assert.Equal(SceneNames.Startscreen, start.Scene);
-        Assert.Equal(startPicture, start.Sprite("Canvas/Start"));
+        Assert.Equal(caption, start.Text("Canvas/Start/StartText"));
 
         var choice = Dump(dumps, "2-choice.json");
         Assert.Equal(SceneNames.Choice, choice.Scene);

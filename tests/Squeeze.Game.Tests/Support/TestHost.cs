@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Hosting;
@@ -47,6 +48,12 @@ internal sealed class TestHost : IDisposable
 
     public string Language { get; set; }
 
+    /// <summary>When the analytics kits of the next launch become ready.</summary>
+    public AnalyticsMode AnalyticsMode { get; set; } = AnalyticsMode.Ready;
+
+    /// <summary>The data folder: the store and the analytics files.</summary>
+    public string DataDir => _dataDir;
+
     public CultureInfo Culture { get; set; }
 
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
@@ -74,6 +81,8 @@ internal sealed class TestHost : IDisposable
                 Input = Input,
                 Audio = Audio,
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
+                Settings = RunSettings.Default with { Analytics = AnalyticsMode },
+                AnalyticsFolder = _dataDir,
             },
             scene);
         if (firstFrame is { } length)

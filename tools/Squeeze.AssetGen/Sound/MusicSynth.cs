@@ -68,10 +68,10 @@ internal sealed class MusicSynth(AssetWriter writer)
         return Dsp.Normalize(samples, -3);
     }
 
-    private static double Frequency(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
+    internal static double Frequency(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 
     /// <summary>Adds a note into the loop at a start time, wrapping around the end.</summary>
-    private static void Add(double[] loop, double start, double[] note, double level)
+    internal static void Add(double[] loop, double start, double[] note, double level)
     {
         var offset = (int)Math.Round(start * Dsp.Rate);
         for (var i = 0; i < note.Length; i++)
@@ -82,7 +82,7 @@ internal sealed class MusicSynth(AssetWriter writer)
     }
 
     /// <summary>A soft pad: three slightly detuned sines with a gentle octave, slow swell and fade.</summary>
-    private static double[] Pad(double frequency, double seconds)
+    internal static double[] Pad(double frequency, double seconds)
     {
         var length = (int)((seconds + 1.0) * Dsp.Rate);
         var output = new double[length];
@@ -105,7 +105,7 @@ internal sealed class MusicSynth(AssetWriter writer)
     }
 
     /// <summary>A round sine bass with a soft attack and a long decay.</summary>
-    private static double[] Bass(double frequency)
+    internal static double[] Bass(double frequency)
     {
         var output = new double[(int)(1.6 * Dsp.Rate)];
         for (var i = 0; i < output.Length; i++)
@@ -122,7 +122,7 @@ internal sealed class MusicSynth(AssetWriter writer)
     /// A plucked nylon string (Karplus-Strong): a burst of soft noise circulating through a
     /// delay of one period with a gentle averaging loss, read at a fractional position so it stays in tune.
     /// </summary>
-    private static double[] Pluck(double frequency, Random random)
+    internal static double[] Pluck(double frequency, Random random)
     {
         const double ringSeconds = 1.4;
         var output = new double[(int)(ringSeconds * 1.2 * Dsp.Rate)];
@@ -163,7 +163,7 @@ internal sealed class MusicSynth(AssetWriter writer)
     }
 
     /// <summary>A marimba bar: the fundamental with its characteristic high partials and a soft mallet tap.</summary>
-    private static double[] Marimba(double frequency, Random random)
+    internal static double[] Marimba(double frequency, Random random)
     {
         var output = new double[(int)(1.2 * Dsp.Rate)];
         (double Ratio, double Level, double Decay)[] partials = [(1, 1, 0.45), (3.93, 0.3, 0.12), (9.24, 0.08, 0.04)];

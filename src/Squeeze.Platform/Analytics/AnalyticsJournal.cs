@@ -1,0 +1,240 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.Json;
+using Squeeze.Platform.Services;
+
+namespace Squeeze.Platform.Analytics;
+
+/// <summary>
+/// Appends the kits' calls as JSON lines to their files in the data folder, on a thread of its
+/// own so that no file is touched on the frame thread. A file that cannot be written is named
+/// once in the debug log; its lines stay in memory and go out, in order, as soon as a write
+/// succeeds again (up to <see cref="MaxUnwritten"/> per file).
+/// </summary>
+public sealed class AnalyticsJournal : IDisposable
+{
+    /// <summary>Unwritten lines kept per file while writing fails; the oldest are dropped beyond it.</summary>
+    public const int MaxUnwritten = 65_536;
+
+    private static readonly byte[] s_newLine = "\n"u8.ToArray();
+
+    private readonly BlockingCollection<Entry> _queue = new(new ConcurrentQueue<Entry>());
+    private readonly object _gate = new();
+    private readonly string? _folder;
+    private readonly IDebugLog _log;
+    private readonly Thread? _thread;
+    private readonly ArrayBufferWriter<byte> _buffer = new(512);
+    private long _appended;
+    private long _flushed;
+    private bool _disposed;
+
+    public AnalyticsJournal(string? folder, IDebugLog log)
+    {
+        _folder = folder;
+        _log = log;
+        if (folder is null)
+        {
+            return;
+        }
+
+        _thread = new Thread(WriteLoop) { IsBackground = true, Name = "analytics files" };
+        _thread.Start();
+    }
+
+    /// <summary>A file of this journal, named after its service.</summary>
+    public JournalFile OpenFile(string service) => new(service, _folder is null ? null : Path.Combine(_folder, "analytics-" + service + ".jsonl"));
+
+    internal void Append(JournalFile file, KitCall call)
+    {
+        if (_thread is null || _disposed)
+        {
+            return;
+        }
+
+        Interlocked.Increment(ref _appended);
+        _queue.Add(new Entry(file, call));
+    }
+
+    /// <summary>Blocks until every call appended so far has been handed to its file (for tests and scripted checks).</summary>
+    public void WaitWritten(TimeSpan timeout)
+    {
+        var target = Interlocked.Read(ref _appended);
+        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (_gate)
+        {
+            while (_flushed < target)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left)))
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Writes what is queued, closes the files and names what could not be written.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _queue.CompleteAdding();
+        _thread?.Join(TimeSpan.FromSeconds(10));
+        _queue.Dispose();
+    }
+
+    private void WriteLoop()
+    {
+        var files = new HashSet<JournalFile>();
+        foreach (var entry in _queue.GetConsumingEnumerable())
+        {
+            files.Add(entry.File);
+            Write(entry.File, entry.Call);
+            if (_queue.Count == 0)
+            {
+                Settle(Interlocked.Read(ref _appended));
+            }
+        }
+
+        foreach (var file in files)
+        {
+            file.Close();
+            if (file.Unwritten.Count + file.Dropped > 0)
+            {
+                _log.Error("Analytics: " + (file.Unwritten.Count + file.Dropped).ToString(CultureInfo.InvariantCulture) + " " + file.Service + " events could not be written to " + file.Path + " and are lost at exit.");
+            }
+        }
+
+        Settle(long.MaxValue);
+    }
+
+    private void Settle(long upTo)
+    {
+        lock (_gate)
+        {
+            _flushed = Math.Max(_flushed, Math.Min(upTo, Interlocked.Read(ref _appended)));
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private void Write(JournalFile file, KitCall call)
+    {
+        file.Unwritten.Enqueue(call);
+        if (file.Unwritten.Count > MaxUnwritten)
+        {
+            file.Unwritten.Dequeue();
+            file.Dropped++;
+        }
+
+        try
+        {
+            file.Stream ??= new FileStream(file.Path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+            while (file.Unwritten.TryPeek(out var next))
+            {
+                _buffer.ResetWrittenCount();
+                using (var json = new Utf8JsonWriter(_buffer))
+                {
+                    WriteLine(json, next);
+                }
+
+                file.Stream.Write(_buffer.WrittenSpan);
+                file.Stream.Write(s_newLine);
+                file.Unwritten.Dequeue();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            file.Close();
+            if (!file.Failed)
+            {
+                file.Failed = true;
+                _log.Error("Analytics: cannot write " + file.Path + " (" + e.Message + "); its events are kept in memory.");
+            }
+        }
+    }
+
+    private static void WriteLine(Utf8JsonWriter json, KitCall call)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("frame", call.Frame);
+        json.WriteNumber("time", Math.Round(call.Time, 4));
+        json.WriteString("call", call.Method);
+        if (call.Event is not null)
+        {
+            json.WriteString("event", call.Event);
+        }
+
+        switch (call.Parameters)
+        {
+            case FirebaseParameter[] list:
+                json.WriteStartObject("parameters");
+                foreach (var p in list)
+                {
+                    json.WriteString(p.Name, p.Value);
+                }
+
+                json.WriteEndObject();
+                break;
+            case IReadOnlyDictionary<string, string> texts:
+                json.WriteStartObject("parameters");
+                foreach (var (key, value) in texts)
+                {
+                    json.WriteString(key, value);
+                }
+
+                json.WriteEndObject();
+                break;
+            case IReadOnlyDictionary<string, object> values:
+                json.WriteStartObject("parameters");
+                foreach (var (key, value) in values)
+                {
+                    WriteValue(json, key, value);
+                }
+
+                json.WriteEndObject();
+                break;
+        }
+
+        if (call.Detail is not null)
+        {
+            json.WriteString("detail", call.Detail);
+        }
+
+        json.WriteEndObject();
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, string key, object? value)
+    {
+        switch (value)
+        {
+            case int i:
+                json.WriteNumber(key, i);
+                break;
+            case long l:
+                json.WriteNumber(key, l);
+                break;
+            case float f when float.IsFinite(f):
+                json.WriteNumber(key, f);
+                break;
+            case double d when double.IsFinite(d):
+                json.WriteNumber(key, d);
+                break;
+            case bool b:
+                json.WriteBoolean(key, b);
+                break;
+            case null:
+                json.WriteNull(key);
+                break;
+            default:
+                json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+
+    private readonly record struct Entry(JournalFile File, KitCall Call);
+}

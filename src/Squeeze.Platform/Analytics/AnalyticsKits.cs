@@ -1,0 +1,45 @@
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Services;
+
+namespace Squeeze.Platform.Analytics;
+
+/// <summary>
+/// The three analytics services of one app process, as local stand-ins: nothing leaves the
+/// machine; each service appends its calls to "analytics-&lt;service&gt;.jsonl" in the data folder.
+/// </summary>
+public sealed class AnalyticsKits : IDisposable
+{
+    private readonly AnalyticsJournal _journal;
+
+    public AnalyticsKits(AnalyticsMode mode, string? folder, IDebugLog log, FrameTime time)
+    {
+        Mode = mode;
+        _journal = new AnalyticsJournal(folder, log);
+        Firebase = new FirebaseKitStandIn(_journal, time);
+        Flurry = new FlurryKitStandIn(_journal, time, mode);
+        Facebook = new FacebookKitStandIn(_journal, time, mode, log);
+        Crashlytics = new CrashReporterStandIn(_journal, time);
+    }
+
+    public AnalyticsMode Mode { get; }
+
+    public FirebaseKitStandIn Firebase { get; }
+
+    public FlurryKitStandIn Flurry { get; }
+
+    public FacebookKitStandIn Facebook { get; }
+
+    public CrashReporterStandIn Crashlytics { get; }
+
+    /// <summary>Delivers the kits' start-up completions; the runtime calls it once per frame.</summary>
+    public void Advance()
+    {
+        Flurry.Advance();
+        Facebook.Advance();
+    }
+
+    /// <summary>Waits until every call so far is in its file.</summary>
+    public void WaitWritten() => _journal.WaitWritten(TimeSpan.FromSeconds(10));
+
+    public void Dispose() => _journal.Dispose();
+}

@@ -1,0 +1,121 @@
+using Squeeze.Platform.Analytics;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Services;
+
+namespace Squeeze.Platform.Tests.Analytics;
+
+/// <summary>The analytics stand-ins on a bare runtime: start-up by mode, the files, and writes that fail and recover.</summary>
+public sealed class AnalyticsKitTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "squeeze-kit-tests", Guid.NewGuid().ToString("N"));
+
+    public AnalyticsKitTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private Runtime NewRuntime(AnalyticsMode mode, string? folder, IDebugLog? log = null) => new(new RuntimeServices
+    {
+        Store = new Platform.Storage.MemoryKeyValueStore(),
+        Log = log ?? new MemoryDebugLog(),
+        Clock = new ManualClock(new DateTime(2026, 12, 24, 9, 0, 0)),
+        Settings = RunSettings.Default with { Analytics = mode },
+        AnalyticsFolder = folder,
+    });
+
+    [Theory]
+    [InlineData(AnalyticsMode.Ready, 0, true)]
+    [InlineData(AnalyticsMode.Slow, 119, false)]
+    [InlineData(AnalyticsMode.Slow, 121, true)]
+    [InlineData(AnalyticsMode.Never, 600, false)]
+    public void The_kits_that_start_up_are_ready_by_their_mode(AnalyticsMode mode, int frames, bool ready)
+    {
+        using var runtime = NewRuntime(mode, null);
+        var kits = runtime.Analytics;
+        var completions = 0;
+        var agentReady = 0;
+        kits.Flurry.AgentReady += () => agentReady++;
+        kits.Facebook.Init(() => completions++);
+        kits.Flurry.StartAgent("KEY", new FlurryOptions(true, true, FlurryLogLevel.Verbose, true));
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Step(1f / 60f);
+        }
+
+        Assert.Equal(ready, kits.Facebook.IsInitialized);
+        Assert.Equal(ready, kits.Flurry.IsReady);
+        Assert.Equal(ready ? 1 : 0, completions);
+        Assert.Equal(ready ? 1 : 0, agentReady);
+        if (!ready)
+        {
+            Assert.Throws<FlurryAgentNotReadyException>(() => kits.Flurry.LogEvent("early"));
+        }
+    }
+
+    [Fact]
+    public void Each_service_writes_its_own_file_with_frame_time_and_the_form_it_received()
+    {
+        using (var runtime = NewRuntime(AnalyticsMode.Ready, _dir))
+        {
+            runtime.Step(0.5f);
+            runtime.Analytics.Firebase.LogEvent("f", [new FirebaseParameter("n", "3")]);
+            runtime.Analytics.Flurry.StartAgent("SECRETKEY0123456789A", new FlurryOptions(true, true, FlurryLogLevel.Verbose, true));
+            runtime.Analytics.Flurry.LogEvent("g", new Dictionary<string, string> { ["n"] = "3" });
+            runtime.Analytics.Facebook.Init(() => { });
+            runtime.Analytics.Facebook.LogAppEvent("h", null, new Dictionary<string, object> { ["n"] = 3, ["s"] = "x" });
+        }
+
+        Assert.Equal("""{"frame":1,"time":0.3333,"call":"logEvent","event":"f","parameters":{"n":"3"}}""", File.ReadAllLines(Path.Combine(_dir, "analytics-firebase.jsonl")).Single());
+        var flurry = File.ReadAllText(Path.Combine(_dir, "analytics-flurry.jsonl"));
+        Assert.Contains("\"call\":\"logEvent\",\"event\":\"g\",\"parameters\":{\"n\":\"3\"}", flurry, StringComparison.Ordinal);
+        Assert.Contains("key of 20 characters", flurry, StringComparison.Ordinal);
+        Assert.DoesNotContain("SECRETKEY", flurry, StringComparison.Ordinal);
+        Assert.Contains("\"event\":\"h\",\"parameters\":{\"n\":3,\"s\":\"x\"}", File.ReadAllText(Path.Combine(_dir, "analytics-facebook.jsonl")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Lines_kept_while_the_folder_is_missing_go_out_in_order_once_it_can_be_written()
+    {
+        var folder = Path.Combine(_dir, "later");
+        var log = new MemoryDebugLog();
+        using (var runtime = NewRuntime(AnalyticsMode.Ready, folder, log))
+        {
+            runtime.Analytics.Firebase.LogEvent("one");
+            runtime.Analytics.Firebase.LogEvent("two");
+            runtime.Analytics.WaitWritten();
+            Assert.Single(log.Lines, l => l.Contains("cannot write", StringComparison.Ordinal));
+
+            Directory.CreateDirectory(folder);
+            runtime.Analytics.Firebase.LogEvent("three");
+        }
+
+        var events = File.ReadAllLines(Path.Combine(folder, "analytics-firebase.jsonl")).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
+        Assert.Equal(["one", "two", "three"], events);
+        Assert.Single(log.Lines, l => l.Contains("cannot write", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("lost at exit", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_memory_record_stays_bounded_in_a_long_run()
+    {
+        using var runtime = NewRuntime(AnalyticsMode.Ready, null);
+        for (var i = 0; i < AnalyticsKitStandIn.RecordLimit * 3; i++)
+        {
+            runtime.Analytics.Firebase.LogEvent("e");
+        }
+
+        Assert.InRange(runtime.Analytics.Firebase.Calls.Count, AnalyticsKitStandIn.RecordLimit / 2, AnalyticsKitStandIn.RecordLimit);
+    }
+
+    [Fact]
+    public void A_run_whose_scenes_report_nothing_leaves_no_analytics_file()
+    {
+        using (var runtime = NewRuntime(AnalyticsMode.Ready, _dir))
+        {
+            runtime.Scenes.Register("Quiet", scene => scene.CreateObject("Nothing"));
+            runtime.Scenes.LoadNow("Quiet");
+            runtime.Step(0.1f);
+        }
+
+        Assert.Empty(Directory.GetFiles(_dir, "analytics-*"));
+    }
+}
