@@ -5,10 +5,11 @@ namespace Squeeze.Scenes;
 /// <summary>The game's scenes in build order; the first is where a plain start begins.</summary>
 public static class SceneCatalog
 {
-    public const string FirstScene = StartScene.Name;
+    public const string FirstScene = PolicyScene.Name;
 
     public static void RegisterAll(Runtime runtime)
     {
+        runtime.Scenes.Register(PolicyScene.Name, PolicyScene.Build);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         runtime.Scenes.Register(ChoiceScene.Name, ChoiceScene.Build);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);

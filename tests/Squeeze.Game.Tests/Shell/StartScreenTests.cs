@@ -96,8 +96,7 @@ public sealed class StartScreenTests : IDisposable
 
     [Theory]
     [InlineData(1, "Rate entry: this build has no rate prompt on the start screen yet.")]
-    [InlineData(2, "Privacy Policy entry: this build has no policy viewer yet.")]
-    public void The_rate_and_policy_entries_say_in_the_log_that_their_windows_are_not_there_yet(int downs, string line)
+    public void The_rate_entry_says_in_the_log_that_its_window_is_not_there_yet(int downs, string line)
     {
         _host.Launch(SceneNames.Startscreen);
         Taps("Canvas/Down", downs == 1 ? 2 : 1);
@@ -107,6 +106,18 @@ public sealed class StartScreenTests : IDisposable
         Assert.Contains(line, _host.Log.Lines);
         Assert.Equal(counted + 1, ADS.countADS);
         Assert.Empty(Opened);
+    }
+
+    [Fact]
+    public void The_policy_entry_opens_the_start_screens_policy_viewer()
+    {
+        _host.Launch(SceneNames.Startscreen);
+        var counted = ADS.countADS;
+        _host.Tap("Canvas/Down");
+        _host.Tap("Canvas/Start");
+
+        Assert.True(_host.Find("PolicyCanvas/PolicyWindow").activeInHierarchy);
+        Assert.Equal(counted + 2, ADS.countADS);
     }
 
     [Fact]
