@@ -11,10 +11,30 @@ namespace Squeeze.Desktop.Text;
 internal sealed class FontTextMeasurer(FontSet fonts) : ITextMeasurer
 {
     private readonly TextLayout _layout = new();
+    private ShapedLayout? _shaped;
 
     public Vector2 Measure(string text, float fontSize, float maxWidth, bool wrap)
     {
+        if (ShapedLayout.Needed(fonts, text, richText: true))
+        {
+            _shaped ??= new ShapedLayout(ShapingFaces.Shared);
+            _shaped.Run(text, fontSize, maxWidth, wrap, richText: true, bold: true, DeviceLanguage());
+            return new Vector2(_shaped.Width, _shaped.Height);
+        }
+
         _layout.Run(fonts, text, fontSize, maxWidth, wrap, richText: true, bold: true);
         return new Vector2(_layout.Width, _layout.Height);
+    }
+
+    private static string DeviceLanguage()
+    {
+        try
+        {
+            return Platform.Core.Runtime.Current.Device.Language;
+        }
+        catch (InvalidOperationException)
+        {
+            return "en";
+        }
     }
 }

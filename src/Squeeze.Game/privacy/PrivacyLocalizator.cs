@@ -60,6 +60,16 @@ public static class PrivacyLocalizator
         set => State.LanguageDefined = value;
     }
 
+    /// <summary>True when the active language (chosen now if not yet) is written right to left.</summary>
+    public static bool IsRightToLeft
+    {
+        get
+        {
+            GetTextValue("PrivacyPolicy.Apply");
+            return activeLanguage is Language.Arabic or Language.Ivrit;
+        }
+    }
+
     /// <summary>Every language and its table; the tables are never changed.</summary>
     public static IReadOnlyDictionary<Language, Dictionary<string, string>> Tables => _localizedTexts;
 

@@ -4,7 +4,9 @@ namespace Squeeze.Privacy;
 
 /// <summary>
 /// The consent texts of every language. Seven tables also carry the personalised-ads label
-/// and the decline dialog; the others hold the first six keys only.
+/// and the decline dialog; the others hold the first six keys only. Thai writes no spaces
+/// between words, so its texts mark the word ends where a line may break with zero-width
+/// spaces (U+200B).
 /// </summary>
 internal static class PrivacyTexts
 {
@@ -228,11 +230,11 @@ internal static class PrivacyTexts
         },
         [Language.Thai] = new(StringComparer.Ordinal)
         {
-            ["PrivacyPolicy.Loading"] = "กำลังโหลด...",
-            ["PrivacyPolicy.PolicyText"] = "ฉันได้อ่านและยอมรับ<b>นโยบายความเป็นส่วนตัว</b>แล้ว",
-            ["PrivacyPolicy.LostIntenetConnection"] = "ในการเปิดใช้แอปพลิเคชันครั้งแรก คุณต้องยอมรับข้อกำหนดการใช้งานฉบับปัจจุบัน ต้องเชื่อมต่ออินเทอร์เน็ต",
-            ["PrivacyPolicy.PolicyButton"] = "นโยบายความเป็นส่วนตัว",
-            ["PrivacyPolicy.CheckConnection"] = "ตรวจสอบการเชื่อมต่อ",
+            ["PrivacyPolicy.Loading"] = "กำลัง\u200Bโหลด...",
+            ["PrivacyPolicy.PolicyText"] = "ฉัน\u200Bได้\u200Bอ่าน\u200Bและ\u200Bยอมรับ<b>นโยบาย\u200Bความ\u200Bเป็น\u200Bส่วนตัว</b>\u200Bแล้ว",
+            ["PrivacyPolicy.LostIntenetConnection"] = "ใน\u200Bการ\u200Bเปิด\u200Bใช้\u200Bแอปพลิเคชัน\u200Bครั้ง\u200Bแรก คุณ\u200Bต้อง\u200Bยอมรับ\u200Bข้อกำหนด\u200Bการ\u200Bใช้งาน\u200Bฉบับ\u200Bปัจจุบัน ต้อง\u200Bเชื่อมต่อ\u200Bอินเทอร์เน็ต",
+            ["PrivacyPolicy.PolicyButton"] = "นโยบาย\u200Bความ\u200Bเป็น\u200Bส่วนตัว",
+            ["PrivacyPolicy.CheckConnection"] = "ตรวจสอบ\u200Bการ\u200Bเชื่อมต่อ",
             ["PrivacyPolicy.Apply"] = "ยอมรับ",
         },
         [Language.Turkish] = new(StringComparer.Ordinal)

@@ -35,7 +35,9 @@ public static class PolicyWindows
         Title(window);
         var (policy, source) = PolicyView(window, "Policy", 110f, 600f);
 
-        var line = Ui.Rect(window, "PolicyEnterText", Ui.Top, new Vector2(40f, 730f), new Vector2(520f, 170f));
+        // A right-to-left language reads the row from the right: the box stands at the right end.
+        var rtl = PrivacyLocalizator.IsRightToLeft;
+        var line = Ui.Rect(window, "PolicyEnterText", Ui.TopLeft, new Vector2(rtl ? 40f : 130f, 730f), new Vector2(490f, 170f));
         var lineLabel = Ui.Label(line, string.Empty, 30f, Ink, TextAlignment.MiddleLeft);
         lineLabel.bold = false;
         Ui.Image(line, null, Color.clear);
@@ -43,7 +45,7 @@ public static class PolicyWindows
         lineButton.onClick.AddListener(consent.ConsentLineTapped);
 
         var apply = Ui.Stretched(window, "Apply");
-        var box = CheckBox(apply, "ConsentBox", new Vector2(40f, 780f), 72f);
+        var box = CheckBox(apply, "ConsentBox", new Vector2(rtl ? 548f : 40f, 779f), 72f);
         box.onValueChanged.AddListener(consent.CheckBoxChanged);
         AdsSwitch(apply, 930f);
         var accept = TextButton(apply, "ApplyButton", "PrivacyPolicy.Apply", new Vector2(0f, -40f), Accent);
@@ -135,19 +137,21 @@ public static class PolicyWindows
     {
         var view = Ui.Rect(window, name, Ui.Top, new Vector2(0f, top), new Vector2(600f, height));
         Ui.Image(view, null, Sheet);
-        view.AddComponent<RectMask2D>();
-        var content = view.CreateChild("Content");
+        var clip = Ui.Inset(view, "Clip", 14f);
+        Ui.Image(clip, null, Color.clear);
+        clip.AddComponent<RectMask2D>();
+        var content = clip.CreateChild("Content");
         var rect = content.AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = new Vector2(1f, 0f);
         rect.pivot = new Vector2(0.5f, 0f);
-        rect.sizeDelta = new Vector2(-40f, height);
+        rect.sizeDelta = new Vector2(-12f, height);
         rect.anchoredPosition = new Vector2(0f, 0f);
         var label = Ui.Label(content, string.Empty, 24f, Ink, TextAlignment.UpperLeft);
         label.bold = false;
         label.richText = false;
-        content.AddComponent<ContentSizeFitter>().padding = 24f;
-        var scroll = view.AddComponent<ScrollRect>();
+        content.AddComponent<ContentSizeFitter>().padding = 12f;
+        var scroll = clip.AddComponent<ScrollRect>();
         scroll.content = rect;
         var source = view.AddComponent<SetPolicyText>();
         source.PolicyComponent = label;
@@ -170,9 +174,10 @@ public static class PolicyWindows
     /// <summary>The personalised-ads switch with its label.</summary>
     private static void AdsSwitch(SceneObject parent, float top)
     {
+        var rtl = PrivacyLocalizator.IsRightToLeft;
         var row = Ui.Rect(parent, "PersonalAds", Ui.TopLeft, new Vector2(40f, top), new Vector2(580f, 80f));
-        var toggle = CheckBox(row, "AdsBox", new Vector2(0f, 8f), 64f);
-        var label = Ui.Rect(row, "Label", Ui.TopLeft, new Vector2(90f, 0f), new Vector2(490f, 80f));
+        var toggle = CheckBox(row, "AdsBox", new Vector2(rtl ? 516f : 0f, 8f), 64f);
+        var label = Ui.Rect(row, "Label", Ui.TopLeft, new Vector2(rtl ? 0f : 90f, 0f), new Vector2(490f, 80f));
         Ui.Label(label, string.Empty, 28f, Ink, TextAlignment.MiddleLeft).bold = false;
         label.AddComponent<PrivacyLocalizedText>().key = "PrivacyPolicy.PersonalAds";
         var check = row.AddComponent<PersonolizedAdsCheck>();

@@ -119,7 +119,7 @@ public sealed class ConsentTextTests
     public void The_language_is_chosen_at_the_first_lookup_and_kept_until_the_next_start()
     {
         using var host = new TestHost(language: "uk");
-        host.Launch(SceneNames.Startscreen);
+        host.Launch(SceneNames.Choice);
         Assert.False(LanguageDefined);
 
         Assert.Equal("Принять", GetTextValue("PrivacyPolicy.Apply"));
@@ -129,7 +129,7 @@ public sealed class ConsentTextTests
         Assert.Equal(Language.Russian, activeLanguage);
 
         host.Language = "de";
-        host.Launch(SceneNames.Startscreen);
+        host.Launch(SceneNames.Choice);
         Assert.Equal("Akzeptieren", GetTextValue("PrivacyPolicy.Apply"));
     }
 

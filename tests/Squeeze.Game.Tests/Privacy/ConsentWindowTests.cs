@@ -36,7 +36,7 @@ public sealed class ConsentWindowTests : IDisposable
         Assert.Null(_host.Runtime.Find(Window + "/Window/Check"));
         Assert.False(_host.Get<Toggle>(Box).isOn);
         Assert.False(_host.Get<Button>(Accept).interactable);
-        Assert.Contains("prefs.db", _host.Get<Text>(Window + "/Window/Policy/Content").text, StringComparison.Ordinal);
+        Assert.Contains("prefs.db", _host.Get<Text>(Window + "/Window/Policy/Clip/Content").text, StringComparison.Ordinal);
         Assert.Equal("Akzeptieren", _host.Get<Text>(Accept + "/Label").text);
 
         _host.Tap(Accept);
