@@ -30,9 +30,6 @@ public static class GameScene
     private const float SideHandleWidth = 70f;
     private const float SideHandleOverlap = 6f;
 
-    /// <summary>The bottom buttons stand clear of the ad banner strip (100 units) along the bottom edge.</summary>
-    private const float BottomClear = 124f;
-
     private static readonly Color Ink = Color.FromBytes(255, 255, 255);
 
     /// <summary>Locked balls 2 to 4 stay faint until presses toward them tint them in.</summary>
@@ -97,10 +94,10 @@ public static class GameScene
         var adPanel = Ui.Rect(balls[4], "AdPanel", Ui.TopRight, new Vector2(11f, 5f), new Vector2(56f, 56f));
         Ui.Picture(adPanel, Art + "ad_badge");
 
-        var adBtn = Ui.Rect(canvas, "AdBtn", Ui.BottomLeft, new Vector2(30f, -BottomClear), new Vector2(150f, 150f));
+        var adBtn = Ui.Rect(canvas, "AdBtn", Ui.BottomLeft, new Vector2(30f, -Ui.AboveBanner), new Vector2(150f, 150f));
         Ui.Image(adBtn, Art + "btn_ad_up");
 
-        var sound = Ui.Rect(canvas, "Sound", Ui.BottomRight, new Vector2(-30f, -BottomClear), new Vector2(150f, 150f));
+        var sound = Ui.Rect(canvas, "Sound", Ui.BottomRight, new Vector2(-30f, -Ui.AboveBanner), new Vector2(150f, 150f));
         Ui.Image(sound, Art + "btn_sound_up");
         var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -50f), new Vector2(200f, 44f));
         Ui.Label(soundText, string.Empty, 32f, Ink);
