@@ -59,6 +59,10 @@ internal static class Program
         writer.Group = "Ball music";
         new BallMusic(writer).Generate();
 
+        writer.Group = "Ads, offers, messages, rating and the splash";
+        new AdArt(writer, fonts).Generate();
+        writer.Listed("Config/ProjectConfig.json", "JSON", "Configuration records: ad unit ids, service ids, the policy text path, the store page (written by hand, not generated)");
+
         writer.Group = "Program icon";
         new IconArt(writer).Generate();
 

@@ -35,5 +35,31 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
         {
             state.BackKeyDown = true;
         }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            state.EraseKeyDown = true;
+        }
+
+        ReadTypedText(state);
+    }
+
+    /// <summary>Characters typed this frame; a string is made only on a frame with typing.</summary>
+    private static void ReadTypedText(InputState state)
+    {
+        Span<char> typed = stackalloc char[32];
+        var count = 0;
+        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        {
+            if (count + 2 <= typed.Length && System.Text.Rune.IsValid(code))
+            {
+                count += new System.Text.Rune(code).EncodeToUtf16(typed[count..]);
+            }
+        }
+
+        if (count > 0)
+        {
+            state.TypedText += new string(typed[..count]);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Squeeze.Ads;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
@@ -28,6 +29,15 @@ public sealed class PersonolizedAdsCheck : Component
         return store.GetString(NonPersonKey, "0") == "1" ? "1" : "0";
     }
 
+    /// <summary>Registers with the ad manager, which unlocks the switch when a banner reports.</summary>
+    public override void Awake()
+    {
+        if (Ads is { } ads)
+        {
+            ads.check = this;
+        }
+    }
+
     /// <summary>Shows the stored choice without counting it as a change.</summary>
     public override void OnEnable()
     {
@@ -51,8 +61,21 @@ public sealed class PersonolizedAdsCheck : Component
         }
     }
 
-    /// <summary>Asks the ad manager for ads with the new choice; false when no banner will report back (this ad manager has no banner source).</summary>
-    private static bool RequestAds() => false;
+    private ADS? Ads => ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>();
+
+    /// <summary>Asks the ad manager for a banner and an interstitial with the new choice; false when no banner will report back.</summary>
+    private bool RequestAds()
+    {
+        if (Ads is not { } ads)
+        {
+            return false;
+        }
+
+        ads.check = this;
+        ads.RequestBanner();
+        ads.RequestInterstitial();
+        return ADS.bannerView is not null;
+    }
 
     public void turnOnCheckBox()
     {

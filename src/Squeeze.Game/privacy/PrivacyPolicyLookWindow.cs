@@ -115,10 +115,7 @@ public sealed class PrivacyPolicyLookWindow : Component
         Runtime.Store.DeleteKey(PrivacyPolicyApplyWindow.PrefsKeyAppear);
         if (AppBehaviourAfterDenied == AppBehaviour.Reload)
         {
-            if ((ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>()) is { } ads)
-            {
-                Runtime.DestroyImmediate(ads.gameObject);
-            }
+            (ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>())?.Withdraw();
 
             Runtime.Scenes.LoadScene(0);
             return;

@@ -26,7 +26,7 @@ public static class ChoiceScene
     public static void Build(Scene scene)
     {
         scene.CreateObject(nameof(StoredSound)).AddComponent<StoredSound>();
-        scene.CreateObject("ADS").AddComponent<ADS>();
+        AdObjects.AddTo(scene);
         AnalyticsRig.Add(scene);
         var resources = scene.Runtime.Resources;
 
@@ -47,16 +47,17 @@ public static class ChoiceScene
         var adPanel = Ui.Rect(med, "AdPanel", Ui.TopRight, new Vector2(10f, -10f), new Vector2(80f, 80f));
         Ui.Picture(adPanel, Art + "ad_badge");
 
-        var textOpen = Ui.Rect(canvas, "TextOpen", Ui.Top, new Vector2(0f, 984f), new Vector2(560f, 40f));
+        var textOpen = Ui.Rect(canvas, "TextOpen", Ui.Top, new Vector2(0f, 970f), new Vector2(560f, 40f));
         Ui.LocalizedLabel(textOpen, "open", 30f, Ink);
-        var textTimer = Ui.Rect(canvas, "TextTimer", Ui.Top, new Vector2(0f, 1024f), new Vector2(320f, 46f));
+        var textTimer = Ui.Rect(canvas, "TextTimer", Ui.Top, new Vector2(0f, 1010f), new Vector2(320f, 46f));
         Ui.Label(textTimer, string.Empty, 38f, Ink);
 
-        var next = Ui.Rect(canvas, "Next", Ui.Top, new Vector2(0f, 1086f), new Vector2(300f, 110f));
+        // Clear of the ad banner strip along the bottom edge.
+        var next = Ui.Rect(canvas, "Next", Ui.Top, new Vector2(0f, 1064f), new Vector2(300f, 110f));
         Ui.Image(next, Art + "btn_next_up");
 
-        var dialog = scene.CreateObject("Dial");
-        dialog.AddComponent<Dial>();
+        var dialog = OfferDialog.Build(scene);
+        MessageBar.Build(scene);
 
         var controller = scene.CreateObject("Select");
         var select = controller.AddComponent<Select>();

@@ -24,7 +24,7 @@ public static class CreaturesScene
     public static void Build(Scene scene)
     {
         scene.CreateObject(nameof(StoredSound)).AddComponent<StoredSound>();
-        scene.CreateObject("ADS").AddComponent<ADS>();
+        AdObjects.AddTo(scene);
         AnalyticsRig.Add(scene);
         var resources = scene.Runtime.Resources;
 

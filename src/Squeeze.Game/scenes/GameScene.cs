@@ -38,7 +38,7 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         scene.CreateObject(nameof(StoredSound)).AddComponent<StoredSound>();
-        scene.CreateObject("ADS").AddComponent<ADS>();
+        AdObjects.AddTo(scene);
         AnalyticsRig.Add(scene);
 
         var ballRoot = BallBuilder.Build(scene);
@@ -94,18 +94,17 @@ public static class GameScene
         var adPanel = Ui.Rect(balls[4], "AdPanel", Ui.TopRight, new Vector2(11f, 5f), new Vector2(56f, 56f));
         Ui.Picture(adPanel, Art + "ad_badge");
 
-        var adBtn = Ui.Rect(canvas, "AdBtn", Ui.BottomLeft, new Vector2(30f, -30f), new Vector2(150f, 150f));
+        var adBtn = Ui.Rect(canvas, "AdBtn", Ui.BottomLeft, new Vector2(30f, -Ui.AboveBanner), new Vector2(150f, 150f));
         Ui.Image(adBtn, Art + "btn_ad_up");
 
-        var sound = Ui.Rect(canvas, "Sound", Ui.BottomRight, new Vector2(-30f, -30f), new Vector2(150f, 150f));
+        var sound = Ui.Rect(canvas, "Sound", Ui.BottomRight, new Vector2(-30f, -Ui.AboveBanner), new Vector2(150f, 150f));
         Ui.Image(sound, Art + "btn_sound_up");
         var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -50f), new Vector2(200f, 44f));
         Ui.Label(soundText, string.Empty, 32f, Ink);
 
-        var dial = scene.CreateObject("Dial");
-        dial.AddComponent<Dial>();
-        var rate = scene.CreateObject("Rate");
-        rate.AddComponent<RatePanel>();
+        var dial = OfferDialog.Build(scene);
+        var rate = RateWindow.Build(scene);
+        MessageBar.Build(scene);
 
         var controller = scene.CreateObject("Game");
         var audio = controller.AddComponent<AudioSource>();

@@ -29,7 +29,7 @@ public static class StartScene
         // The controller comes first so that its text lookup settles the pictures' language
         // before the logo's localised image starts.
         var menu = scene.CreateObject(nameof(MenuControl)).AddComponent<MenuControl>();
-        scene.CreateObject("ADS").AddComponent<ADS>();
+        AdObjects.AddTo(scene);
         AnalyticsRig.Add(scene);
 
         var musicObject = scene.CreateObject(MenuControl.MusicObjectName);
@@ -69,17 +69,19 @@ public static class StartScene
         Ui.Image(down, Art + "arrow_down_2");
         Ui.Button(down, menu.Down1, menu.Down2).onClick.AddListener(ArrowClick(down).PlayS);
 
-        var sound = Ui.Rect(canvas, "Sound", Ui.BottomLeft, new Vector2(40f, -40f), new Vector2(130f, 130f));
+        var sound = Ui.Rect(canvas, "Sound", Ui.BottomLeft, new Vector2(40f, -Ui.AboveBanner), new Vector2(130f, 130f));
         Ui.Image(sound, MenuControl.SoundOnSprite);
         Ui.Button(sound, null, null).onClick.AddListener(menu.Sound);
 
-        var vk = Ui.Rect(canvas, "VK", Ui.BottomRight, new Vector2(-40f, -40f), new Vector2(130f, 130f));
+        var vk = Ui.Rect(canvas, "VK", Ui.BottomRight, new Vector2(-40f, -Ui.AboveBanner), new Vector2(130f, 130f));
         Ui.Image(vk, Art + "btn_social");
         var link = Ui.Button(vk, null, null);
         link.onClick.AddListener(() => clicks.PlayClick1(click));
         link.onClick.AddListener(menu.VK);
 
         menu.canvas = canvas;
+        menu.RateWindow = RateWindow.Build(scene, windowIndex: 1);
+        menu.Android = ConfigRecords.Android;
         menu.background = background;
         menu.soundBtn = sound;
         menu.btnUp = up;

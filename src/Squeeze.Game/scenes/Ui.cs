@@ -18,6 +18,9 @@ public static class Ui
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
+    /// <summary>How far buttons along the bottom edge stand up from it: clear of the ad banner strip (100 units) with a margin.</summary>
+    public const float AboveBanner = 124f;
+
     /// <summary>A screen-space canvas whose scaler maps 1280 reference units to the screen height.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortingOrder = 0)
     {

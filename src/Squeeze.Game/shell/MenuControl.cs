@@ -41,8 +41,8 @@ public sealed class MenuControl : Component
     /// <summary>The carousel's action, 1..4.</summary>
     public int index = 1;
 
-    /// <summary>The maker's account page ("more games").</summary>
-    public string accountUrl = ConfigDefaults.AccountUrl;
+    /// <summary>The configuration record whose key record holds the maker's account page ("more games").</summary>
+    public AndroidProjectConfig? Android;
 
     /// <summary>The maker's page on the VK social network.</summary>
     public string socialPageUrl = ConfigDefaults.SocialPageUrl;
@@ -114,11 +114,11 @@ public sealed class MenuControl : Component
                 break;
             case 2:
                 ADS.countADS++;
-                Runtime.AddressOpener.Open(accountUrl);
+                Runtime.AddressOpener.Open((Android ?? ConfigRecords.Android).Android.KeyData.Key.AccountUrl);
                 break;
             case 3:
                 ADS.countADS++;
-                Show(RateWindow, "Rate entry: this build has no rate prompt on the start screen yet.");
+                Show(RateWindow, "Rate entry: this screen has no rate prompt.");
                 break;
             case 4:
                 ADS.countADS++;

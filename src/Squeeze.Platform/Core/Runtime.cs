@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Input;
@@ -46,6 +47,7 @@ public sealed class Runtime : IDisposable
         Ui = new UiInput(this);
         Physics = new PhysicsWorld(this);
         Random = new RandomSource(services.RandomSeed);
+        Ads = new AdStandIns(this, services.Settings.Ads, services.AdTimings);
         Analytics = new AnalyticsKits(services.Settings.Analytics, services.AnalyticsFolder, services.Log, Time);
         t_current = this;
     }
@@ -92,6 +94,9 @@ public sealed class Runtime : IDisposable
     public Animation.AnimatorSystem Animators { get; } = new();
 
     public RandomSource Random { get; }
+
+    /// <summary>The ad network and the second video-ad service.</summary>
+    public AdStandIns Ads { get; }
 
     public ProcessState Statics { get; } = new();
 

@@ -1,3 +1,4 @@
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Input;
@@ -31,6 +32,9 @@ public sealed class RuntimeServices
 
     /// <summary>The ad stand-ins' behaviour and the promotion network's address, as the command line set them.</summary>
     public RunSettings Settings { get; init; } = RunSettings.Default;
+
+    /// <summary>The local ad services' timings.</summary>
+    public AdTimings AdTimings { get; init; } = new();
 
     /// <summary>Folder of the analytics kits' JSON-lines files; null keeps their calls in memory only.</summary>
     public string? AnalyticsFolder { get; init; }

@@ -23,6 +23,12 @@ public sealed class InputState
     /// <summary>The back key (Escape) went down during this frame.</summary>
     public bool BackKeyDown { get; set; }
 
+    /// <summary>Text typed during this frame, for the focused input field; empty when none.</summary>
+    public string TypedText { get; set; } = string.Empty;
+
+    /// <summary>The erase key (Backspace) went down during this frame.</summary>
+    public bool EraseKeyDown { get; set; }
+
     /// <summary>
     /// The pointer went down during this frame on a raycast-target UI element. The press is the
     /// UI's: rays from the camera are not cast for it. Set by the runtime's UI pass.
@@ -31,6 +37,8 @@ public sealed class InputState
 
     public void ClearEdges()
     {
+        TypedText = string.Empty;
+        EraseKeyDown = false;
         PointerDown = false;
         PointerUp = false;
         BackKeyDown = false;

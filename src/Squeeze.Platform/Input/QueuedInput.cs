@@ -9,7 +9,7 @@ namespace Squeeze.Platform.Input;
 /// </summary>
 public sealed class QueuedInput : IInputSource
 {
-    private readonly Queue<(Kind Kind, Vector2 Position)> _events = new();
+    private readonly Queue<(Kind Kind, Vector2 Position, string Text)> _events = new();
     private bool _held;
     private Vector2 _position;
 
@@ -19,22 +19,30 @@ public sealed class QueuedInput : IInputSource
         Up,
         Move,
         Back,
+        Type,
+        Erase,
         Wheel,
     }
 
-    public void Down(Vector2 screenPosition) => _events.Enqueue((Kind.Down, screenPosition));
+    public void Down(Vector2 screenPosition) => _events.Enqueue((Kind.Down, screenPosition, string.Empty));
 
-    public void Up() => _events.Enqueue((Kind.Up, default));
+    public void Up() => _events.Enqueue((Kind.Up, default, string.Empty));
 
-    public void Move(Vector2 screenPosition) => _events.Enqueue((Kind.Move, screenPosition));
+    public void Move(Vector2 screenPosition) => _events.Enqueue((Kind.Move, screenPosition, string.Empty));
 
-    public void Back() => _events.Enqueue((Kind.Back, default));
+    public void Back() => _events.Enqueue((Kind.Back, default, string.Empty));
+
+    /// <summary>Types text into the focused input field, in one frame.</summary>
+    public void Type(string text) => _events.Enqueue((Kind.Type, default, text));
+
+    /// <summary>The erase key, once.</summary>
+    public void Erase() => _events.Enqueue((Kind.Erase, default, string.Empty));
 
     /// <summary>Turns the wheel by <paramref name="notches"/> at a point (positive away from the user).</summary>
     public void Wheel(Vector2 screenPosition, float notches)
     {
-        _events.Enqueue((Kind.Move, screenPosition));
-        _events.Enqueue((Kind.Wheel, new Vector2(notches, 0f)));
+        _events.Enqueue((Kind.Move, screenPosition, string.Empty));
+        _events.Enqueue((Kind.Wheel, new Vector2(notches, 0f), string.Empty));
     }
 
     public void Sample(InputState state)
@@ -42,6 +50,12 @@ public sealed class QueuedInput : IInputSource
         while (_events.TryPeek(out var next))
         {
             if (next.Kind == Kind.Down && (state.PointerDown || state.PointerUp))
+            {
+                break;
+            }
+
+            // A field takes a frame's erase before its typing, so an erase after typing waits a frame.
+            if (next.Kind == Kind.Erase && state.TypedText.Length > 0)
             {
                 break;
             }
@@ -63,6 +77,12 @@ public sealed class QueuedInput : IInputSource
                     break;
                 case Kind.Back:
                     state.BackKeyDown = true;
+                    break;
+                case Kind.Type:
+                    state.TypedText += next.Text;
+                    break;
+                case Kind.Erase:
+                    state.EraseKeyDown = true;
                     break;
                 case Kind.Wheel:
                     state.WheelDelta += next.Position.X;

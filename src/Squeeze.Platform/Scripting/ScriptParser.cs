@@ -15,7 +15,7 @@ public static class ScriptParser
     public const double MaxAwaySeconds = Hosting.FrameStepper.MaxAwaySeconds;
 
     private static readonly HashSet<string> s_verbs =
-        ["frames", "wait", "down", "up", "tap", "click", "key", "pause", "resume", "away", "dump", "screenshot", "quit", "scroll", "tick"];
+        ["frames", "wait", "down", "up", "tap", "click", "key", "type", "pause", "resume", "away", "dump", "screenshot", "quit", "scroll", "tick"];
 
     /// <summary>The most wheel notches one "scroll" line turns.</summary>
     public const float MaxScrollNotches = 1000f;
@@ -137,6 +137,16 @@ public static class ScriptParser
                 break;
             case "tick":
                 TickState(command);
+                break;
+            case "type":
+                command.Arg(0);
+                break;
+            case "key":
+                if (command.Arg(0).ToLowerInvariant() is not ("escape" or "backspace"))
+                {
+                    throw new ScriptException(command.Line, "only 'key escape' and 'key backspace' are known");
+                }
+
                 break;
         }
     }

@@ -55,12 +55,19 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
                 host.Input.Up();
                 break;
             case "key":
-                if (!string.Equals(command.Arg(0), "escape", StringComparison.OrdinalIgnoreCase))
+                if (string.Equals(command.Arg(0), "backspace", StringComparison.OrdinalIgnoreCase))
                 {
-                    throw new ScriptException(command.Line, "only 'key escape' is known");
+                    host.Input.Erase();
+                }
+                else
+                {
+                    host.Input.Back();
                 }
 
-                host.Input.Back();
+                break;
+            case "type":
+                // The words as typed, one space between them, into the focused input field.
+                host.Input.Type(string.Join(' ', command.Args));
                 break;
             case "pause":
                 Runtime.SetPaused(true);

@@ -27,14 +27,29 @@ public sealed class UiInput
     private float _dragStartY;
     private float _dragStartOffset;
     private bool _dragging;
+    private InputField? _focused;
 
     internal UiInput(Runtime runtime) => _runtime = runtime;
 
     internal void Dispatch(InputState input)
     {
+        // Keys typed this frame go to the field that had the focus before this frame's press.
+        if (_focused is { } field && (input.TypedText.Length > 0 || input.EraseKeyDown))
+        {
+            if (field.IsDestroyed || !field.gameObject.activeInHierarchy)
+            {
+                Focus(null);
+            }
+            else
+            {
+                field.Type(input.TypedText, input.EraseKeyDown);
+            }
+        }
+
         if (input.PointerDown)
         {
             var target = GraphicAt(input.PointerPosition);
+            Focus(InputFieldOf(target));
             input.PointerDownOnUi = target is not null;
             _pressed = ButtonOf(target);
             _pressed?.onDown.Invoke(_pressed, nameof(Button.onDown));
@@ -213,6 +228,41 @@ public sealed class UiInput
         }
 
         return null;
+    }
+
+    /// <summary>The input field under a screen point, up the parents of the topmost raycast target, or null.</summary>
+    public InputField? InputFieldAt(Vector2 point) => InputFieldOf(GraphicAt(point));
+
+    private static InputField? InputFieldOf(Graphic? target)
+    {
+        for (var o = target?.gameObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<InputField>() is { isActiveAndEnabled: true } field)
+            {
+                return field;
+            }
+        }
+
+        return null;
+    }
+
+    private void Focus(InputField? field)
+    {
+        if (_focused == field)
+        {
+            return;
+        }
+
+        if (_focused is not null)
+        {
+            _focused.isFocused = false;
+        }
+
+        _focused = field;
+        if (field is not null)
+        {
+            field.isFocused = true;
+        }
     }
 
     private static Graphic? TopmostIn(SceneObject obj, Vector2 point)

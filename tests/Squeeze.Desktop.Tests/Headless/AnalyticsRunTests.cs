@@ -35,7 +35,9 @@ public sealed class AnalyticsRunTests : IDisposable
     {
         var scriptPath = Path.Combine(_dir, "script.txt");
         File.WriteAllText(scriptPath, Script);
-        return GameProcess.Run(["--headless", "--scene", SceneNames.Startscreen, "--fixed-dt", "0.016", "--data-dir", DataDir, "--script", scriptPath, .. extra]);
+        // No ads fill, so every scene change of the route is the plain one, each reporting that
+        // no interstitial was shown ("ad_int_fail").
+        return GameProcess.Run(["--headless", "--scene", SceneNames.Startscreen, "--fixed-dt", "0.016", "--data-dir", DataDir, "--ads", "nofill", "--script", scriptPath, .. extra]);
     }
 
     private List<(string Call, string? Event, JsonElement Line)> Lines(string service) =>
@@ -52,7 +54,7 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Error);
 
         var firebase = Lines("firebase").Select(l => l.Event).ToList();
-        Assert.Equal(["ev_session_start", "EV_FO", "ev_first_open", "EV_CHS_ID_1", "EV_START_1"], firebase);
+        Assert.Equal(["ev_session_start", "EV_FO", "ev_first_open", "ad_int_fail", "EV_CHS_ID_1", "ad_int_fail", "EV_START_1", "ad_int_fail"], firebase);
         var first = Lines("firebase")[0].Line;
         Assert.Equal("1", first.GetProperty("parameters").GetProperty("session_number").GetString());
         Assert.Equal(1, first.GetProperty("frame").GetInt32());
@@ -61,7 +63,7 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.Equal("init", facebook[0].Call);
         var activation = facebook.FindIndex(l => l.Call == "activateApp");
         Assert.True(activation >= 0 && activation < facebook.FindIndex(l => l.Event == "ev_session_start"));
-        Assert.Equal(["ev_session_start", "ev_first_open"], facebook.Where(l => l.Call == "logAppEvent").Select(l => l.Event));
+        Assert.Equal(["ev_session_start", "ev_first_open", "ad_int_fail", "ad_int_fail", "ad_int_fail"], facebook.Where(l => l.Call == "logAppEvent").Select(l => l.Event));
         Assert.Equal(JsonValueKind.Number, facebook.First(l => l.Event == "ev_first_open").Line.GetProperty("parameters").GetProperty("count").ValueKind);
 
         var flurry = Lines("flurry");
@@ -83,8 +85,8 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.DoesNotContain(Lines("flurry"), l => l.Call == "logEvent");
         Assert.Contains(Lines("firebase"), l => l.Event == "EV_START_1");
         var log = File.ReadAllText(Path.Combine(DataDir, "debug.log"));
-        Assert.Contains("Flurry: 2 events still waiting for the agent at quit are not sent.", log, StringComparison.Ordinal);
-        Assert.Contains("Facebook: 2 events still waiting for the kit at quit are not sent.", log, StringComparison.Ordinal);
+        Assert.Contains("Flurry: 5 events still waiting for the agent at quit are not sent.", log, StringComparison.Ordinal);
+        Assert.Contains("Facebook: 5 events still waiting for the kit at quit are not sent.", log, StringComparison.Ordinal);
     }
 
     [Fact]

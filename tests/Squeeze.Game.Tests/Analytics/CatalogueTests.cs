@@ -41,7 +41,7 @@ public sealed class CatalogueTests : IDisposable
         _host.Tap("Canvas/Start");
         _host.Frames(2);
         Assert.Equal(SceneNames.Choice, _host.Runtime.Scenes.ActiveScene!.name);
-        Assert.Equal(["ev_session_start", "EV_FO", "ev_first_open"], FirebaseEvents);
+        Assert.Equal(["ev_session_start", "EV_FO", "ev_first_open", "ad_int_fail"], FirebaseEvents);
     }
 
     [Theory]

@@ -15,6 +15,8 @@ public sealed class BallPressTests : IDisposable
     public BallPressTests()
     {
         _ball = new BallRig(_host);
+        // Answered before: the rate prompt would otherwise come up over the ball after two presses.
+        _host.Store.SetString("rateWindow", "shown");
         _host.Launch();
         _host.Frames();
     }
@@ -142,7 +144,8 @@ public sealed class BallPressTests : IDisposable
         Assert.True(_ball.Script.onceTouch);
         Assert.Empty(_ball.TakingPart);
         Assert.Empty(SoundsPlayed);
-        Assert.Equal([new DialCall(nameof(Dial.AppearWindow), 3)], _host.Get<Dial>("Dial").Calls);
+        Assert.Equal([new DialCall(nameof(Dial.AppearWindow), 3)], _host.OfferDialog().Calls);
+        _host.OfferDialog().NoUp();
 
         _ball.Game.dzen = 20;
         _ball.PressDown(target);

@@ -39,7 +39,7 @@ public sealed class ChoiceTests : IDisposable
         _host.Tap("Canvas/Hard");
         _host.Tap("Canvas/Med");
         Assert.Null(_host.Runtime.Find("Canvas/Next"));
-        Assert.Equal([new DialCall(nameof(Dial.Appear), 1)], _host.Get<Dial>("Dial").Calls);
+        Assert.Equal([new DialCall(nameof(Dial.Appear), 1)], _host.OfferDialog().Calls);
         Assert.Equal(0, Screen.gameMode);
 
         _host.Tap("Canvas/Easy");
@@ -178,7 +178,7 @@ public sealed class ChoiceTests : IDisposable
         Assert.Equal(2, Screen.gameMode);
         Assert.Equal("Sprites/Choice/med_3", SpriteOf("Canvas/Med"));
         Assert.True(_host.Find("Canvas/Next").activeSelf);
-        Assert.Empty(_host.Get<Dial>("Dial").Calls);
+        Assert.Empty(_host.OfferDialog().Calls);
     }
 
     [Fact]

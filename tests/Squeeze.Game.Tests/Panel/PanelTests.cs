@@ -166,7 +166,7 @@ public sealed class PanelTests : IDisposable
         Game.Ball5DownMet();
         Game.Ball5UpMet();
 
-        Assert.Equal([new DialCall(nameof(Dial.Appear), 2)], _host.Get<Dial>("Dial").Calls);
+        Assert.Equal([new DialCall(nameof(Dial.Appear), 2)], _host.OfferDialog().Calls);
         Assert.Equal(taps, ADS.countADS);
         Assert.Equal(1, Game.ballIndex);
         Assert.Equal("Sprites/Game/ball5_up", Sprite(5));
@@ -180,7 +180,7 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(5, Game.ballIndex);
         Assert.Equal("Sprites/Game/ball5_select", Sprite(5));
         Assert.Equal("Sprites/Game/ball1_up", Sprite(1));
-        Assert.Empty(_host.Get<Dial>("Dial").Calls);
+        Assert.Empty(_host.OfferDialog().Calls);
     }
 
     [Theory]
@@ -290,7 +290,7 @@ public sealed class PanelTests : IDisposable
 
         _host.Tap("Canvas/AdBtn");
 
-        Assert.Equal([new DialCall(nameof(Dial.Appear), 3)], _host.Get<Dial>("Dial").Calls);
+        Assert.Equal([new DialCall(nameof(Dial.Appear), 3)], _host.OfferDialog().Calls);
         Assert.Equal(taps + 1, ADS.countADS);
         Assert.Equal("Sprites/Game/btn_ad_up", _host.Get<Image>("Canvas/AdBtn").sprite!.path);
     }

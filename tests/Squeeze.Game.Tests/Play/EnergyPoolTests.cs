@@ -219,7 +219,7 @@ public sealed class EnergyPoolTests : IDisposable
 
         _host.Store.DeleteKey("played");
         Assert.False(Game.Decrease());
-        Assert.Equal([new DialCall(nameof(Dial.AppearWindow), 3)], _host.Get<Dial>("Dial").Calls);
+        Assert.Equal([new DialCall(nameof(Dial.AppearWindow), 3)], _host.OfferDialog().Calls);
         Assert.False(_host.Store.HasKey("played"));
         Assert.Equal(0, Game.dzen);
     }
@@ -229,7 +229,7 @@ public sealed class EnergyPoolTests : IDisposable
     {
         _host.Store.SetInt("dzen", 0);
         _host.Launch();
-        var dial = _host.Get<Dial>("Dial");
+        var dial = _host.OfferDialog();
 
         for (var i = 0; i < 10_000; i++)
         {
@@ -265,7 +265,7 @@ public sealed class EnergyPoolTests : IDisposable
 
         Assert.False(Game.Decrease());
         Assert.Equal(20, Game.dzen);
-        Assert.Empty(_host.Get<Dial>("Dial").Calls);
+        Assert.Empty(_host.OfferDialog().Calls);
     }
 
     [Fact]

@@ -185,12 +185,21 @@ public sealed class ConsentWindowTests : IDisposable
         Assert.Null(_host.Runtime.Find("DeclineDialog"));
         Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear));
 
+        var manager = ADS.instance!;
+        var banner = Assert.IsType<Squeeze.Platform.Ads.LocalBanner>(ADS.bannerView);
         _host.Tap("PolicyWindow/Window/Decline");
         _host.Tap("DeclineDialog/Panel/DeclineConfirm");
-        _host.Frames();
 
         Assert.False(Store.HasKey(PrivacyPolicyApplyWindow.PrefsKeyAppear));
-        Assert.Null(ADS.instance);
+        Assert.True(manager.IsDestroyed);
+        Assert.True(banner.IsDestroyed);
+        Assert.NotSame(banner, ADS.bannerView);
+        Assert.False(ADS.AdInProgress);
+        Assert.Equal((SceneNames.Splash, 0), (Scene, _host.Runtime.Scenes.ActiveScene!.buildIndex));
+        Assert.Null(_host.Runtime.Find("AdBanner"));
+        Assert.NotSame(manager, ADS.instance);
+
+        _host.Frames(240);
         Assert.Equal(SceneNames.Policy, Scene);
         _host.Frames();
         Assert.NotNull(_host.Runtime.Find(Box));

@@ -69,7 +69,9 @@ public sealed class ScriptedRunTests : IDisposable
                 Input = input,
                 Audio = new RecordingAudioBackend(),
                 Device = new DeviceInfo { Culture = CultureInfo.GetCultureInfo(language == "ru" ? "ru-RU" : "en-US"), Language = language },
-            });
+                Settings = RunSettings.Default with { Ads = AdsMode.NoFill },
+            },
+            SceneNames.Startscreen);
             var output = new StringWriter();
             new ScriptRunner(new HeadlessHost(runtime, input, stepper), output)
                 .Run(ScriptParser.Parse(string.Format(CultureInfo.InvariantCulture, Script, dumps)));

@@ -90,20 +90,20 @@ public sealed class StartScreenTests : IDisposable
         _host.Tap("Canvas/Start");
         _host.Tap("Canvas/VK");
 
-        Assert.Equal([ConfigDefaults.AccountUrl, ConfigDefaults.SocialPageUrl], Opened);
+        Assert.Equal([ConfigRecords.Android.Android.KeyData.Key.AccountUrl, ConfigDefaults.SocialPageUrl], Opened);
         Assert.Equal(SceneNames.Startscreen, _host.Runtime.Scenes.ActiveScene!.name);
     }
 
-    [Theory]
-    [InlineData(1, "Rate entry: this build has no rate prompt on the start screen yet.")]
-    public void The_rate_entry_says_in_the_log_that_its_window_is_not_there_yet(int downs, string line)
+    [Fact]
+    public void The_rate_entry_opens_the_rate_prompt_and_counts_a_tap()
     {
         _host.Launch(SceneNames.Startscreen);
-        Taps("Canvas/Down", downs == 1 ? 2 : 1);
+        Taps("Canvas/Down", 2);
         var counted = ADS.countADS;
         _host.Tap("Canvas/Start");
 
-        Assert.Contains(line, _host.Log.Lines);
+        Assert.NotNull(_host.Runtime.Find("RateCanvas/Rate"));
+        Assert.Equal(1, _host.Get<Squeeze.Shell.RatePanel>("Rate").windowIndex);
         Assert.Equal(counted + 1, ADS.countADS);
         Assert.Empty(Opened);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
@@ -56,6 +57,15 @@ internal sealed class TestHost : IDisposable
 
     public CultureInfo Culture { get; set; }
 
+    /// <summary>
+    /// How the ad stand-ins answer in the next launch. No fill unless a test asks for ads, so
+    /// that scene changes are the plain ones and no ad covers the screen.
+    /// </summary>
+    public AdsMode Ads { get; set; } = AdsMode.NoFill;
+
+    /// <summary>The ad stand-ins' timings in the next launch.</summary>
+    public AdTimings AdTimings { get; set; } = new();
+
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
 
     private Runtime? _runtime;
@@ -81,7 +91,8 @@ internal sealed class TestHost : IDisposable
                 Input = Input,
                 Audio = Audio,
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
-                Settings = RunSettings.Default with { Analytics = AnalyticsMode },
+                Settings = RunSettings.Default with { Ads = Ads, Analytics = AnalyticsMode },
+                AdTimings = AdTimings,
                 AnalyticsFolder = _dataDir,
             },
             scene);
@@ -127,6 +138,13 @@ internal sealed class TestHost : IDisposable
     }
 
     public void Down(Vector2 screen) => Input.Down(screen);
+
+    /// <summary>The screen's offer dialog, shown or hidden.</summary>
+    public Squeeze.Ads.Dial OfferDialog()
+    {
+        var holder = Runtime.Find("Game")?.GetComponent<Squeeze.Play.Game>()?.Dial ?? Runtime.Find("Select")?.GetComponent<Squeeze.Play.Select>()?.dialog;
+        return holder?.GetComponent<Squeeze.Ads.Dial>() ?? throw new InvalidOperationException("No offer dialog on this screen");
+    }
 
     public void Dispose()
     {

@@ -24,6 +24,8 @@ public sealed class ScriptParserTests : IDisposable
         { "click NaN 10", "'NaN 10' is not a point on screen" },
         { "down 10 -Infinity", "is not a point on screen" },
         { "dump", "'dump' needs more arguments" },
+        { "type", "'type' needs more arguments" },
+        { "key enter", "only 'key escape' and 'key backspace' are known" },
     };
 
     [Theory]

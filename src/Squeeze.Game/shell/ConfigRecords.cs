@@ -1,0 +1,133 @@
+using System.Reflection;
+using System.Text.Json;
+using Squeeze.Platform.Core;
+
+namespace Squeeze.Shell;
+
+/// <summary>
+/// The configuration records, read once per app process from the resource folder's
+/// "Config/ProjectConfig" asset and never written. A missing or malformed asset gives one log
+/// line and empty records; a field that is not usable text is taken as empty and named in the
+/// log, never with its value.
+/// </summary>
+public static class ConfigRecords
+{
+    public const string AssetPath = "Config/ProjectConfig";
+
+    /// <summary>Longest text a field may hold.</summary>
+    public const int MaxFieldLength = 512;
+
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
+    };
+
+    public static AndroidProjectConfig Android => File.AndroidProjectConfig;
+
+    public static IOSProjectConfig IOS => File.IOSProjectConfig;
+
+    public static StoreLinks StoreLinks => File.StoreLinks;
+
+    private static ConfigFile File
+    {
+        get
+        {
+            var holder = Runtime.Current.Statics.Get<Holder>();
+            return holder.File ??= Load(Runtime.Current);
+        }
+    }
+
+    /// <summary>Reads and checks the asset; never throws.</summary>
+    public static ConfigFile Parse(string? json, Action<string> log)
+    {
+        if (json is null)
+        {
+            log("Config: " + AssetPath + " is missing; the ad and service ids are empty");
+            return new ConfigFile();
+        }
+
+        ConfigFile? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<ConfigFile>(json, s_options);
+        }
+        catch (JsonException e)
+        {
+            log("Config: " + AssetPath + " cannot be read (" + e.Message + "); the ad and service ids are empty");
+            return new ConfigFile();
+        }
+
+        if (file is null)
+        {
+            log("Config: " + AssetPath + " holds no records; the ad and service ids are empty");
+            return new ConfigFile();
+        }
+
+        Check(file, string.Empty, log);
+        return file;
+    }
+
+    private static ConfigFile Load(Runtime runtime)
+    {
+        string? text;
+        try
+        {
+            text = runtime.Resources.LoadText(AssetPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Log("Config: " + AssetPath + " cannot be opened (" + e.Message + "); the ad and service ids are empty");
+            return new ConfigFile();
+        }
+
+        return Parse(text, runtime.Log.Log);
+    }
+
+    /// <summary>Empties texts that are too long or hold control characters, and negative version codes; null records become empty ones.</summary>
+    private static void Check(object record, string path, Action<string> log)
+    {
+        foreach (var property in record.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!property.CanWrite)
+            {
+                continue;
+            }
+
+            var name = path.Length == 0 ? property.Name : path + "." + property.Name;
+            var value = property.GetValue(record);
+            if (property.PropertyType == typeof(string))
+            {
+                if (value is not string text || text.Length > MaxFieldLength || text.Any(char.IsControl))
+                {
+                    log("Config: " + name + " is not usable text; taken as empty");
+                    property.SetValue(record, string.Empty);
+                }
+            }
+            else if (property.PropertyType == typeof(int))
+            {
+                if ((int)value! < 0)
+                {
+                    log("Config: " + name + " is negative; taken as 0");
+                    property.SetValue(record, 0);
+                }
+            }
+            else if (property.PropertyType.IsClass)
+            {
+                if (value is null)
+                {
+                    value = Activator.CreateInstance(property.PropertyType)!;
+                    property.SetValue(record, value);
+                }
+
+                Check(value, name, log);
+            }
+        }
+    }
+
+    private sealed class Holder
+    {
+        public ConfigFile? File { get; set; }
+    }
+}

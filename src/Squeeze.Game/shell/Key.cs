@@ -1,0 +1,19 @@
+namespace Squeeze.Shell;
+
+/// <summary>
+/// The signing key's settings and the maker's account page. The key store's path, alias and
+/// password ship empty and are never written to the log.
+/// </summary>
+public sealed class Key
+{
+    public string CurrentAccountName { get; init; } = string.Empty;
+
+    public string Path { get; init; } = string.Empty;
+
+    public string Alias { get; init; } = string.Empty;
+
+    public string Password { get; init; } = string.Empty;
+
+    /// <summary>The maker's account page, opened from the start screen.</summary>
+    public string AccountUrl { get; init; } = string.Empty;
+}

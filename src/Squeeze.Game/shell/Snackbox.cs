@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Numerics;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Ui;
+
+namespace Squeeze.Shell;
+
+/// <summary>
+/// The message bar: it slides 100 units into view with a short text and slides back after
+/// <see cref="timeOut"/> seconds or when tapped. A message that comes while one is showing is
+/// dropped. The first bar created is the one in use, until it is destroyed.
+/// </summary>
+public sealed class Snackbox : Component
+{
+    /// <summary>How far the bar slides, in canvas units.</summary>
+    public const float Travel = 100f;
+
+    public float timeMove = 0.3f;
+    public float timeOut = 2.5f;
+    public bool isShowing;
+    public Vector2 startPos;
+    public Vector2 endPos;
+
+    private Text? _textMessage;
+    private RectTransform? _transform;
+    private Coroutine? _slide;
+
+    /// <summary>Counts the accepted messages, so that a hide scheduled for an earlier one does nothing.</summary>
+    private int _message;
+
+    public static Snackbox? Instance
+    {
+        get => Runtime.Current.Statics.Get<Holder>().Instance;
+        private set => Runtime.Current.Statics.Get<Holder>().Instance = value;
+    }
+
+    public override void Awake() => Instance ??= this;
+
+    public override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>
+    /// Takes the rest position. The bar hides above its shown place: the UI's y axis points
+    /// down, so the shown position is the rest position moved 100 units down the screen.
+    /// </summary>
+    public override void Start() => TakePositions();
+
+    private void TakePositions()
+    {
+        if (_transform is not null)
+        {
+            return;
+        }
+
+        _transform = GetComponent<RectTransform>();
+        _textMessage = gameObject.FindChild("Text")?.GetComponent<Text>();
+        startPos = _transform?.anchoredPosition ?? Vector2.Zero;
+        endPos = startPos + new Vector2(0f, Travel);
+    }
+
+    /// <summary>Shows <paramref name="text"/> unless a message is up; the two flags have no effect.</summary>
+    public void ShowMessage(string text, bool toggle, bool extraFlag)
+    {
+        if (isShowing)
+        {
+            return;
+        }
+
+        TakePositions();
+        isShowing = true;
+        if (_textMessage is not null)
+        {
+            _textMessage.text = text;
+        }
+
+        Slide(startPos, endPos);
+        var message = ++_message;
+        Invoke(() => HideMessage(message), timeOut);
+    }
+
+    /// <summary>The tap on the bar, and the timed hide: slides back if a message is up.</summary>
+    public void onClickMessage()
+    {
+        if (!isShowing)
+        {
+            return;
+        }
+
+        isShowing = false;
+        Slide(endPos, startPos);
+    }
+
+    /// <summary>The slide from one position to another over <paramref name="value"/> seconds, eased at both ends.</summary>
+    public IEnumerator Translation(Vector2 from, Vector2 to, float value)
+    {
+        if (_transform is null)
+        {
+            yield break;
+        }
+
+        // A duration of zero (or nonsense) jumps straight to the end instead of dividing by it.
+        if (!(value > 0f) || !float.IsFinite(value))
+        {
+            _transform.anchoredPosition = to;
+            yield break;
+        }
+
+        var t = 0f;
+        var rate = 1f / value;
+        while (true)
+        {
+            t += Time.deltaTime * rate;
+            var clamped = Math.Clamp(t, 0f, 1f);
+            var eased = clamped * clamped * (3f - (2f * clamped));
+            _transform.anchoredPosition = t >= 1f ? to : Vector2.Lerp(from, to, eased);
+            if (t >= 1f)
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    private void HideMessage(int message)
+    {
+        if (message == _message)
+        {
+            onClickMessage();
+        }
+    }
+
+    private void Slide(Vector2 from, Vector2 to)
+    {
+        _slide?.Stop();
+        _slide = StartCoroutine(Translation(from, to, timeMove));
+    }
+
+    private sealed class Holder
+    {
+        public Snackbox? Instance { get; set; }
+    }
+}

@@ -1,0 +1,234 @@
+using Squeeze.Ads;
+using Squeeze.Game.Tests.Support;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Ui;
+using Squeeze.Play;
+using Squeeze.Scenes;
+using Squeeze.Shell;
+using GameController = Squeeze.Play.Game;
+
+namespace Squeeze.Game.Tests.Advertising;
+
+/// <summary>Rewarded offers end to end: the dialog, the two video services, the three grants and the no-video message.</summary>
+public sealed class RewardedOfferTests : IDisposable
+{
+    private const int FramesPerSecond = 60;
+
+    private readonly TestHost _host = new() { Ads = AdsMode.Fill };
+
+    public void Dispose() => _host.Dispose();
+
+    private GameController Game => _host.Get<GameController>("Game");
+
+    private bool VideoUp => _host.Runtime.Find("AdRewarded") is not null;
+
+    /// <summary>The event names the Firebase service received, oldest first.</summary>
+    private IEnumerable<string> Logged => _host.Runtime.Analytics.Firebase.CallsOf("logEvent").Select(c => c.Event ?? string.Empty);
+
+    private IEnumerable<string> Funnel(string prefix) => Logged.Where(e => e.StartsWith(prefix, StringComparison.Ordinal));
+
+    [Fact]
+    public void The_ad_button_refill_watched_to_the_end_fills_the_pool_once_and_zeroes_the_stored_clock()
+    {
+        _host.Store.SetInt(StoreKeys.Dzen, 0);
+        _host.Launch(SceneNames.Game);
+        _host.Frames(3);
+
+        _host.Tap("Canvas/AdBtn");
+        Assert.True(VideoUp);
+        Assert.True(AdScreen.IsOpen);
+
+        // A second request while the video plays is refused: no second show, no second grant.
+        _host.OfferDialog().Appear(RewardKinds.Refill);
+        RewardedAds.ShowAd(RewardKinds.Refill);
+        _host.Frames(15 * FramesPerSecond);
+
+        Assert.Equal(Game.MaxDzen, Game.dzen);
+        Assert.Equal(20, _host.Store.GetInt(StoreKeys.Dzen));
+        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2));
+        Assert.Equal(1f, _host.Get<Image>("Canvas/Bar/Scale").fillAmount);
+        _host.Tap("AdRewarded/Close");
+        _host.Frames(2);
+
+        Assert.False(VideoUp);
+        Assert.False(AdScreen.IsOpen);
+        Assert.Null(_host.Runtime.Find("Canvas/AdBtn"));
+        Assert.Equal(1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.Show"));
+        Assert.Equal(["Пополнить_энергию_Согласие", "Пополнить_энергию_Показ", "Пополнить_энергию_Согласие", "Пополнить_энергию_Финиш"], Funnel("Пополнить"));
+    }
+
+    [Fact]
+    public void A_video_closed_before_its_end_grants_nothing()
+    {
+        _host.Store.SetInt(StoreKeys.Dzen, 4);
+        _host.Launch(SceneNames.Game);
+        _host.Frames(3);
+
+        _host.Tap("Canvas/AdBtn");
+        _host.Frames(10 * FramesPerSecond);
+        _host.Tap("AdRewarded/Close");
+        _host.Frames(16 * FramesPerSecond);
+
+        Assert.Equal(4, Game.dzen);
+        Assert.DoesNotContain("Пополнить_энергию_Финиш", Logged);
+        Assert.False(AdScreen.IsOpen);
+    }
+
+    [Fact]
+    public void A_refused_press_asks_first_and_yes_starts_the_video_and_closes_the_dialog()
+    {
+        _host.Store.SetInt(StoreKeys.Dzen, 2);
+        _host.Launch(SceneNames.Game);
+        _host.Frames(3);
+        var taps = ADS.countADS;
+
+        Assert.False(Game.Decrease());
+        _host.Frames();
+        Assert.Equal("Watch an ad to charge the battery?", _host.Get<Text>("Dial/Panel/text").text);
+
+        _host.Input.Down(Platform.Scripting.ScreenPoints.Of(_host.Find("Dial/Panel/YesBtn"))!.Value);
+        _host.Frames();
+        Assert.Equal(taps + 1, ADS.countADS);
+        _host.Input.Up();
+        _host.Frames();
+
+        Assert.Equal(taps + 1, ADS.countADS);
+        Assert.True(VideoUp);
+        Assert.Null(_host.Runtime.Find("Dial"));
+    }
+
+    [Fact]
+    public void Under_no_fill_the_message_bar_says_there_is_no_video_and_the_dialog_stays()
+    {
+        _host.Ads = AdsMode.NoFill;
+        _host.Store.SetInt(StoreKeys.Dzen, 2);
+        _host.Launch(SceneNames.Game);
+        _host.Frames(3);
+        _host.OfferDialog().AppearWindow(RewardKinds.Refill);
+        var loads = _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd");
+
+        _host.Tap("Dial/Panel/YesBtn");
+        _host.Frames(FramesPerSecond);
+
+        // The failed load is asked for again when the player wants a video.
+        Assert.Equal(loads + 1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd"));
+
+        Assert.Equal("No connection. Please try again later", _host.Get<Text>("Snackbox/Text").text);
+        Assert.Equal("Images/btn_advert_1_eng", _host.Get<Image>("Dial/Panel/YesBtn").sprite?.path);
+        Assert.True(Snackbox.Instance!.isShowing);
+        Assert.NotNull(_host.Runtime.Find("Dial"));
+        Assert.False(VideoUp);
+        Assert.Equal(2, Game.dzen);
+        Assert.Equal(["Пополнить_энергию_Согласие", "Пополнить_энергию_Показ"], Funnel("Пополнить"));
+    }
+
+    [Fact]
+    public void Level_two_unlocks_from_the_choice_screen_storing_thirty_charges_whatever_was_stored()
+    {
+        _host.Store.SetInt(StoreKeys.Dzen, 7);
+        _host.Launch(SceneNames.Choice);
+        _host.Frames(3);
+
+        _host.Tap("Canvas/Med");
+        _host.Frames(15 * FramesPerSecond);
+        _host.Tap("AdRewarded/Close");
+
+        Assert.Equal(1, _host.Store.GetInt(StoreKeys.IsOpen2));
+        Assert.Equal(30, _host.Store.GetInt(StoreKeys.Dzen));
+        var select = _host.Get<Select>("Select");
+        Assert.True(select.isOpen2);
+        Assert.Equal("Sprites/Choice/med_1", _host.Get<Image>("Canvas/Med").sprite!.path);
+        Assert.Null(_host.Runtime.Find("Canvas/Med/AdPanel"));
+        Assert.Contains("Открыть_нормальный_режим_Финиш", Logged);
+    }
+
+    [Fact]
+    public void Ball_five_unlocks_from_its_button()
+    {
+        _host.Launch(SceneNames.Game);
+        _host.Frames(3);
+
+        Game.Ball5UpMet();
+        _host.Frames(15 * FramesPerSecond);
+        _host.Tap("AdRewarded/Close");
+
+        Assert.Equal(1, _host.Store.GetInt(StoreKeys.IsOpen5));
+        Assert.True(Game.isOpen5);
+        Assert.Equal("Sprites/Game/ball5_up", Game.Ball5!.GetComponent<Image>()!.sprite!.path);
+        Assert.False(Game.AdPanel!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(2, 30)]
+    [InlineData(3, 40)]
+    [InlineData(9, 100)]
+    public void A_refill_whose_screen_is_gone_still_fills_the_stored_pool_to_the_stored_levels_size(int gameMode, int stored)
+    {
+        _host.Store.SetInt(StoreKeys.GameMode, gameMode);
+        _host.Store.SetInt(StoreKeys.Dzen, 1);
+        _host.Launch(SceneNames.Choice);
+        _host.Frames(3);
+
+        RewardedAds.ShowAd(RewardKinds.Refill);
+        _host.Frames(15 * FramesPerSecond);
+
+        Assert.Equal(stored, _host.Store.GetInt(StoreKeys.Dzen));
+        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 20)]
+    public void With_no_network_video_the_second_service_plays_and_only_a_finished_video_grants(bool watched, int dzen)
+    {
+        _host.Store.SetInt(StoreKeys.Dzen, 0);
+        _host.Launch(SceneNames.Game);
+        _host.Frames(3);
+        RewardedAds.instance!.rewardBasedVideo = null;
+
+        RewardedAds.ShowAd(RewardKinds.Refill);
+        Assert.True(VideoUp);
+        _host.Frames((watched ? 16 : 5) * FramesPerSecond);
+        _host.Tap("AdRewarded/Close");
+        _host.Frames(2);
+
+        Assert.Equal(dzen, Game.dzen);
+        Assert.False(AdScreen.IsOpen);
+        Assert.False(ADS.AdInProgress);
+        Assert.Contains(_host.Log.Lines, l => l == "HandleShowResult");
+        Assert.Contains(_host.Runtime.Ads.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Show" && c.Args[0] == RewardedAds.ReservePlacement);
+    }
+
+    [Fact]
+    public void A_kind_outside_one_to_three_keeps_the_last_question_and_grants_nothing()
+    {
+        _host.Launch(SceneNames.Game);
+        _host.Frames(3);
+        var dial = _host.OfferDialog();
+        dial.AppearWindow(RewardKinds.Ball5);
+        dial.AppearWindow(7);
+        Assert.Equal("Watch an ad to unlock the multicolour ball?", _host.Get<Text>("Dial/Panel/text").text);
+
+        dial.YesUp();
+        _host.Frames(16 * FramesPerSecond);
+
+        Assert.False(Game.isOpen5);
+        Assert.Equal(0, _host.Store.GetInt(StoreKeys.IsOpen5));
+        Assert.DoesNotContain(Logged, e => e.EndsWith("_Финиш", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void No_closes_the_dialog_and_each_press_not_release_counts_a_tap()
+    {
+        _host.Launch(SceneNames.Game);
+        _host.Frames(3);
+        _host.OfferDialog().AppearWindow(RewardKinds.Refill);
+        var taps = ADS.countADS;
+
+        _host.Tap("Dial/Panel/NoBtn");
+
+        Assert.Equal(taps + 1, ADS.countADS);
+        Assert.Null(_host.Runtime.Find("Dial"));
+        Assert.Equal(["Пополнить_энергию_Отказ"], Funnel("Пополнить"));
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Squeeze.Game.Tests.Support;
+using Squeeze.Platform.Ui;
+using Squeeze.Scenes;
+using Squeeze.Shell;
+
+namespace Squeeze.Game.Tests.Shell;
+
+/// <summary>The message bar: one message at a time, its slide, its timed hide, and the bar in use across scenes.</summary>
+public sealed class MessageBarTests : IDisposable
+{
+    private const int FramesPerSecond = 60;
+
+    private readonly TestHost _host = new();
+
+    public MessageBarTests()
+    {
+        _host.Launch(SceneNames.Choice);
+        _host.Frames();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private Snackbox Bar => Snackbox.Instance!;
+
+    private Vector2 Position => _host.Runtime.Find("Snackbox")!.GetComponent<RectTransform>()!.anchoredPosition;
+
+    private string Text => _host.Get<Text>("Snackbox/Text").text;
+
+    [Fact]
+    public void A_second_message_while_one_shows_is_dropped_and_the_first_hides_after_its_time()
+    {
+        Bar.ShowMessage("first", false, false);
+        Bar.ShowMessage("second", false, false);
+        _host.Frames(FramesPerSecond);
+
+        Assert.Equal("first", Text);
+        Assert.Equal(Bar.endPos, Position);
+        Assert.Equal(Bar.startPos + new Vector2(0f, Snackbox.Travel), Bar.endPos);
+
+        _host.Frames(3 * FramesPerSecond);
+        Assert.False(Bar.isShowing);
+        Assert.Equal(Bar.startPos, Position);
+    }
+
+    [Fact]
+    public void The_slide_ends_exactly_at_its_end_after_its_time_of_frames()
+    {
+        Bar.timeMove = 0.5f;
+        Bar.ShowMessage("hello", false, false);
+        _host.Frames(28);
+        Assert.NotEqual(Bar.endPos, Position);
+        Assert.True(Position.Y > Bar.startPos.Y);
+
+        _host.Frames(3);
+        Assert.Equal(Bar.endPos, Position);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_slide_of_no_time_jumps_to_its_end_without_dividing_by_it(float timeMove)
+    {
+        // A frame of no time (as a paused clock gives) is the one that made a slide of 0 seconds NaN.
+        _host.Frames(1, 0f);
+        Bar.timeMove = timeMove;
+        Bar.ShowMessage("now", false, false);
+        _host.Frames(1, 0f);
+
+        Assert.Equal(Bar.endPos, Position);
+        Assert.True(float.IsFinite(Position.X) && float.IsFinite(Position.Y));
+    }
+
+    [Fact]
+    public void A_tap_while_hidden_does_nothing_and_an_old_timer_does_not_cut_a_later_message_short()
+    {
+        _host.Tap("Snackbox");
+        Assert.False(Bar.isShowing);
+
+        Bar.ShowMessage("first", false, false);
+        _host.Frames(FramesPerSecond);
+        _host.Tap("Snackbox");
+        _host.Frames(FramesPerSecond / 2);
+        Assert.False(Bar.isShowing);
+
+        Bar.ShowMessage("second", false, false);
+        _host.Frames(FramesPerSecond + (FramesPerSecond / 2));
+        Assert.True(Bar.isShowing);
+        Assert.Equal("second", Text);
+    }
+
+    [Fact]
+    public void The_bar_in_use_goes_with_its_scene()
+    {
+        var first = Bar;
+        _host.Runtime.Scenes.LoadScene(SceneNames.Startscreen);
+        _host.Frames();
+        Assert.Null(Snackbox.Instance);
+        Assert.True(first.IsDestroyed);
+
+        _host.Runtime.Scenes.LoadScene(SceneNames.Game);
+        _host.Frames();
+        Assert.NotNull(Snackbox.Instance);
+        Assert.NotSame(first, Snackbox.Instance);
+    }
+}

@@ -1,0 +1,179 @@
+using SkiaSharp;
+using Squeeze.AssetGen.Drawing;
+using Squeeze.AssetGen.Output;
+
+namespace Squeeze.AssetGen.Art;
+
+/// <summary>
+/// The ad stand-ins' pictures (a house ad for the game itself as banner, page and video, the
+/// close button), the offer dialog's panel, the message bar, the rate prompt and the splash.
+/// </summary>
+internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
+{
+    private static readonly Lettering.Style Title = new(SKColors.White, Palette.Ink, 0.12f);
+    private static readonly Lettering.Style Small = new(SKColors.White, Palette.Ink, 0.1f, null, 2);
+
+    public void Generate()
+    {
+        writer.Png("Sprites/Ads/house_banner.png", 636, 96, "House ad in the banner strip: the ball, the game's name and a play pill", HouseBanner);
+        writer.Png("Sprites/Ads/house_page.png", 600, 900, "House ad on the full-screen interstitial: the ball, the name, a tag line and a play button", HousePage);
+        writer.Png("Sprites/Ads/video_scene.png", 680, 680, "Rewarded video's backdrop: sky and hills (the ball bounces over it)", VideoScene);
+        writer.Png("Sprites/Ads/video_ball.png", 160, 160, "Rewarded video's bouncing multicolour ball", c => BallPictures.Draw(c, 5, 80, 80, 74));
+        writer.Png("Sprites/Ads/btn_close.png", 88, 88, "Close button of the full-screen ads: a round white button with a cross", CloseButton);
+        writer.Png("Sprites/Ads/dialog_panel.png", 620, 600, "Offer dialog's panel: a rounded plate with a violet rim", c => Plate(c, 620, 600, 48));
+        writer.Png("Sprites/Ads/snack_bar.png", 680, 100, "Message bar: a deep violet rounded strip", SnackBar);
+
+        writer.Png("Sprites/Rate/panel.png", 640, 960, "Rate prompt's panel: a rounded plate with a violet rim", c => Plate(c, 640, 960, 52));
+        writer.Png("Sprites/Rate/star_on.png", 96, 96, "Rate prompt's star, chosen (gold)", c => Star(c, true));
+        writer.Png("Sprites/Rate/star_off.png", 96, 96, "Rate prompt's star, not chosen (pale)", c => Star(c, false));
+        writer.Png("Sprites/Rate/input_box.png", 560, 150, "Rate prompt's comment box", InputBox);
+        writer.Png("Sprites/Rate/btn_send.png", 240, 72, "Rate prompt's send button (no text; the label is drawn over it)", c => Pill(c, 240, 72, ButtonLook.Teal));
+        writer.Png("Sprites/Rate/btn_yes.png", 400, 86, "Rate prompt's rate button (no text)", c => Pill(c, 400, 86, ButtonLook.Go));
+        writer.Png("Sprites/Rate/btn_later.png", 400, 86, "Rate prompt's later button (no text)", c => Pill(c, 400, 86, ButtonLook.Violet));
+        writer.Png("Sprites/Rate/btn_no.png", 400, 86, "Rate prompt's no button (no text)", c => Pill(c, 400, 86, new ButtonLook(new SKColor(0xFF, 0x9A, 0xA8), new SKColor(0xF0, 0x4A, 0x6A), new SKColor(0xB8, 0x2A, 0x4C))));
+
+        writer.Png("Sprites/Splash/background.png", 720, 1280, "Splash background: sky, bokeh and hills", SplashBackground);
+        writer.Png("Sprites/Splash/spinner.png", 120, 120, "Splash spinner: a ring of dots fading round", Spinner);
+        writer.Png("Sprites/Splash/progress_frame.png", 480, 36, "Splash progress bar's frame; inner area at (5, 5)", c => Plate(c, 480, 36, 18));
+        writer.Png("Sprites/Splash/progress_fill.png", 470, 26, "Splash progress bar's fill; cropped left to right", ProgressFill);
+    }
+
+    private void HouseBanner(SKCanvas canvas)
+    {
+        using (var sky = Painter.Fill(Painter.Horizontal(0, 636, Palette.SkyViolet, Palette.SkyPink, Palette.SkyTeal)))
+        {
+            canvas.DrawRect(0, 0, 636, 96, sky);
+        }
+
+        Backdrop.Sparkles(canvas, 5, 14, 0.6f);
+        BallPictures.Draw(canvas, 1, 96, 48, 36);
+        Lettering.Centered(canvas, fonts.Bold, "Squeeze", 250, 36, 38, 220, Title);
+        Lettering.Centered(canvas, fonts.Bold, "squeeze the stress away", 250, 72, 20, 240, Small);
+        var pill = new SKRect(430, 20, 610, 80);
+        var body = ChunkyButton.Draw(canvas, pill, ChunkyButton.Rounded(28), ButtonLook.Warm, false);
+        Lettering.Centered(canvas, fonts.Bold, "PLAY", body.MidX, body.MidY - 1, 30, 150, Lettering.OnButton);
+    }
+
+    private void HousePage(SKCanvas canvas)
+    {
+        using (var clip = Painter.RoundRect(new SKRect(0, 0, 600, 900), 40))
+        {
+            canvas.Save();
+            canvas.ClipPath(clip, antialias: true);
+            Backdrop.Sky(canvas, 23, 420);
+            Backdrop.Bokeh(canvas, 29, 12);
+            Backdrop.Hills(canvas, 700, new SKColor(0xA6, 0x8E, 0xF0), new SKColor(0x6C, 0xD3, 0xCB));
+            canvas.Restore();
+        }
+
+        BallPictures.Draw(canvas, 2, 300, 380, 170);
+        Lettering.Centered(canvas, fonts.Bold, "Squeeze", 300, 110, 96, 520, Title);
+        Lettering.Centered(canvas, fonts.Bold, "squeeze the stress away", 300, 620, 36, 520, Small);
+        var face = new SKRect(150, 700, 450, 810);
+        var body = ChunkyButton.Draw(canvas, face, ChunkyButton.Rounded(40), ButtonLook.Warm, false);
+        Lettering.Centered(canvas, fonts.Bold, "PLAY FREE", body.MidX, body.MidY - 1, 44, 260, Lettering.OnButton);
+    }
+
+    private static void VideoScene(SKCanvas canvas)
+    {
+        using var clip = Painter.RoundRect(new SKRect(0, 0, 680, 680), 28);
+        canvas.Save();
+        canvas.ClipPath(clip, antialias: true);
+        Backdrop.Sky(canvas, 31, 300);
+        Backdrop.Bokeh(canvas, 37, 10);
+        Backdrop.Hills(canvas, 540, new SKColor(0xA6, 0x8E, 0xF0), new SKColor(0x6C, 0xD3, 0xCB));
+        canvas.Restore();
+    }
+
+    private static void CloseButton(SKCanvas canvas)
+    {
+        var face = new SKRect(6, 4, 82, 76);
+        var body = ChunkyButton.Draw(canvas, face, ChunkyButton.Round, ButtonLook.Plate, false, 0.4f);
+        var r = body.Width * 0.2f;
+        using var cross = Painter.Stroke(Palette.Ink, 9);
+        cross.StrokeCap = SKStrokeCap.Round;
+        canvas.DrawLine(body.MidX - r, body.MidY - r, body.MidX + r, body.MidY + r, cross);
+        canvas.DrawLine(body.MidX + r, body.MidY - r, body.MidX - r, body.MidY + r, cross);
+    }
+
+    private static void Plate(SKCanvas canvas, int width, int height, float radius)
+    {
+        var rect = new SKRect(3, 3, width - 3, height - 3);
+        using var shape = Painter.RoundRect(rect, radius);
+        using (var fill = Painter.Fill(Painter.Vertical(rect.Top, rect.Bottom, Palette.PlateTop, Palette.PlateBottom)))
+        {
+            canvas.DrawPath(shape, fill);
+        }
+
+        using var rim = Painter.Stroke(Palette.PlateLip, 5);
+        canvas.DrawPath(shape, rim);
+    }
+
+    private static void SnackBar(SKCanvas canvas)
+    {
+        var rect = new SKRect(2, 2, 678, 98);
+        using var shape = Painter.RoundRect(rect, 0, 0, 30, 30);
+        using var fill = Painter.Fill(Painter.Vertical(rect.Top, rect.Bottom, Palette.Ink, Palette.InkDeep));
+        canvas.DrawPath(shape, fill);
+    }
+
+    private static void Star(SKCanvas canvas, bool on)
+    {
+        using var star = Shapes.Soften(Shapes.Star(48, 50, 44, 20), 4);
+        if (on)
+        {
+            Painter.Glow(canvas, star, 5, Painter.WithAlpha(Palette.Glow, 0.8f));
+        }
+
+        var (top, bottom) = on ? (Palette.EnergyTop, Palette.EnergyBottom) : (new SKColor(0xEE, 0xE8, 0xFF), new SKColor(0xC9, 0xBD, 0xF0));
+        Shapes.InkedIcon(canvas, star, top, bottom, 3, on ? Palette.WarmLip : Palette.PlateLip);
+    }
+
+    private static void InputBox(SKCanvas canvas)
+    {
+        var rect = new SKRect(2, 2, 558, 148);
+        using var shape = Painter.RoundRect(rect, 20);
+        using (var fill = Painter.Fill(SKColors.White))
+        {
+            canvas.DrawPath(shape, fill);
+        }
+
+        using var rim = Painter.Stroke(Palette.PlateLip, 3);
+        canvas.DrawPath(shape, rim);
+    }
+
+    private static void Pill(SKCanvas canvas, int width, int height, ButtonLook look)
+    {
+        var margin = height * 0.07f;
+        var face = new SKRect(margin, margin * 0.7f, width - margin, height - margin - ChunkyButton.Depth - 2);
+        ChunkyButton.Draw(canvas, face, ChunkyButton.Rounded(face.Height * 0.45f), look, false);
+    }
+
+    private static void SplashBackground(SKCanvas canvas)
+    {
+        Backdrop.Sky(canvas, 41, 640);
+        Backdrop.Bokeh(canvas, 43, 18);
+        Backdrop.Sparkles(canvas, 47, 30);
+        Backdrop.Hills(canvas, 1080, new SKColor(0xA6, 0x8E, 0xF0), new SKColor(0x6C, 0xD3, 0xCB));
+    }
+
+    private static void Spinner(SKCanvas canvas)
+    {
+        const int dots = 10;
+        for (var i = 0; i < dots; i++)
+        {
+            var angle = i * MathF.Tau / dots;
+            var x = 60 + (MathF.Cos(angle) * 44);
+            var y = 60 + (MathF.Sin(angle) * 44);
+            using var dot = Painter.Fill(Painter.WithAlpha(SKColors.White, 0.2f + (0.8f * i / (dots - 1))));
+            canvas.DrawCircle(x, y, 6 + (4f * i / (dots - 1)), dot);
+        }
+    }
+
+    private static void ProgressFill(SKCanvas canvas)
+    {
+        using var shape = Painter.RoundRect(new SKRect(0, 0, 470, 26), 13);
+        using var fill = Painter.Fill(Painter.Vertical(0, 26, Palette.EnergyTop, Palette.EnergyBottom));
+        canvas.DrawPath(shape, fill);
+    }
+}
