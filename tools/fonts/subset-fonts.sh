@@ -23,13 +23,17 @@ done
 chars=$(mktemp)
 trap 'rm -f "$chars"' EXIT
 # Every character of the tables' string literals, with ASCII and the common punctuation the
-# layout may meet between words.
+# layout may meet between words. The CJK face gets only these; see below for the others.
 python3 - "$texts" > "$chars" <<'PY'
 import re, sys
 source = open(sys.argv[1], encoding="utf-8").read()
 literals = re.findall(r'"((?:[^"\\]|\\.)*)"', source)
 text = "".join(re.sub(r"\\u([0-9A-Fa-f]{4})", lambda m: chr(int(m.group(1), 16)), l) for l in literals)
 text += "".join(chr(c) for c in range(0x20, 0x7F)) + "\u00A0\u00D7\u2026\u200B\u200C\u200D\u25CC"
+# Shaping may decompose a character into others of its script (Thai SARA AM into NIKHAHIT and
+# SARA AA), so the complex scripts keep their whole basic blocks: Hebrew, Arabic, Devanagari, Thai.
+for first, last in ((0x0591, 0x05F4), (0x0600, 0x06FF), (0x0900, 0x097F), (0x0E01, 0x0E5B)):
+    text += "".join(chr(c) for c in range(first, last + 1))
 sys.stdout.write("".join(sorted(set(text))))
 PY
 

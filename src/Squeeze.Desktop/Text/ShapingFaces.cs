@@ -1,4 +1,6 @@
+using SkiaSharp;
 using Squeeze.Platform.Resources;
+using Squeeze.Privacy;
 
 namespace Squeeze.Desktop.Text;
 
@@ -35,6 +37,7 @@ internal sealed class ShapingFaces
     private readonly ResourceFolder _resources;
     private readonly ShapingFace?[] _faces = new ShapingFace?[s_files.Length * 2];
     private readonly bool[] _failed = new bool[s_files.Length * 2];
+    private readonly Lock _lock = new();
 
     public ShapingFaces(ResourceFolder resources) => _resources = resources;
 
@@ -44,27 +47,88 @@ internal sealed class ShapingFaces
     public static int FamilyCount => s_files.Length;
 
     /// <summary>How many face files have been read so far.</summary>
-    public int LoadedCount => _faces.Count(f => f is not null);
+    public int LoadedCount
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _faces.Count(f => f is not null);
+            }
+        }
+    }
+
+    /// <summary>
+    /// When the device language's consent texts are in a script the glyph atlas lacks, reads
+    /// that script's faces (and DejaVu's for shaping) and shapes and draws a sample on a worker
+    /// thread, so the first such frame finds the faces and the native libraries ready. Any
+    /// other language reads nothing.
+    /// </summary>
+    public static void WarmUpFor(string languageTag)
+    {
+        if (FamilyFor(PrivacyLocalizator.LanguageOfDevice(languageTag)) is not { } family)
+        {
+            return;
+        }
+
+        var sample = PrivacyLocalizator.Tables[PrivacyLocalizator.LanguageOfDevice(languageTag)]["PrivacyPolicy.Apply"];
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                foreach (var bold in new[] { false, true })
+                {
+                    Shared.Get(Family.Latin, bold);
+                    Shared.Get(family, bold);
+                }
+
+                new ShapedLayout(Shared).Run(sample, 30f, 0f, wrap: false, richText: false, bold: true, languageTag);
+                using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Alpha8));
+            }
+            catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or InvalidOperationException)
+            {
+                // The first label that needs shaping meets the same fault and says so.
+                Console.Error.WriteLine("squeeze: shaped text is not available: " + e.Message);
+            }
+        });
+    }
+
+    /// <summary>The family a consent table needs beyond the glyph atlas, or null when the atlas draws it all.</summary>
+    public static Family? FamilyFor(PrivacyLocalizator.Language language) => language switch
+    {
+        PrivacyLocalizator.Language.Arabic => Family.Arabic,
+        PrivacyLocalizator.Language.Ivrit => Family.Hebrew,
+        PrivacyLocalizator.Language.Hindi => Family.Devanagari,
+        PrivacyLocalizator.Language.Thai => Family.Thai,
+        PrivacyLocalizator.Language.ChineeseSimplified or PrivacyLocalizator.Language.ChineseTraditional
+            or PrivacyLocalizator.Language.Japan or PrivacyLocalizator.Language.Korean => Family.Cjk,
+        PrivacyLocalizator.Language.Vietnam or PrivacyLocalizator.Language.Greek or PrivacyLocalizator.Language.Romanian
+            or PrivacyLocalizator.Language.Azerbaidjan => Family.Latin,
+        _ => null,
+    };
 
     /// <summary>A family's face, read on first use; null when its file is missing or unreadable (said once on stderr).</summary>
     public ShapingFace? Get(Family family, bool bold)
     {
         var slot = ((int)family * 2) + (bold ? 1 : 0);
-        if (_faces[slot] is { } face || _failed[slot])
+        lock (_lock)
         {
-            return _faces[slot];
-        }
+            if (_faces[slot] is { } face || _failed[slot])
+            {
+                return _faces[slot];
+            }
 
-        var relative = bold ? s_files[(int)family].Bold : s_files[(int)family].Regular;
-        try
-        {
-            return _faces[slot] = new ShapingFace(_resources.RequireFile(relative));
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or MissingAssetException or UnauthorizedAccessException)
-        {
-            _failed[slot] = true;
-            Console.Error.WriteLine("squeeze: the font " + relative + " cannot be read (" + e.Message + "); its script is drawn as gaps");
-            return null;
+            var relative = bold ? s_files[(int)family].Bold : s_files[(int)family].Regular;
+            try
+            {
+                return _faces[slot] = new ShapingFace(_resources.RequireFile(relative));
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or MissingAssetException or UnauthorizedAccessException)
+            {
+                _failed[slot] = true;
+                Console.Error.WriteLine("squeeze: the font " + relative + " cannot be read (" + e.Message + "); its script is drawn as gaps");
+                return null;
+            }
         }
     }
 

@@ -32,8 +32,8 @@ public static class PolicyWindows
         Ui.Image(window, null, Panel);
         var consent = root.AddComponent<PrivacyPolicyApplyWindow>();
 
-        Title(window);
-        var (policy, source) = PolicyView(window, "Policy", 110f, 600f);
+        Title(window, 600f);
+        var (policy, source) = PolicyView(window, "Policy", 116f, 594f);
 
         // A right-to-left language reads the row from the right: the box stands at the right end.
         var rtl = PrivacyLocalizator.IsRightToLeft;
@@ -78,17 +78,18 @@ public static class PolicyWindows
         root.SetActive(false);
         root.tag = WindowsTag;
         Ui.Image(root, null, Dim);
-        var window = Ui.Rect(root, "Window", Ui.Center, Vector2.Zero, new Vector2(660f, 1180f));
+        // Over the start screen the banner strip holds the bottom: the window stays above it.
+        var window = Ui.Rect(root, "Window", Ui.Top, new Vector2(0f, 30f), new Vector2(660f, ReferenceFrame.Height - Ui.AboveBanner - 50f));
         Ui.Image(window, null, Panel);
         var look = root.AddComponent<PrivacyPolicyLookWindow>();
 
-        Title(window);
+        Title(window, 480f);
         var close = Ui.Rect(window, "Close", Ui.TopRight, new Vector2(-16f, 16f), new Vector2(80f, 80f));
         Ui.Image(close, null, Color.clear);
         Ui.Label(Ui.Stretched(close, "Label"), "\u00D7", 64f, Ink);
         close.AddComponent<Button>().onClick.AddListener(look.Close);
 
-        var (container, source) = PolicyView(window, "PolicyContainer", 110f, 760f);
+        var (container, source) = PolicyView(window, "PolicyContainer", 116f, 660f);
 
         var status = Ui.Rect(window, "PolicyEnterText", Ui.Top, new Vector2(0f, 300f), new Vector2(580f, 300f));
         var statusLabel = Ui.Label(status, string.Empty, 30f, Ink);
@@ -96,8 +97,8 @@ public static class PolicyWindows
         TextButton(status, "CheckConnection", "PrivacyPolicy.CheckConnection", new Vector2(0f, 160f), Accent)
             .onClick.AddListener(look.CheckConnection);
 
-        AdsSwitch(window, 900f);
-        TextButton(window, "Decline", "PrivacyPolicy.Decline", new Vector2(0f, -40f), Color.FromBytes(190, 70, 90))
+        AdsSwitch(window, 800f);
+        TextButton(window, "Decline", "PrivacyPolicy.Decline", new Vector2(0f, -30f), Color.FromBytes(190, 70, 90))
             .onClick.AddListener(look.AskDecline);
 
         var dialog = Ui.Stretched(root, "DeclineDialog");
@@ -125,10 +126,11 @@ public static class PolicyWindows
         return root;
     }
 
-    private static void Title(SceneObject window)
+    /// <summary>The window's title, room for two lines of a long one ("Политика конфиденциальности").</summary>
+    private static void Title(SceneObject window, float width)
     {
-        var title = Ui.Rect(window, "Title", Ui.Top, new Vector2(0f, 24f), new Vector2(520f, 70f));
-        Ui.Label(title, string.Empty, 40f, Ink);
+        var title = Ui.Rect(window, "Title", Ui.Top, new Vector2(0f, 14f), new Vector2(width, 92f));
+        Ui.Label(title, string.Empty, 36f, Ink);
         title.AddComponent<PrivacyLocalizedText>().key = "PrivacyPolicy.PolicyButton";
     }
 
