@@ -1,22 +1,27 @@
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
+using Squeeze.Shell;
 
 namespace Squeeze.Privacy;
 
 /// <summary>
-/// Fills the policy view with the policy document, a text asset of the resource folder, when
-/// enabled. <see cref="Loaded"/> says whether the document is really there: a missing, unreadable
-/// or empty asset leaves the label as it was, logs the reason, and counts as not loaded.
+/// Fills the policy view with the policy document, the text asset at the configuration's
+/// <c>TextPath</c>, when enabled. <see cref="Loaded"/> says whether the document is really there:
+/// a missing, unreadable or empty asset leaves the label as it was, logs the reason, and counts as
+/// not loaded.
 /// </summary>
 public sealed class SetPolicyText : Component
 {
-    /// <summary>Where the document lives when the configuration names no path.</summary>
-    public const string DefaultTextPath = "Texts/PrivacyPolicy";
+    /// <summary>The configuration records; the shipped ones when not set.</summary>
+    public AndroidProjectConfig? Android;
 
-    /// <summary>Resource path of the document, without its extension.</summary>
-    public string TextPath = DefaultTextPath;
+    /// <summary>Not read.</summary>
+    public IOSProjectConfig? IOS;
 
     public Text? PolicyComponent;
+
+    /// <summary>Resource path of the document, without its extension: the configuration's unless set here.</summary>
+    public string? TextPath;
 
     public bool Loaded { get; private set; }
 
@@ -36,21 +41,27 @@ public sealed class SetPolicyText : Component
             return false;
         }
 
-        string? text = null;
-        var file = Runtime.Resources.FullPath(TextPath + ".txt");
+        var path = TextPath ?? (Android ?? ConfigRecords.Android).General.TextPath;
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains("..", StringComparison.Ordinal))
+        {
+            Runtime.Log.Error("SetPolicyText: '" + path + "' is no policy text path inside the resource folder");
+            return false;
+        }
+
+        string? text;
         try
         {
-            text = File.Exists(file) ? File.ReadAllText(file) : null;
+            text = Runtime.Resources.LoadText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Runtime.Log.Error("SetPolicyText: cannot read " + file + ": " + e.Message);
+            Runtime.Log.Error("SetPolicyText: cannot read " + path + ": " + e.Message);
             return false;
         }
 
         if (string.IsNullOrWhiteSpace(text))
         {
-            Runtime.Log.Error("SetPolicyText: no policy text at " + TextPath + (text is null ? " (missing)" : " (empty)"));
+            Runtime.Log.Error("SetPolicyText: no policy text at " + path + (text is null ? " (missing)" : " (empty)"));
             return false;
         }
 

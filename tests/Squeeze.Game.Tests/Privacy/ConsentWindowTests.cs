@@ -109,7 +109,7 @@ public sealed class ConsentWindowTests : IDisposable
         Assert.Null(_host.Runtime.Find(Box));
         Assert.False(_host.Get<Button>(Line).interactable);
 
-        window.PolicySource.TextPath = SetPolicyText.DefaultTextPath;
+        window.PolicySource.TextPath = null;
         _host.Tap(Window + "/Window/Check/CheckConnection");
         _host.Frames();
         Assert.True(window.isPoliticsLoaded);

@@ -8,11 +8,11 @@ namespace Squeeze.Game.Tests.Privacy;
 public sealed class PolicyTextTests
 {
     [Fact]
-    public void The_shipped_document_fills_the_label_and_names_every_file_the_game_keeps()
+    public void The_document_at_the_configured_path_fills_the_label_and_names_every_file_the_game_keeps()
     {
         using var host = new TestHost();
         host.Launch(SceneNames.Startscreen);
-        var (setter, label) = Policy(host, SetPolicyText.DefaultTextPath);
+        var (setter, label) = Policy(host, null);
 
         Assert.True(setter.Loaded);
         foreach (var name in new[] { "prefs.db", "debug.log", "analytics-firebase.jsonl", "analytics-flurry.jsonl", "analytics-facebook.jsonl", "promotion", "Privacy Policy" })
@@ -26,6 +26,8 @@ public sealed class PolicyTextTests
     [Theory]
     [InlineData("Texts/NoSuchPolicy", "missing")]
     [InlineData("Texts/EmptyPolicy", "empty")]
+    [InlineData("../assets/Texts/PrivacyPolicy", "no policy text path")]
+    [InlineData("", "no policy text path")]
     public void A_document_that_is_not_there_keeps_the_label_and_counts_as_not_loaded(string path, string reason)
     {
         using var host = new TestHost();
@@ -38,7 +40,8 @@ public sealed class PolicyTextTests
 
             Assert.False(setter.Loaded);
             Assert.Equal("as built", label.text);
-            Assert.Contains(host.Log.Lines, line => line.Contains(path, StringComparison.Ordinal) && line.Contains(reason, StringComparison.Ordinal));
+            Assert.Contains(host.Log.Lines, line => line.Contains("'" + path + "'", StringComparison.Ordinal) || (line.Contains(path, StringComparison.Ordinal) && line.Contains(reason, StringComparison.Ordinal)));
+            Assert.Contains(host.Log.Lines, line => line.Contains(reason, StringComparison.Ordinal));
         }
         finally
         {
@@ -46,7 +49,7 @@ public sealed class PolicyTextTests
         }
     }
 
-    private static (SetPolicyText Setter, Text Label) Policy(TestHost host, string path)
+    private static (SetPolicyText Setter, Text Label) Policy(TestHost host, string? path)
     {
         var root = host.Runtime.Scenes.ActiveScene!.CreateObject("PolicyView");
         root.SetActive(false);
