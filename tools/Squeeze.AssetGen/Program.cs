@@ -7,7 +7,8 @@ namespace Squeeze.AssetGen;
 
 /// <summary>
 /// Regenerates the game's sprites and sounds. Options: --out DIR (default assets/),
-/// --fonts DIR (default assets/Fonts), --sheet FILE (also writes a review contact sheet and
+/// --fonts DIR (default assets/Fonts), --promo DIR (the sample promotion
+/// catalogue's pictures, default tools/Squeeze.PromoServer/catalogue/pictures), --sheet FILE (also writes a review contact sheet and
 /// mock-up screens beside it).
 /// </summary>
 internal static class Program
@@ -17,11 +18,11 @@ internal static class Program
         var options = ParseOptions(args);
         if (options is null)
         {
-            Console.Error.WriteLine("usage: Squeeze.AssetGen [--out DIR] [--fonts DIR] [--sheet FILE]");
+            Console.Error.WriteLine("usage: Squeeze.AssetGen [--out DIR] [--fonts DIR] [--promo DIR] [--sheet FILE]");
             return 2;
         }
 
-        var (outDir, fontsDir, sheet) = options.Value;
+        var (outDir, fontsDir, sheet, promoDir) = options.Value;
         Directory.CreateDirectory(outDir);
         using var fonts = new Typefaces(fontsDir);
         var writer = new AssetWriter(outDir);
@@ -76,6 +77,10 @@ internal static class Program
         writer.Group = "Program icon";
         new IconArt(writer).Generate();
 
+        writer.Group = "Promotion window";
+        var catalogue = new AssetWriter(promoDir) { Group = writer.Group };
+        new PromoArt(writer, catalogue, fonts).Generate();
+
         ReadmeWriter.Write(Path.Combine(outDir, "README.md"), writer.Entries);
         if (sheet is not null)
         {
@@ -93,11 +98,12 @@ internal static class Program
         return 0;
     }
 
-    private static (string Out, string Fonts, string? Sheet)? ParseOptions(string[] args)
+    private static (string Out, string Fonts, string? Sheet, string Promo)? ParseOptions(string[] args)
     {
         var outDir = "assets";
         string? fontsDir = null;
         string? sheet = null;
+        var promoDir = Path.Combine("tools", "Squeeze.PromoServer", "catalogue", "pictures");
         for (var i = 0; i < args.Length; i++)
         {
             if (i + 1 >= args.Length)
@@ -116,11 +122,14 @@ internal static class Program
                 case "--sheet":
                     sheet = args[++i];
                     break;
+                case "--promo":
+                    promoDir = args[++i];
+                    break;
                 default:
                     return null;
             }
         }
 
-        return (outDir, fontsDir ?? Path.Combine("assets", "Fonts"), sheet);
+        return (outDir, fontsDir ?? Path.Combine("assets", "Fonts"), sheet, promoDir);
     }
 }

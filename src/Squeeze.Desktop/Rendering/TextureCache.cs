@@ -1,13 +1,15 @@
 using Raylib_cs;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Squeeze.Desktop.Rendering;
 
 /// <summary>
-/// GPU textures of the sprites drawn so far, loaded on first use from the resource folder and
-/// kept for the run. Drawn at its own size a texture samples texels exactly (point), otherwise
-/// smoothly (bilinear); fully opaque pictures are marked so they can skip blending.
+/// GPU textures of the sprites drawn so far, loaded on first use from the resource folder (or,
+/// for a sprite made at run time, from its pixels) and kept for the run. Drawn at its own size
+/// a texture samples texels exactly (point), otherwise smoothly (bilinear); fully opaque
+/// pictures are marked so they can skip blending.
 /// </summary>
 internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : IDisposable
 {
@@ -63,8 +65,7 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
 
     private unsafe Entry Load(Sprite sprite)
     {
-        var file = resources.FullPath(sprite.path + ".png");
-        var image = File.Exists(file) ? Raylib.LoadImage(file) : default;
+        var image = sprite.texture is { } made ? FromPixels(made) : LoadFile(sprite);
         if (image.Data == null)
         {
             log.Error("Cannot load the picture " + sprite.path + "; it is not drawn.");
@@ -87,6 +88,24 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         TextureBytes += (long)texture.Width * texture.Height * 4;
         return new Entry(texture, opaque);
+    }
+
+    private Image LoadFile(Sprite sprite)
+    {
+        var file = resources.FullPath(sprite.path + ".png");
+        return File.Exists(file) ? Raylib.LoadImage(file) : default;
+    }
+
+    /// <summary>An image in raylib's memory holding a copy of the texture's RGBA rows.</summary>
+    private static unsafe Image FromPixels(Platform.Resources.Texture2D made)
+    {
+        var image = Raylib.GenImageColor(made.width, made.height, Color.Blank);
+        if (image.Data != null)
+        {
+            made.pixels.AsSpan().CopyTo(new Span<byte>(image.Data, made.pixels.Length));
+        }
+
+        return image;
     }
 
     private static unsafe bool IsOpaque(Image image)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Squeeze.Analytics;
 using Squeeze.Platform.Ads;
 using Squeeze.Platform.Core;
+using Squeeze.Promo;
 using Squeeze.Scenes;
 using Squeeze.Shell;
 
@@ -114,6 +115,11 @@ public sealed class ADS : Component
         Network.Initialize(AdMobID);
         RequestInterstitial();
         RequestBanner();
+
+        // The promotion requests run on this object, which outlives every scene.
+        KestroAds.LoadAd(KestroId, this);
+        KestroAdsIcon.LoadAd(KestroId, this);
+        KestroAds.Listener = new KestroListener(this);
         Runtime.Scenes.sceneLoaded += OnSceneLoad;
     }
 
@@ -498,8 +504,8 @@ public sealed class ADS : Component
         return true;
     }
 
-    /// <summary>The promotion network's full-screen window is loaded; that network's client is not part of this build yet.</summary>
-    private static bool PromoLoaded() => false;
+    /// <summary>The promotion network's full-screen promotion is ready (its client never makes it so today).</summary>
+    private static bool PromoLoaded() => KestroAds.IsLoaded;
 
     private void ShowPromo()
     {
@@ -507,6 +513,29 @@ public sealed class ADS : Component
         AdInProgress = true;
 
         // Without the promotion window nothing would close it: end at once.
-        OnPromoClosed();
+        if (KestroAds.Show() is null)
+        {
+            OnPromoClosed();
+        }
+    }
+
+    /// <summary>Hears the promotion network's full-screen window close, and ends the ad in progress.</summary>
+    public sealed class KestroListener(ADS ads) : IKestroAdsListener
+    {
+        public void onLoad()
+        {
+        }
+
+        public void onFail()
+        {
+        }
+
+        public void onClose()
+        {
+            if (!ads.IsDestroyed)
+            {
+                ads.OnPromoClosed();
+            }
+        }
     }
 }

@@ -106,15 +106,25 @@ public sealed class PrivacyPolicyLookWindow : Component
     public void CloseDecline() => DeclineDialog?.SetActive(false);
 
     /// <summary>
-    /// Withdraws consent: the stored acceptance goes (a stored cancel stays). On reload the ad
-    /// manager is taken apart first (its events unbound, its banner cleared, the cover closed),
-    /// then the app's first scene loads; otherwise the app quits.
+    /// Withdraws consent: the stored acceptance goes (a stored cancel stays). On reload the
+    /// promotion icon goes, the ad manager is taken apart (its banner and interstitial destroyed,
+    /// the cover closed), then the app's first scene loads; otherwise the app quits.
     /// </summary>
     public void DeniedPolicy()
     {
         Runtime.Store.DeleteKey(PrivacyPolicyApplyWindow.PrefsKeyAppear);
         if (AppBehaviourAfterDenied == AppBehaviour.Reload)
         {
+            if (Runtime.Objects.FindObjectOfType<Promo.KestroAdsSchedulerIcon>() is { } icon)
+            {
+                if (icon.intersitialObj is { IsDestroyed: false } promoWindow)
+                {
+                    Runtime.DestroyImmediate(promoWindow);
+                }
+
+                Runtime.DestroyImmediate(icon.gameObject);
+            }
+
             (ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>())?.Withdraw();
 
             Runtime.Scenes.LoadScene(0);

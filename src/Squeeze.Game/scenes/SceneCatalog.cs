@@ -18,5 +18,6 @@ public static class SceneCatalog
         runtime.Scenes.Register(ChoiceScene.Name, ChoiceScene.Build);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         runtime.Scenes.Register(CreaturesScene.Name, CreaturesScene.Build);
+        PromoTemplates.Register(runtime);
     }
 }

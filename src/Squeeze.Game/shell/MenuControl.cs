@@ -4,6 +4,7 @@ using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Promo;
 using Squeeze.Scenes;
 
 namespace Squeeze.Shell;
@@ -53,6 +54,7 @@ public sealed class MenuControl : Component
 
     public override void Start()
     {
+        KestroAdsIcon.Show();
         Runtime.Device.KeepAwake = true;
         var on = StoredSound.IsOn(Store);
         SetImage(soundBtn, Runtime.Resources.LoadSprite(on ? SoundOnSprite : SoundOffSprite));

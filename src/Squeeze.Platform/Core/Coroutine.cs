@@ -31,6 +31,14 @@ public sealed class Coroutine : ICoroutineWait
     {
         IsDone = true;
         _stack.Clear();
+
+        // Nobody is left to read a request this task was waiting for.
+        if (Waiting is Web.WebRequest request)
+        {
+            request.Drop();
+        }
+
+        Waiting = null;
     }
 
     /// <summary>Runs until the next yield; finished nested tasks hand control back to their caller at once.</summary>

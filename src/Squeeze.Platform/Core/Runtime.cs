@@ -8,6 +8,7 @@ using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Platform.Web;
 
 namespace Squeeze.Platform.Core;
 
@@ -38,6 +39,7 @@ public sealed class Runtime : IDisposable
         AddressOpener = services.AddressOpener ?? new RecordingAddressOpener(services.Log);
         Settings = services.Settings;
         _inputSource = services.Input;
+        Http = new HttpService(this, services.HttpTimeout);
         Faults = new CallbackFaults(services.Log);
         Coroutines = new CoroutineScheduler(Time, Faults);
         DelayedCalls = new DelayedCalls(Time, Faults);
@@ -74,6 +76,9 @@ public sealed class Runtime : IDisposable
     public RunSettings Settings { get; }
 
     public FrameTime Time { get; } = new();
+
+    /// <summary>GET requests for resumable tasks; nothing is sent unless the game asks.</summary>
+    public HttpService Http { get; }
 
     public InputState Input { get; } = new();
 

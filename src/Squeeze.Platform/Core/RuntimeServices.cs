@@ -39,6 +39,9 @@ public sealed class RuntimeServices
     /// <summary>Folder of the analytics kits' JSON-lines files; null keeps their calls in memory only.</summary>
     public string? AnalyticsFolder { get; init; }
 
+    /// <summary>The deadline of each HTTP request.</summary>
+    public TimeSpan HttpTimeout { get; init; } = Web.HttpService.DefaultTimeout;
+
     /// <summary>Seed of the game's random numbers; null draws a new sequence each process.</summary>
     public int? RandomSeed { get; init; }
 }

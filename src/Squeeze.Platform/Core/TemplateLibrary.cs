@@ -5,6 +5,7 @@ public sealed class TemplateLibrary
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Func<Scene, SceneObject>> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Template> _loaded = new(StringComparer.Ordinal);
 
     internal TemplateLibrary(Runtime runtime) => _runtime = runtime;
 
@@ -12,8 +13,35 @@ public sealed class TemplateLibrary
 
     public bool Exists(string resourcePath) => _templates.ContainsKey(resourcePath);
 
+    /// <summary>The template object of a path, one per path for the runtime's life; null when none is registered.</summary>
+    public Template? Load(string resourcePath)
+    {
+        if (_loaded.TryGetValue(resourcePath, out var template))
+        {
+            return template;
+        }
+
+        if (!_templates.ContainsKey(resourcePath))
+        {
+            return null;
+        }
+
+        template = new Template(resourcePath);
+        _loaded[resourcePath] = template;
+        return template;
+    }
+
+    /// <summary>
+    /// A copy of a loaded template, root named after it, starting with the template's active
+    /// flag; all its components wake before any starts.
+    /// </summary>
+    public SceneObject? Instantiate(Template template, SceneObject? parent = null) =>
+        Instantiate(template.path, parent, template.activeSelf, template.name);
+
     /// <summary>Builds a copy of the template; all its components wake before any starts. Null when unknown.</summary>
-    public SceneObject? Instantiate(string resourcePath, SceneObject? parent = null)
+    public SceneObject? Instantiate(string resourcePath, SceneObject? parent = null) => Instantiate(resourcePath, parent, true, null);
+
+    private SceneObject? Instantiate(string resourcePath, SceneObject? parent, bool active, string? rootName)
     {
         if (!_templates.TryGetValue(resourcePath, out var build))
         {
@@ -25,6 +53,16 @@ public sealed class TemplateLibrary
         _runtime.Objects.Build(() =>
         {
             made = build(scene);
+            if (rootName is not null)
+            {
+                made.name = rootName;
+            }
+
+            if (!active)
+            {
+                made.SetActive(false);
+            }
+
             if (parent is not null)
             {
                 made.SetParent(parent);

@@ -1,5 +1,4 @@
 using Squeeze.Desktop.Tests.Support;
-using Squeeze.Platform.Ui;
 using Squeeze.Scenes;
 
 namespace Squeeze.Desktop.Tests.Window;
@@ -32,11 +31,8 @@ public sealed class StartScreenWindowTests : IDisposable
         Assert.True(second.DifferenceFrom(first, 170, 740, 550, 790) > 8, "the caption did not change");
         Assert.True(second.DifferenceFrom(first, 100, 200, 620, 380) < 2, "the logo changed");
 
-        // The sound switch at the lower left shows its other picture; the social link beside it stays.
-        // Both stand 130 units tall just above the banner's strip.
-        var top = (int)(ReferenceFrame.Height - Ui.AboveBanner - 110);
-        var bottom = (int)(ReferenceFrame.Height - Ui.AboveBanner - 30);
-        Assert.True(third.DifferenceFrom(second, 60, top, 150, bottom) > 4, "the sound switch did not change");
-        Assert.True(third.DifferenceFrom(second, 570, top, 660, bottom) < 2, "the social link changed");
+        // The sound switch at the lower left (above the banner strip) shows its other picture; the social link beside it stays.
+        Assert.True(third.DifferenceFrom(second, 60, 1026, 150, 1106) > 4, "the sound switch did not change");
+        Assert.True(third.DifferenceFrom(second, 570, 1026, 660, 1106) < 2, "the social link changed");
     }
 }

@@ -66,6 +66,11 @@ internal sealed class TestHost : IDisposable
     /// <summary>The ad stand-ins' timings in the next launch.</summary>
     public AdTimings AdTimings { get; set; } = new();
 
+    /// <summary>The promotion network's address for the next launch; null: none, as without --promo-base.</summary>
+    public string? PromoBase { get; set; }
+
+    public TimeSpan HttpTimeout { get; set; } = Platform.Web.HttpService.DefaultTimeout;
+
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
 
     private Runtime? _runtime;
@@ -91,8 +96,9 @@ internal sealed class TestHost : IDisposable
                 Input = Input,
                 Audio = Audio,
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
-                Settings = RunSettings.Default with { Ads = Ads, Analytics = AnalyticsMode },
+                Settings = RunSettings.Default with { Ads = Ads, Analytics = AnalyticsMode, PromoBase = PromoBase is null ? null : new Uri(PromoBase) },
                 AdTimings = AdTimings,
+                HttpTimeout = HttpTimeout,
                 AnalyticsFolder = _dataDir,
             },
             scene);

@@ -49,6 +49,27 @@ internal sealed class AssetWriter
         entries.Add(new AssetEntry(Group, relativePath, $"{width} × {height}", description));
     }
 
+    /// <summary>Draws an opaque picture on white and saves it as JPEG.</summary>
+    public void Jpeg(string relativePath, int width, int height, string description, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.White);
+        draw(surface.Canvas);
+        surface.Canvas.Flush();
+
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Jpeg, 90);
+        var path = FullPath(relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var file = File.Create(path))
+        {
+            data.SaveTo(file);
+        }
+
+        entries.Add(new AssetEntry(Group, relativePath, $"{width} × {height}", description));
+    }
+
     /// <summary>Saves mono samples in the range -1..1 as a 16-bit PCM WAV.</summary>
     public void Wav(string relativePath, float[] samples, string description)
     {

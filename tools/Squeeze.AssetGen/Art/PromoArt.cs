@@ -1,0 +1,88 @@
+using SkiaSharp;
+using Squeeze.AssetGen.Drawing;
+using Squeeze.AssetGen.Output;
+
+namespace Squeeze.AssetGen.Art;
+
+/// <summary>
+/// The promotion window's parts (in the game's assets) and the pictures of the sample catalogue
+/// that the development promotion server serves: "Pop Drops", a bubble game of our own.
+/// </summary>
+internal sealed class PromoArt(AssetWriter writer, AssetWriter catalogue, Typefaces fonts)
+{
+    private const string Folder = "Sprites/Promo/";
+
+    private static readonly SKColor Deep = new(0x1E, 0x3A, 0x8A);
+    private static readonly SKColor Lagoon = new(0x29, 0xB6, 0xD9);
+    private static readonly SKColor[] BubbleColours =
+    [
+        new(0xFF, 0x6B, 0x9A), new(0xFF, 0xC8, 0x4F), new(0x7C, 0xE0, 0x7A), new(0xB1, 0x8C, 0xFF), new(0x6F, 0xE8, 0xDA),
+    ];
+
+    public void Generate()
+    {
+        writer.Png(Folder + "window.png", 560, 720, "Promotion window: a rounded white card with a violet rim", Window);
+        writer.Png(Folder + "btn_download.png", 360, 110, "Promotion window's green download button (label drawn by the game)", c => Button(c, 360, 110, ButtonLook.Go));
+        writer.Png(Folder + "btn_close.png", 80, 80, "Promotion window's close button (a cross)", Close);
+
+        catalogue.Png("popdrops_icon.png", 256, 256, "Pop Drops icon: bubbles on a lagoon, with the game's name", c => Icon(c, 256));
+        catalogue.Jpeg("popdrops_card.jpg", 512, 512, "Pop Drops card (JPEG): the same art, larger", c => Icon(c, 512));
+    }
+
+    private static void Window(SKCanvas c)
+    {
+        var rect = new SKRect(10, 6, 550, 706);
+        using var path = Painter.RoundRect(rect, 44);
+        Painter.DropShadow(c, path, 5, 7, Painter.WithAlpha(Palette.Shadow, 0.4f));
+        using (var fill = Painter.Fill(Painter.Vertical(rect.Top, rect.Bottom, Palette.PlateTop, Palette.PlateBottom)))
+        {
+            c.DrawPath(path, fill);
+        }
+
+        using var rim = Painter.Stroke(Palette.PlateLip, 8);
+        c.DrawPath(path, rim);
+    }
+
+    private static void Button(SKCanvas c, int width, int height, ButtonLook look)
+    {
+        var face = new SKRect(8, 4, width - 8, height - 12);
+        ChunkyButton.Draw(c, face, r => Painter.RoundRect(r, r.Height / 2), look, false);
+    }
+
+    private static void Close(SKCanvas c)
+    {
+        var face = new SKRect(6, 4, 74, 68);
+        ChunkyButton.Draw(c, face, r => Painter.Circle(r.MidX, r.MidY, r.Width / 2), ButtonLook.Warm, false);
+        using var cross = Painter.Stroke(SKColors.White, 9);
+        cross.StrokeCap = SKStrokeCap.Round;
+        c.DrawLine(26, 22, 54, 50, cross);
+        c.DrawLine(54, 22, 26, 50, cross);
+    }
+
+    private void Icon(SKCanvas c, float size)
+    {
+        var s = size / 256f;
+        using (var sea = Painter.Fill(Painter.Vertical(0, size, Lagoon, Deep)))
+        {
+            c.DrawRect(0, 0, size, size, sea);
+        }
+
+        // Fixed bubbles, so the picture is the same on every run of the generator.
+        (float X, float Y, float R)[] bubbles =
+        [
+            (58, 70, 34), (140, 52, 24), (206, 86, 38), (92, 150, 28), (176, 160, 30), (40, 206, 22), (222, 210, 20), (128, 214, 18),
+        ];
+        for (var i = 0; i < bubbles.Length; i++)
+        {
+            var (x, y, r) = bubbles[i];
+            var colour = BubbleColours[i % BubbleColours.Length];
+            var centre = new SKPoint(x * s, y * s);
+            using var ball = Painter.Fill(Painter.Radial(new SKPoint(centre.X - (r * s * 0.35f), centre.Y - (r * s * 0.35f)), r * s * 1.3f, Painter.Lighten(colour, 0.55f), colour, Painter.Darken(colour, 0.25f)));
+            c.DrawCircle(centre, r * s, ball);
+            using var shine = Painter.Fill(Painter.White(0.75f));
+            c.DrawCircle(centre.X - (r * s * 0.38f), centre.Y - (r * s * 0.38f), r * s * 0.2f, shine);
+        }
+
+        Lettering.Centered(c, fonts.Bold, "POP DROPS", size / 2, size * 0.9f, 34 * s, size * 0.92f, Lettering.OnButton);
+    }
+}
