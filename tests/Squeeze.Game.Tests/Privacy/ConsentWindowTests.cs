@@ -138,12 +138,43 @@ public sealed class ConsentWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_ads_switch_shows_on_when_nothing_is_stored()
+    public void The_ads_switch_shows_on_when_nothing_is_stored_and_showing_it_stores_nothing()
     {
         _host.Launch(SceneNames.Policy);
         _host.Frames();
 
         Assert.True(_host.Get<Toggle>(Window + "/Window/Apply/PersonalAds/AdsBox").isOn);
+        Assert.False(Store.HasKey(PersonolizedAdsCheck.NonPersonKey));
+    }
+
+    [Theory]
+    [InlineData(Squeeze.Platform.Core.AdsMode.Fill)]
+    [InlineData(Squeeze.Platform.Core.AdsMode.NoFill)]
+    public void A_change_locks_the_switch_until_the_new_banner_loads_or_fails_and_the_requests_carry_the_new_choice(Squeeze.Platform.Core.AdsMode mode)
+    {
+        const string Switch = "PolicyWindow/Window/PersonalAds/AdsBox";
+        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        _host.Ads = mode;
+        _host.Launch(SceneNames.Startscreen);
+        _host.Tap("Canvas/Down");
+        _host.Tap("Canvas/Start");
+        _host.Frames(3);
+        var toggle = _host.Get<Toggle>(Switch);
+        var requests = _host.Runtime.Ads.Calls.Calls.Count;
+
+        _host.Input.Down(Squeeze.Platform.Scripting.ScreenPoints.Of(_host.Find(Switch))!.Value);
+        _host.Frames();
+        _host.Input.Up();
+        _host.Frames();
+        Assert.False(toggle.isOn);
+        Assert.Equal("1", Store.GetString(PersonolizedAdsCheck.NonPersonKey));
+        Assert.False(toggle.interactable);
+
+        _host.Frames(2);
+        Assert.True(toggle.interactable);
+        var asked = _host.Runtime.Ads.Calls.Calls.Skip(requests).Where(c => c.Method is "Banner.LoadAd" or "Interstitial.LoadAd").ToList();
+        Assert.Equal(2, asked.Count);
+        Assert.All(asked, c => Assert.Equal("npa=1", c.Args[1]));
     }
 
     [Theory]
