@@ -22,6 +22,13 @@ public sealed class ConsentWindowTests : IDisposable
 
     private IKeyValueStore Store => _host.Store;
 
+    private List<string> LogAfter(Action action)
+    {
+        var before = _host.Log.Lines.Count;
+        action();
+        return [.. _host.Log.Lines.Skip(before)];
+    }
+
     [Fact]
     public void A_first_start_loads_shows_the_German_consent_and_offers_Accept_only_once_ticked()
     {
@@ -82,6 +89,41 @@ public sealed class ConsentWindowTests : IDisposable
         Assert.False(window.ApplyButton.interactable);
         window.ConsentBox.isOn = true;
         Assert.True(window.ApplyButton.interactable);
+    }
+
+    [Theory]
+    [InlineData(false, "Startscreen")]
+    [InlineData(true, "")]
+    public void An_answer_without_a_next_scene_only_hides_the_window(bool loadNextSceneOn, string nextScene)
+    {
+        _host.Launch(SceneNames.Policy);
+        var window = _host.Runtime.Objects.FindObjectOfType<PrivacyPolicyApplyWindow>()!;
+        (window.LoadNextSceneOn, window.NextScene) = (loadNextSceneOn, nextScene);
+
+        window.CancelPolicy();
+        _host.Frames(2);
+
+        Assert.Equal(SceneNames.Policy, Scene);
+        Assert.False(window.gameObject.activeSelf);
+        Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel));
+        Assert.Contains("GetNonPersonilized True", LogAfter(() => PrivacyPolicyApplyWindow.GetNonPersonilized()));
+    }
+
+    [Fact]
+    public void Window_scaling_centres_the_frame_at_its_set_height_only_when_it_is_on()
+    {
+        _host.Launch(SceneNames.Policy);
+        var window = _host.Runtime.Objects.FindObjectOfType<PrivacyPolicyApplyWindow>()!;
+        var frame = window.Window!;
+        (window.ChangedSizeH, window.WindowY) = (900f, -40f);
+        window.ChangeWindowSize();
+        Assert.Equal(1180f, frame.sizeDelta.Y);
+
+        window.EnableWindowScaling = true;
+        window.ChangeWindowSize();
+        Assert.Equal((new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0.5f, 0.5f)), (frame.anchorMin, frame.anchorMax));
+        Assert.Equal(new System.Numerics.Vector2(660f, 900f), frame.sizeDelta);
+        Assert.Equal(-40f, frame.anchoredPosition.Y);
     }
 
     [Theory]
