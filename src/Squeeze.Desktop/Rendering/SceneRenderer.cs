@@ -58,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, glY, view.Width, view.Height);
         Rlgl.Viewport(view.X, glY, view.Width, view.Height);
+        _ui.ViewOrigin = (view.X, glY);
         Flat(view.Width, view.Height);
         if (!fillsWindow && _backdrops.Count == 0)
         {

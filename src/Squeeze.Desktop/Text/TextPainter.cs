@@ -14,13 +14,23 @@ internal sealed class TextPainter(FontSet fonts)
     private const float Slant = 0.2f;
 
     private readonly TextLayout _layout = new();
+    private ShapedTextPainter? _shaped;
     private uint _texture;
+
+    /// <summary>The painter of texts the atlas cannot draw alone; made at the first such text.</summary>
+    public ShapedTextPainter Shaped => _shaped ??= new ShapedTextPainter(ShapingFaces.Shared);
 
     public void Draw(Platform.Ui.Text label, UiRect rect, float scale)
     {
         var text = label.text;
         if (text.Length == 0 || label.color.a <= 0f)
         {
+            return;
+        }
+
+        if (ShapedLayout.Needed(fonts, text, label.richText))
+        {
+            Shaped.Draw(label, rect, scale);
             return;
         }
 

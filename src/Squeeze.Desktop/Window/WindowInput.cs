@@ -30,6 +30,7 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
             state.PointerPosition = windowToView(window);
         }
 
+        state.WheelDelta += Raylib.GetMouseWheelMove();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             state.BackKeyDown = true;

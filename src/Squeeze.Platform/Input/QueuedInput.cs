@@ -21,6 +21,7 @@ public sealed class QueuedInput : IInputSource
         Back,
         Type,
         Erase,
+        Wheel,
     }
 
     public void Down(Vector2 screenPosition) => _events.Enqueue((Kind.Down, screenPosition, string.Empty));
@@ -36,6 +37,13 @@ public sealed class QueuedInput : IInputSource
 
     /// <summary>The erase key, once.</summary>
     public void Erase() => _events.Enqueue((Kind.Erase, default, string.Empty));
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> at a point (positive away from the user).</summary>
+    public void Wheel(Vector2 screenPosition, float notches)
+    {
+        _events.Enqueue((Kind.Move, screenPosition, string.Empty));
+        _events.Enqueue((Kind.Wheel, new Vector2(notches, 0f), string.Empty));
+    }
 
     public void Sample(InputState state)
     {
@@ -75,6 +83,9 @@ public sealed class QueuedInput : IInputSource
                     break;
                 case Kind.Erase:
                     state.EraseKeyDown = true;
+                    break;
+                case Kind.Wheel:
+                    state.WheelDelta += next.Position.X;
                     break;
             }
         }
