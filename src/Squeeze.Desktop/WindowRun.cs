@@ -37,6 +37,7 @@ internal static class WindowRun
         var resources = ResourceFolder.Locate();
         var opening = Task.Run(() => GameSession.Open(options, settings));
         var rasterising = Task.Run(() => FontSet.Load(resources));
+        ShapingFaces.WarmUpFor(options.Language);
         GameWindow window;
         try
         {

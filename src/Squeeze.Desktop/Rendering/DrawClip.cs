@@ -14,6 +14,9 @@ internal sealed class DrawClip
 
     public bool Active { get; private set; }
 
+    /// <summary>The clip as a rectangle of the view.</summary>
+    public Platform.Ui.UiRect Box => new(_x0, _y0, _x1 - _x0, _y1 - _y0);
+
     public void Set(int x, int y, int width, int height)
     {
         (_x0, _y0, _x1, _y1) = (x, y, x + width, y + height);

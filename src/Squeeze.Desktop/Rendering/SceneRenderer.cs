@@ -128,6 +128,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             _clip.Set(dirty.X, dirty.Y, dirty.Width, dirty.Height);
+            _ui.ViewOrigin = (0, 0);
             DrawPasses(view);
             _clip.Clear();
             Rlgl.DrawRenderBatchActive();
@@ -214,6 +215,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, glY, view.Width, view.Height);
         Rlgl.Viewport(view.X, glY, view.Width, view.Height);
+        _ui.ViewOrigin = (view.X, glY);
         Flat(view.Width, view.Height);
         if (!fillsWindow && _backdrops.Count == 0)
         {

@@ -11,17 +11,24 @@ namespace Squeeze.Desktop.Rendering;
 /// Draws UI canvases in the game view's pixels: each canvas's tree depth first, a parent before
 /// its children, an object's graphics in component order. Images draw their sprite tinted by
 /// their colour (a plain tinted rectangle without one), cut by their fill amount when filled;
-/// texts go to the painter. A rotated rectangle turns its own drawing and its children's.
+/// texts go to the painter. A rotated rectangle turns its own drawing and its children's. A
+/// rectangle with a <see cref="RectMask2D"/> clips its children to itself (a scroll view).
 /// </summary>
 internal sealed class UiPass(TextureCache textures, TextPainter painter, CopyShader copy, DrawClip clip)
 {
     private UiRect _screen;
+    private UiRect _clip;
     private FrameDamage? _describing;
     private int _turned;
+
+    /// <summary>The view's left edge and its bottom edge in GL window coordinates, for clipping.</summary>
+    public (int X, int GlY) ViewOrigin { get; set; }
 
     public void Draw(Canvas canvas, int viewWidth, int viewHeight)
     {
         _screen = new UiRect(0f, 0f, viewWidth, viewHeight);
+        // Drawing again only a box of the view: masks clip within it, and give it back after.
+        _clip = clip.Active ? Intersect(_screen, clip.Box) : _screen;
         _turned = 0;
         var root = canvas.gameObject;
         DrawTree(root, _screen, root.GetComponent<CanvasScaler>()?.scaleFactor ?? 1f, isCanvas: true);
@@ -109,6 +116,14 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
 
         var children = obj.Children;
         var childParent = rectTransform is null ? _screen : rect;
+        var outerClip = _clip;
+        var masked = children.Count > 0 && rectTransform is not null && obj.GetComponent<RectMask2D>() is { enabled: true };
+        if (masked)
+        {
+            _clip = Intersect(_clip, rect);
+            Scissor(_clip);
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
@@ -116,6 +131,12 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
             {
                 DrawTree(child, childParent, scale, isCanvas: false);
             }
+        }
+
+        if (masked)
+        {
+            _clip = outerClip;
+            Scissor(_clip);
         }
 
         if (rotated && _describing is not null)
@@ -128,6 +149,31 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }
+    }
+
+    private static UiRect Intersect(UiRect a, UiRect b)
+    {
+        var x0 = MathF.Max(a.x, b.x);
+        var y0 = MathF.Max(a.y, b.y);
+        var x1 = MathF.Min(a.xMax, b.xMax);
+        var y1 = MathF.Min(a.yMax, b.yMax);
+        return new UiRect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    /// <summary>Limits drawing to a rectangle of the view (flushing what was drawn under the old limit).</summary>
+    private void Scissor(UiRect clip)
+    {
+        if (_describing is not null)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var x = (int)MathF.Floor(clip.x);
+        var y = (int)MathF.Floor(clip.y);
+        var width = (int)MathF.Ceiling(clip.xMax) - x;
+        var height = (int)MathF.Ceiling(clip.yMax) - y;
+        Rlgl.Scissor(ViewOrigin.X + x, ViewOrigin.GlY + (int)_screen.height - (y + height), width, height);
     }
 
     private bool Misses(UiRect box) => clip.Misses(box.x, box.y, box.x + box.width, box.y + box.height);

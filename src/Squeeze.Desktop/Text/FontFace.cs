@@ -130,6 +130,10 @@ internal sealed unsafe class FontFace : IDisposable
         return _other.TryGetValue(codepoint, out var index) ? index : _fallback;
     }
 
+    /// <summary>True when the atlas holds a glyph of its own for the codepoint.</summary>
+    public bool Covers(int codepoint) =>
+        (uint)codepoint < DirectLookupLimit ? _direct[codepoint] > 0 : _other.ContainsKey(codepoint);
+
     /// <summary>Advance of a glyph in atlas pixels (0 for none).</summary>
     public float Advance(int glyph) => glyph >= 0 ? _advance[glyph] : 0f;
 

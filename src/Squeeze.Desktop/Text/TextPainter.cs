@@ -14,11 +14,21 @@ internal sealed class TextPainter(FontSet fonts)
     private const float Slant = 0.2f;
 
     private readonly TextLayout _layout = new();
+    private ShapedTextPainter? _shaped;
     private uint _texture;
+
+    /// <summary>The painter of texts the atlas cannot draw alone; made at the first such text.</summary>
+    public ShapedTextPainter Shaped => _shaped ??= new ShapedTextPainter(ShapingFaces.Shared);
 
     /// <summary>The box the label's glyphs can cover, laid out as <see cref="Draw"/> lays it out, with room for overhangs.</summary>
     public UiRect Bounds(Platform.Ui.Text label, UiRect rect, float scale)
     {
+        if (ShapedLayout.Needed(fonts, label.text, label.richText))
+        {
+            // Shaped paragraphs are laid out elsewhere: taken as reaching anywhere.
+            return new UiRect(-1e6f, -1e6f, 2e6f, 2e6f);
+        }
+
         var size = label.fontSize * scale;
         _layout.Run(fonts, label.text, size, rect.width, label.wrap, label.richText, label.bold);
         var column = (int)label.alignment % 3;
@@ -59,6 +69,12 @@ internal sealed class TextPainter(FontSet fonts)
         var text = label.text;
         if (text.Length == 0 || label.color.a <= 0f)
         {
+            return;
+        }
+
+        if (ShapedLayout.Needed(fonts, text, label.richText))
+        {
+            Shaped.Draw(label, rect, scale);
             return;
         }
 

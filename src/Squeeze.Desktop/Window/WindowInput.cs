@@ -38,6 +38,7 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
         }
 
         SampleSqueezeKey(state);
+        state.WheelDelta += Raylib.GetMouseWheelMove();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             state.BackKeyDown = true;

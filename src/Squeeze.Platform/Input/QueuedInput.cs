@@ -28,6 +28,7 @@ public sealed class QueuedInput : IInputSource
         KeyUp,
         Type,
         Erase,
+        Wheel,
     }
 
     /// <summary>Where the squeeze key presses, given the pointer's place (the pointer's place itself when not set).</summary>
@@ -52,6 +53,13 @@ public sealed class QueuedInput : IInputSource
 
     /// <summary>A key of <see cref="Keys"/> comes up: space lets go of its press.</summary>
     public void KeyUp(string key) => QueueKey(key, down: false);
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> at a point (positive away from the user).</summary>
+    public void Wheel(Vector2 screenPosition, float notches)
+    {
+        _events.Enqueue((Kind.Move, screenPosition, string.Empty));
+        _events.Enqueue((Kind.Wheel, new Vector2(notches, 0f), string.Empty));
+    }
 
     public void Sample(InputState state)
     {
@@ -101,6 +109,9 @@ public sealed class QueuedInput : IInputSource
                     break;
                 case Kind.Erase:
                     state.EraseKeyDown = true;
+                    break;
+                case Kind.Wheel:
+                    state.WheelDelta += next.Position.X;
                     break;
             }
         }

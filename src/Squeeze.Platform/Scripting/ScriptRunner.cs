@@ -93,6 +93,13 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
                 }
 
                 break;
+            case "scroll":
+                host.Input.Wheel(PointOf(command), -ScriptParser.Notches(command));
+                host.RunFrame();
+                break;
+            case "tick":
+                Tick(command);
+                break;
             case "quit":
                 return false;
             default:
@@ -117,6 +124,27 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
         else
         {
             host.Input.KeyUp(key);
+        }
+    }
+
+    /// <summary>Taps a toggle when it is not in the asked state, as a player would; says so when the tap did not take.</summary>
+    private void Tick(ScriptCommand command)
+    {
+        var wanted = ScriptParser.TickState(command);
+        var path = command.Arg(0);
+        var toggle = Runtime.Find(path)?.GetComponent<Toggle>() ?? throw new ScriptException(command.Line, "no active toggle '" + path + "'");
+        if (toggle.isOn == wanted)
+        {
+            return;
+        }
+
+        host.Input.Down(PointOf(command));
+        host.RunFrame();
+        host.Input.Up();
+        host.RunFrame();
+        if (toggle.isOn != wanted)
+        {
+            output.WriteLine("script line " + command.Line + ": '" + path + "' stayed " + (toggle.isOn ? "on" : "off") + " (not interactable or covered)");
         }
     }
 
