@@ -7,6 +7,8 @@ namespace Squeeze.Game.Tests.Privacy;
 
 public sealed class PolicyTextTests
 {
+    private const string EmptyPolicy = "Texts/EmptyPolicy.test-blank";
+
     [Fact]
     public void The_document_at_the_configured_path_fills_the_label_and_names_every_file_the_game_keeps()
     {
@@ -25,14 +27,15 @@ public sealed class PolicyTextTests
 
     [Theory]
     [InlineData("Texts/NoSuchPolicy", "missing")]
-    [InlineData("Texts/EmptyPolicy", "empty")]
+    [InlineData(EmptyPolicy, "empty")]
     [InlineData("../assets/Texts/PrivacyPolicy", "no policy text path")]
     [InlineData("", "no policy text path")]
     public void A_document_that_is_not_there_keeps_the_label_and_counts_as_not_loaded(string path, string reason)
     {
         using var host = new TestHost();
         host.Launch(SceneNames.Startscreen);
-        var empty = host.Runtime.Resources.FullPath("Texts/EmptyPolicy.txt");
+        // A blank document beside the real one, named for this test only (ignored by git).
+        var empty = host.Runtime.Resources.FullPath(EmptyPolicy + ".txt");
         File.WriteAllText(empty, "  \n");
         try
         {
