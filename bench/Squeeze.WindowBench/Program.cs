@@ -15,8 +15,9 @@ namespace Squeeze.WindowBench;
 /// "empty --first-frame": an empty Raylib-cs window like the game's (same size and flags) that
 /// prints a line once its first frame is presented, then closes.
 /// "empty --frames N": the same window drawing N empty frames (clear, present), then its memory.
-/// "startup [RUNS [SCENE [LANG]]]": starts the game and the empty window alternately, each as its
-/// own process, timing process start to the first-frame line, and prints the medians.
+/// "startup [RUNS [SCENE [LANG]]] [--published PROGRAM]": starts the game and the empty window
+/// alternately, each as its own process (this program under dotnet, or PROGRAM, a published copy
+/// of it), timing process start to the first-frame line, and prints the medians.
 /// </summary>
 internal static class Program
 {
@@ -53,10 +54,14 @@ internal static class Program
 
         if (args.Length >= 1 && args[0] == "startup")
         {
-            return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10, args[Math.Min(2, args.Length)..]);
+            var rest = args[Math.Min(2, args.Length)..];
+            var at = Array.IndexOf(rest, "--published");
+            var published = at >= 0 && at + 1 < rest.Length ? rest[at + 1] : null;
+            var gameArguments = at >= 0 ? rest[..at] : rest;
+            return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10, gameArguments, published);
         }
 
-        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame [SCENE [LANG]] | empty --first-frame | empty --frames N | startup [RUNS [SCENE [LANG]]]");
+        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame [SCENE [LANG]] | empty --first-frame | empty --frames N | startup [RUNS [SCENE [LANG]]] [--published PROGRAM]");
         return 2;
     }
 
@@ -110,16 +115,18 @@ internal static class Program
         return 0;
     }
 
-    private static int Startup(int runs, string[] gameArguments)
+    /// <summary>Both sides run as this program (with dotnet), or as <paramref name="published"/>, a published copy of it (ReadyToRun, say).</summary>
+    private static int Startup(int runs, string[] gameArguments, string? published)
     {
         var self = typeof(Program).Assembly.Location;
+        string[] Side(string side, string[] extra) => published is null ? ["dotnet", self, side, "--first-frame", .. extra] : [published, side, "--first-frame", .. extra];
         var game = new List<double>();
         var empty = new List<double>();
         for (var i = 0; i < runs + 1; i++)
         {
             // The first pair warms the disk cache and is not counted.
-            var g = TimeToFirstFrame("dotnet", [self, "game", "--first-frame", .. gameArguments]);
-            var e = TimeToFirstFrame("dotnet", self, "empty", "--first-frame");
+            var g = TimeToFirstFrame(Side("game", gameArguments));
+            var e = TimeToFirstFrame(Side("empty", []));
             if (i > 0)
             {
                 game.Add(g);
@@ -136,8 +143,9 @@ internal static class Program
         return 0;
     }
 
-    private static double TimeToFirstFrame(string program, params string[] arguments)
+    private static double TimeToFirstFrame(string[] command)
     {
+        var (program, arguments) = (command[0], command[1..]);
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments)
         {

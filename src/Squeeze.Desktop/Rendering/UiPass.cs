@@ -14,10 +14,12 @@ namespace Squeeze.Desktop.Rendering;
 /// texts go to the painter. A rotated rectangle turns its own drawing and its children's. A
 /// rectangle with a <see cref="RectMask2D"/> clips its children to itself (a scroll view).
 /// </summary>
-internal sealed class UiPass(TextureCache textures, TextPainter painter)
+internal sealed class UiPass(TextureCache textures, TextPainter painter, CopyShader copy, DrawClip clip)
 {
     private UiRect _screen;
     private UiRect _clip;
+    private FrameDamage? _describing;
+    private int _turned;
 
     /// <summary>The view's left edge and its bottom edge in GL window coordinates, for clipping.</summary>
     public (int X, int GlY) ViewOrigin { get; set; }
@@ -25,9 +27,25 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter)
     public void Draw(Canvas canvas, int viewWidth, int viewHeight)
     {
         _screen = new UiRect(0f, 0f, viewWidth, viewHeight);
-        _clip = _screen;
+        // Drawing again only a box of the view: masks clip within it, and give it back after.
+        _clip = clip.Active ? Intersect(_screen, clip.Box) : _screen;
+        _turned = 0;
         var root = canvas.gameObject;
         DrawTree(root, _screen, root.GetComponent<CanvasScaler>()?.scaleFactor ?? 1f, isCanvas: true);
+    }
+
+    /// <summary>Lists what <see cref="Draw"/> would draw, each item with its box and a hash of its look, without drawing.</summary>
+    public void Describe(Canvas canvas, int viewWidth, int viewHeight, FrameDamage damage)
+    {
+        _describing = damage;
+        try
+        {
+            Draw(canvas, viewWidth, viewHeight);
+        }
+        finally
+        {
+            _describing = null;
+        }
     }
 
     private void DrawTree(SceneObject obj, UiRect parentRect, float scale, bool isCanvas)
@@ -55,8 +73,14 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter)
         }
 
         var rotated = rectTransform is { rotation: not 0f };
-        if (rotated)
+        if (rotated && _describing is not null)
         {
+            // A turned picture may reach outside its rectangle: its box is the whole view.
+            _turned++;
+        }
+        else if (rotated)
+        {
+            _turned++;
             Rlgl.DrawRenderBatchActive();
             var pivotX = rect.x + (rect.width * rectTransform!.pivot.X);
             var pivotY = rect.y + (rect.height * rectTransform.pivot.Y);
@@ -71,11 +95,21 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter)
         {
             switch (components[i])
             {
+                case Image { enabled: true, IsDestroyed: false } image when _describing is { } damage:
+                    DescribeImage(image, rect, damage, rectTransform?.rotation ?? 0f);
+                    break;
                 case Image { enabled: true, IsDestroyed: false } image:
                     DrawImage(image, rect);
                     break;
+                case Platform.Ui.Text { enabled: true, IsDestroyed: false } text when _describing is { } damage:
+                    DescribeText(text, rect, scale, damage, rectTransform?.rotation ?? 0f);
+                    break;
                 case Platform.Ui.Text { enabled: true, IsDestroyed: false } text:
-                    painter.Draw(text, rect, scale);
+                    if (!(clip.Active && _turned == 0 && Misses(painter.Bounds(text, rect, scale))))
+                    {
+                        painter.Draw(text, rect, scale);
+                    }
+
                     break;
             }
         }
@@ -105,8 +139,13 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter)
             Scissor(_clip);
         }
 
-        if (rotated)
+        if (rotated && _describing is not null)
         {
+            _turned--;
+        }
+        else if (rotated)
+        {
+            _turned--;
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }
@@ -124,6 +163,11 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter)
     /// <summary>Limits drawing to a rectangle of the view (flushing what was drawn under the old limit).</summary>
     private void Scissor(UiRect clip)
     {
+        if (_describing is not null)
+        {
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         var x = (int)MathF.Floor(clip.x);
         var y = (int)MathF.Floor(clip.y);
@@ -132,11 +176,55 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter)
         Rlgl.Scissor(ViewOrigin.X + x, ViewOrigin.GlY + (int)_screen.height - (y + height), width, height);
     }
 
+    private bool Misses(UiRect box) => clip.Misses(box.x, box.y, box.x + box.width, box.y + box.height);
+
+    private void DescribeImage(Image image, UiRect rect, FrameDamage damage, float rotation)
+    {
+        var c = image.color;
+        var filled = image.type == ImageType.Filled;
+        if (Colors.ToBytes(c).A == 0 || rect.width <= 0f || rect.height <= 0f || (filled && image.fillAmount <= 0f))
+        {
+            return;
+        }
+
+        var hash = HashCode.Combine(rect.x, rect.y, rect.width, rect.height, c.r, c.g, c.b, c.a);
+        hash = HashCode.Combine(hash, image.sprite, image.type, image.fillMethod, filled ? image.fillAmount : 0f, image.preserveAspect, rotation);
+        AddBox(damage, rect, hash);
+    }
+
+    private void DescribeText(Platform.Ui.Text label, UiRect rect, float scale, FrameDamage damage, float rotation)
+    {
+        if (label.text.Length == 0 || label.color.a <= 0f)
+        {
+            return;
+        }
+
+        var c = label.color;
+        var hash = HashCode.Combine(rect.x, rect.y, rect.width, rect.height, c.r, c.g, c.b, c.a);
+        hash = HashCode.Combine(hash, string.GetHashCode(label.text, StringComparison.Ordinal), label.fontSize * scale, label.alignment, label.wrap, label.bold, label.richText, rotation);
+        AddBox(damage, painter.Bounds(label, rect, scale), hash);
+    }
+
+    private void AddBox(FrameDamage damage, UiRect box, int hash)
+    {
+        if (_turned > 0)
+        {
+            box = _screen;
+        }
+
+        damage.Add(box.x, box.y, box.x + box.width, box.y + box.height, hash);
+    }
+
     private void DrawImage(Image image, UiRect rect)
     {
         var color = Colors.ToBytes(image.color);
         var filled = image.type == ImageType.Filled;
         if (color.A == 0 || rect.width <= 0f || rect.height <= 0f || (filled && image.fillAmount <= 0f))
+        {
+            return;
+        }
+
+        if (_turned == 0 && Misses(rect))
         {
             return;
         }
@@ -183,8 +271,19 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter)
             // would only cost time.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
+            var untinted = color.R == 255 && color.G == 255 && color.B == 255 && copy.IsReady;
+            if (untinted)
+            {
+                Raylib.BeginShaderMode(copy.Shader);
+            }
+
             Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
             Rlgl.DrawRenderBatchActive();
+            if (untinted)
+            {
+                Raylib.EndShaderMode();
+            }
+
             Rlgl.EnableColorBlend();
             return;
         }

@@ -15,7 +15,7 @@ public static class ScriptParser
     public const double MaxAwaySeconds = Hosting.FrameStepper.MaxAwaySeconds;
 
     private static readonly HashSet<string> s_verbs =
-        ["frames", "wait", "down", "up", "tap", "click", "key", "type", "pause", "resume", "away", "dump", "screenshot", "quit", "scroll", "tick"];
+        ["frames", "wait", "down", "up", "tap", "click", "key", "keydown", "keyup", "type", "pause", "resume", "away", "dump", "screenshot", "quit", "scroll", "tick"];
 
     /// <summary>The most wheel notches one "scroll" line turns.</summary>
     public const float MaxScrollNotches = 1000f;
