@@ -93,6 +93,14 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
             }
         }
 
+        if (wanted.Count == 0)
+        {
+            // All decoded ahead: no workers to start (that alone costs a few milliseconds).
+            meanwhile?.Invoke();
+            NativeMemory.GiveBack();
+            return;
+        }
+
         var decoded = new Decoded[wanted.Count];
         var decoding = Task.Run(() => Parallel.For(0, wanted.Count, s_decoders, i => decoded[i] = Decode(wanted[i])));
         meanwhile?.Invoke();
