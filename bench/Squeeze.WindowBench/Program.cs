@@ -10,13 +10,14 @@ namespace Squeeze.WindowBench;
 /// The window measurements, kept out of the game's own program.
 /// "render [FRAMES]": the game's window on the play screen, its frame cost against an empty
 /// frame (see <see cref="RenderMeasurement"/>).
-/// "game --first-frame": the game's window start-up, as the game runs it, that prints a line once
-/// its first frame is presented, then quits.
+/// "game --first-frame [SCENE [LANG]]": the game's window start-up, as the game runs it (on SCENE,
+/// with the device language LANG), that prints a line once its first frame is presented, then quits.
 /// "empty --first-frame": an empty Raylib-cs window like the game's (same size and flags) that
 /// prints a line once its first frame is presented, then closes.
 /// "empty --frames N": the same window drawing N empty frames (clear, present), then its memory.
-/// "startup [RUNS]": starts the game and the empty window alternately, each as its own process,
-/// timing process start to the first-frame line, and prints the medians.
+/// "startup [RUNS [SCENE [LANG]]] [--published PROGRAM]": starts the game and the empty window
+/// alternately, each as its own process (this program under dotnet, or PROGRAM, a published copy
+/// of it), timing process start to the first-frame line, and prints the medians.
 /// </summary>
 internal static class Program
 {
@@ -32,7 +33,7 @@ internal static class Program
         if (args.Length >= 1 && args[0] == "render")
         {
             var frames = args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
-            return Game("Game", (host, textures, fonts) =>
+            return Game("Game", "en", (host, textures, fonts) =>
             {
                 RenderMeasurement.Run(host, textures, fonts, Math.Max(10, frames), Console.Out);
                 return 0;
@@ -41,7 +42,8 @@ internal static class Program
 
         if (args.Length >= 2 && args[0] == "game" && args[1] == "--first-frame")
         {
-            return Game(null, (host, _, _) =>
+            var language = args.Length >= 4 ? args[3] : "en";
+            return Game(args.Length >= 3 ? args[2] : null, language, (host, _, _) =>
             {
                 host.RunFrame();
                 Console.Out.WriteLine(FirstFrameLine);
@@ -52,20 +54,24 @@ internal static class Program
 
         if (args.Length >= 1 && args[0] == "startup")
         {
-            return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10);
+            var rest = args[Math.Min(2, args.Length)..];
+            var at = Array.IndexOf(rest, "--published");
+            var published = at >= 0 && at + 1 < rest.Length ? rest[at + 1] : null;
+            var gameArguments = at >= 0 ? rest[..at] : rest;
+            return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10, gameArguments, published);
         }
 
-        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame | empty --first-frame | empty --frames N | startup [RUNS]");
+        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame [SCENE [LANG]] | empty --first-frame | empty --frames N | startup [RUNS [SCENE [LANG]]] [--published PROGRAM]");
         return 2;
     }
 
     /// <summary>The game's own window start-up on a fresh data folder, then the measuring job.</summary>
-    private static int Game(string? scene, Func<Desktop.Window.WindowHost, Desktop.Rendering.TextureCache, Desktop.Text.FontSet, int> job)
+    private static int Game(string? scene, string language, Func<Desktop.Window.WindowHost, Desktop.Rendering.TextureCache, Desktop.Text.FontSet, int> job)
     {
         var data = Path.Combine(Path.GetTempPath(), "squeeze-window-bench-" + Environment.ProcessId);
         try
         {
-            var options = new RunOptions(data, "en", CultureInfo.GetCultureInfo("en-US"), scene, Headless: false, Script: null, FixedDt: null, "fill", PromoBase: null, LogToConsole: false);
+            var options = new RunOptions(data, language, CultureInfo.GetCultureInfo("en-US"), scene, Headless: false, Script: null, FixedDt: null, "fill", PromoBase: null, LogToConsole: false);
             return WindowRun.Run(options, job);
         }
         finally
@@ -109,16 +115,18 @@ internal static class Program
         return 0;
     }
 
-    private static int Startup(int runs)
+    /// <summary>Both sides run as this program (with dotnet), or as <paramref name="published"/>, a published copy of it (ReadyToRun, say).</summary>
+    private static int Startup(int runs, string[] gameArguments, string? published)
     {
         var self = typeof(Program).Assembly.Location;
+        string[] Side(string side, string[] extra) => published is null ? ["dotnet", self, side, "--first-frame", .. extra] : [published, side, "--first-frame", .. extra];
         var game = new List<double>();
         var empty = new List<double>();
         for (var i = 0; i < runs + 1; i++)
         {
             // The first pair warms the disk cache and is not counted.
-            var g = TimeToFirstFrame("dotnet", self, "game", "--first-frame");
-            var e = TimeToFirstFrame("dotnet", self, "empty", "--first-frame");
+            var g = TimeToFirstFrame(Side("game", gameArguments));
+            var e = TimeToFirstFrame(Side("empty", []));
             if (i > 0)
             {
                 game.Add(g);
@@ -135,8 +143,9 @@ internal static class Program
         return 0;
     }
 
-    private static double TimeToFirstFrame(string program, params string[] arguments)
+    private static double TimeToFirstFrame(string[] command)
     {
+        var (program, arguments) = (command[0], command[1..]);
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments)
         {

@@ -1,57 +1,101 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
+using Squeeze.Ball;
 using Squeeze.Desktop.Rendering;
 using Squeeze.Desktop.Text;
 using Squeeze.Desktop.Window;
-using Squeeze.Platform.Rendering;
-using Squeeze.Scenes;
+using Squeeze.Platform.Scripting;
 
 namespace Squeeze.WindowBench;
 
 /// <summary>
-/// The render cost measurement, in one run: the play screen with 200 lit pieces, at rest and at
-/// two visible sizes, each against an empty frame of the same window (clear and present), in
-/// alternating blocks so both see the same machine state. A frame is timed whole (step, sound,
-/// drawing, present), vsync and frame pacing off. Also the frame loop's allocations and the
-/// process's memory.
+/// The render cost measurement, in one run: the play screen as a player has it, each case
+/// against an empty frame of the same window (clear and present), in alternating blocks so both
+/// see the same machine state. Cases: at rest; a real hold (the ball pressed at its centre and
+/// held, measured from the 150th held frame on, the whole chain grown); and the ball moving
+/// (blocks that alternate a press and a release, so the ball shrinks, bulges and springs back
+/// in every frame). A frame is timed whole (step, sound, drawing, present), vsync and frame
+/// pacing off. Also the frame loop's allocations and the process's memory.
 /// </summary>
 internal static class RenderMeasurement
 {
-    public const int PieceTarget = 200;
-
-    /// <summary>Where the ball keeps its mesh pieces.</summary>
-    private const string PiecesPath = "Ball/BallControl/Pieces";
-
-    /// <summary>Piece sizes measured: at rest (none showing), small bumps, full bulges.</summary>
-    private static readonly float[] s_pieceScales = [0f, 0.16f, 0.3f];
     private const int Blocks = 10;
+    private const int HeldFramesBeforeMeasuring = 150;
 
     public static void Run(WindowHost host, TextureCache textures, FontSet fonts, int framesPerSide, TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;
-        var pieces = AddPieces(host.Runtime);
+        var runtime = host.Runtime;
         Raylib.SetTargetFPS(0);
-        output.WriteLine(string.Create(c, $"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} logical; {pieces} pieces"));
+        output.WriteLine(string.Create(c, $"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} logical"));
         output.WriteLine(string.Create(c, $"frames per side {Math.Max(1, framesPerSide / Blocks) * Blocks} in {Blocks} alternating blocks"));
-        foreach (var scale in s_pieceScales)
+
+        // Presses cost nothing here, so the pool never runs dry however many the measurement makes.
+        var game = runtime.Find("Game")?.GetComponent<Squeeze.Play.Game>() ?? throw new InvalidOperationException("The scene has no Game controller.");
+        game.dzenDec = 0;
+
+        // The rate prompt would come up after two presses and hold the ball off: answered already.
+        runtime.Store.SetString(Squeeze.Shell.RatePanel.RateWindowKey, Squeeze.Shell.RatePanel.Shown);
+        var ball = runtime.Find("Ball")?.GetComponent<BallScript2>() ?? throw new InvalidOperationException("The scene has no ball.");
+        var centre = ScreenPoints.Of(ball.ballBody!) ?? throw new InvalidOperationException("The ball is not on screen.");
+
+        // Long enough for the JIT's second tier and the first screen's one-off work to be done.
+        Warm(host, 1200);
+        Measure(host, framesPerSide, output, "at rest", null);
+
+        host.Input.Down(centre);
+        Warm(host, HeldFramesBeforeMeasuring);
+        output.WriteLine(string.Create(c, $"held: {Chain(runtime)} spheres in the chain, body scale {ball.scale:0.00}"));
+        Measure(host, framesPerSide, output, "held", null);
+
+        // Moving: each game block is half held, half released, so the ball is always on its way.
+        host.Input.Up();
+        Warm(host, 120);
+        var held = 0;
+        Measure(host, framesPerSide, output, "moving (press and release)", block =>
         {
-            SetPieceScale(host.Runtime, scale);
-            Measure(host, framesPerSide, output, scale);
-        }
+            if (block % 2 == 0)
+            {
+                host.Input.Down(centre);
+            }
+            else
+            {
+                held += ball.press ? 1 : 0;
+                host.Input.Up();
+            }
+        });
+        host.Input.Up();
+        output.WriteLine(string.Create(c, $"  presses that held the ball to the end of their block: {held} of {Blocks / 2}"));
 
         output.WriteLine(string.Create(c, $"VmHWM {ProcessMemory.Kilobytes("VmHWM")} kB, VmRSS {ProcessMemory.Kilobytes("VmRSS")} kB, RssAnon {ProcessMemory.Kilobytes("RssAnon")} kB, RssFile {ProcessMemory.Kilobytes("RssFile")} kB"));
         output.WriteLine(string.Create(c, $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1024} kB, sprite textures {textures.Count} = {textures.TextureBytes / 1024} kB, font atlases {(fonts.Regular.TextureBytes + fonts.Bold.TextureBytes) / 1024} kB ({fonts.Regular.AtlasWidth}x{fonts.Regular.AtlasHeight} each)"));
     }
 
-    private static void Measure(WindowHost host, int framesPerSide, TextWriter output, float pieceScale)
+    private static void Warm(WindowHost host, int frames)
     {
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < frames; i++)
         {
             host.RunFrame();
         }
+    }
 
+    private static int Chain(Platform.Core.Runtime runtime)
+    {
+        var count = 0;
+        foreach (var sphere in runtime.Objects.WithTag(ballRaycastHit.Tag))
+        {
+            if (sphere.GetComponent<ballRaycastHit>() is { whereCollide: true })
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static void Measure(WindowHost host, int framesPerSide, TextWriter output, string name, Action<int>? beforeGameBlock)
+    {
         var perBlock = Math.Max(1, framesPerSide / Blocks);
         var empty = new double[perBlock * Blocks];
         var game = new double[perBlock * Blocks];
@@ -67,6 +111,7 @@ internal static class RenderMeasurement
                 empty[(b * perBlock) + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
 
+            beforeGameBlock?.Invoke(b);
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < perBlock; i++)
             {
@@ -81,33 +126,10 @@ internal static class RenderMeasurement
         var c = CultureInfo.InvariantCulture;
         var emptyMedian = Median(empty);
         var gameMedian = Median(game);
-        output.WriteLine(string.Create(c, $"piece scale {pieceScale:0.00}: spheres drawn {host.SpheresDrawn}"));
+        output.WriteLine(name + ":");
         output.WriteLine(string.Create(c, $"  empty frame median {emptyMedian:0.000} ms (p10 {Percentile(empty, 0.1):0.000}, p90 {Percentile(empty, 0.9):0.000})"));
         output.WriteLine(string.Create(c, $"  game frame  median {gameMedian:0.000} ms (p10 {Percentile(game, 0.1):0.000}, p90 {Percentile(game, 0.9):0.000})"));
-        output.WriteLine(string.Create(c, $"  ratio {gameMedian / emptyMedian:0.00}; allocated in game frames {allocated} bytes"));
-    }
-
-    /// <summary>Adds pieces to the ball's until there are <see cref="PieceTarget"/>.</summary>
-    private static int AddPieces(Platform.Core.Runtime runtime)
-    {
-        var holder = runtime.Find(PiecesPath) ?? throw new InvalidOperationException("The scene has no " + PiecesPath + ".");
-        var extra = PieceTarget - holder.Children.Count;
-        for (var i = 0; i < extra; i++)
-        {
-            var piece = holder.CreateChild("ExtraPiece" + i);
-            piece.transform.localPosition = BallBuilder.SurfacePoint(i, extra) * BallBuilder.Radius;
-            piece.AddComponent<MeshRenderer>().material.color = BallBuilder.BallRed;
-        }
-
-        return holder.Children.Count;
-    }
-
-    private static void SetPieceScale(Platform.Core.Runtime runtime, float scale)
-    {
-        foreach (var piece in runtime.Find(PiecesPath)!.Children)
-        {
-            piece.transform.localScale = new Vector3(scale);
-        }
+        output.WriteLine(string.Create(c, $"  ratio {gameMedian / emptyMedian:0.00}; allocated in game frames {allocated} bytes ({allocated / (double)game.Length:0.0} per frame)"));
     }
 
     private static double Median(double[] values) => Percentile(values, 0.5);

@@ -37,6 +37,7 @@ internal static class WindowRun
         var resources = ResourceFolder.Locate();
         var opening = Task.Run(() => GameSession.Open(options, settings));
         var rasterising = Task.Run(() => FontSet.Load(resources));
+        ShapingFaces.WarmUpFor(options.Language);
         GameWindow window;
         try
         {
@@ -74,7 +75,6 @@ internal static class WindowRun
             }
 
             using var fonts = loaded;
-            fonts.Upload();
             using var textures = new TextureCache(resources, session.Log);
             using var renderer = new SceneRenderer(textures, fonts);
             if (!renderer.IsReady)
@@ -84,12 +84,14 @@ internal static class WindowRun
             }
 
             using var audio = new RaylibAudioBackend(resources, session.Log);
+            var devices = new WindowInput(session.Input, window.WindowToView);
             var view = window.View;
-            if (session.TryStartRuntime(new WindowInput(session.Input, window.WindowToView), audio, new FontTextMeasurer(fonts), view.Width, view.Height, resources) is not { } runtime)
+            if (session.TryStartRuntime(devices, audio, new FontTextMeasurer(fonts), view.Width, view.Height, resources) is not { } runtime)
             {
                 return 2;
             }
 
+            session.Input.Aim = devices.Aim = BallAim.For(runtime);
             var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, audio);
             if (job is null)
             {

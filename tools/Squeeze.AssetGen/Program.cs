@@ -31,6 +31,16 @@ internal static class Program
         writer.Listed("Fonts/" + Typefaces.BoldFile, "TTF", "DejaVu Sans Bold, Latin and Cyrillic; the UI and sprite lettering face");
         writer.Listed("Fonts/" + Typefaces.RegularFile, "TTF", "DejaVu Sans, Latin and Cyrillic");
         writer.Listed("Fonts/LICENSE-DejaVu.txt", "text", "Licence of the DejaVu fonts");
+        foreach (var (face, script) in new[] { ("Arabic", "Arabic"), ("Hebrew", "Hebrew"), ("Devanagari", "Devanagari (Hindi)"), ("Thai", "Thai") })
+        {
+            writer.Listed("Fonts/NotoSans" + face + "-Regular.ttf", "TTF", "Noto Sans " + face + ", " + script + ", subset to the consent texts by tools/fonts/subset-fonts.sh");
+            writer.Listed("Fonts/NotoSans" + face + "-Bold.ttf", "TTF", "Noto Sans " + face + " Bold, the same subset");
+        }
+
+        writer.Listed("Fonts/NotoSansCJK-Regular.otf", "OTF", "Noto Sans CJK, Chinese, Japanese and Korean, subset to the consent texts by tools/fonts/subset-fonts.sh");
+        writer.Listed("Fonts/NotoSansCJK-Bold.otf", "OTF", "Noto Sans CJK Bold, the same subset");
+        writer.Listed("Fonts/LICENSE-Noto.txt", "text", "Licence of the Noto fonts (SIL Open Font License 1.1), from Debian's packages");
+        writer.Listed("Texts/PrivacyPolicy.txt", "text", "The privacy policy document shown by the consent windows (written by hand, not generated)");
 
         writer.Group = "Play screen (scene \"Game\")";
         new PlayScreenArt(writer, fonts).Generate();

@@ -9,7 +9,7 @@ internal static class AppCommandLine
     public static RootCommand Create(Func<RunOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the stored state and the debug log", Recursive = true };
-        var lang = new Option<string?>("--lang") { Description = "Device language, a two-letter code (ru, en, uk, ...)" };
+        var lang = new Option<string?>("--lang") { Description = "Device language, a language tag (ru, en, uk, zh-Hans, zh-TW, sr-Latn, ...)" };
         var culture = new Option<string?>("--culture") { Description = "Device locale for date texts (ru-RU, en-US, ...)" };
         var scene = new Option<string?>("--scene") { Description = "The first scene" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
@@ -35,6 +35,14 @@ internal static class AppCommandLine
                 return 2;
             }
 
+            var langValue = result.GetValue(lang);
+            var deviceLanguage = langValue is null ? DeviceDefaults.Language() : DeviceDefaults.LanguageOf(langValue);
+            if (deviceLanguage is null)
+            {
+                Console.Error.WriteLine("'" + langValue + "' is not a language tag (ru, en, zh-Hans, zh-TW, sr-Latn, ...).");
+                return 2;
+            }
+
             CultureInfo deviceCulture;
             try
             {
@@ -48,7 +56,7 @@ internal static class AppCommandLine
 
             return run(new RunOptions(
                 folder,
-                DeviceDefaults.LanguageOf(result.GetValue(lang)) ?? DeviceDefaults.Language(),
+                deviceLanguage,
                 deviceCulture,
                 result.GetValue(scene),
                 result.GetValue(headless),

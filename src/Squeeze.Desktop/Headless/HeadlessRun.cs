@@ -20,6 +20,7 @@ internal static class HeadlessRun
             return 2;
         }
 
+        session.Input.Aim = BallAim.For(runtime);
         return GameSession.Play(new HeadlessHost(runtime, session.Input, session.Stepper), script);
     }
 }

@@ -4,7 +4,7 @@ namespace Squeeze.Desktop.Rendering;
 internal sealed class ItemList<T>
     where T : struct
 {
-    private T[] _items = new T[64];
+    private T[] _items = new T[256];
 
     public int Count { get; private set; }
 

@@ -8,7 +8,7 @@ namespace Squeeze.Desktop.Rendering;
 /// </summary>
 internal static class LitShaders
 {
-    private const string Lighting = """
+    internal const string Lighting = """
         const vec3 keyLight = normalize(vec3(-0.45, 0.62, 0.64));
         const vec3 halfway = normalize(keyLight + vec3(0.0, 0.0, 1.0));
 

@@ -13,6 +13,9 @@ namespace Squeeze.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : IDisposable
 {
+    /// <summary>A few decoders are enough to hide the largest picture's decode; each thread keeps its own native heap.</summary>
+    private static readonly ParallelOptions s_decoders = new() { MaxDegreeOfParallelism = 4 };
+
     private readonly Dictionary<Sprite, Entry> _bySprite = [];
 
     public long TextureBytes { get; private set; }
@@ -50,6 +53,35 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         return true;
     }
 
+    /// <summary>
+    /// Loads the textures of these sprites that are not loaded yet, their pictures decoded side
+    /// by side on worker threads (the GL uploads stay on this thread): a new screen's first frame
+    /// then waits for the slowest picture, not for all of them one after another. The window's
+    /// thread does <paramref name="meanwhile"/> while they decode.
+    /// </summary>
+    public void Preload(IReadOnlyList<Sprite> sprites, Action? meanwhile = null)
+    {
+        var wanted = new List<Sprite>();
+        foreach (var sprite in sprites)
+        {
+            if (!_bySprite.ContainsKey(sprite) && !wanted.Contains(sprite))
+            {
+                wanted.Add(sprite);
+            }
+        }
+
+        var decoded = new Decoded[wanted.Count];
+        var decoding = Task.Run(() => Parallel.For(0, wanted.Count, s_decoders, i => decoded[i] = Decode(wanted[i])));
+        meanwhile?.Invoke();
+        decoding.GetAwaiter().GetResult();
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            _bySprite[wanted[i]] = Upload(wanted[i], decoded[i]);
+        }
+
+        NativeMemory.GiveBack();
+    }
+
     public void Dispose()
     {
         foreach (var entry in _bySprite.Values)
@@ -63,17 +95,30 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         _bySprite.Clear();
     }
 
-    private unsafe Entry Load(Sprite sprite)
+    private Entry Load(Sprite sprite) => Upload(sprite, Decode(sprite));
+
+    /// <summary>Reads the picture into memory as RGBA (no GL: any thread may do it).</summary>
+    private unsafe Decoded Decode(Sprite sprite)
     {
         var image = sprite.texture is { } made ? FromPixels(made) : LoadFile(sprite);
+        if (image.Data == null)
+        {
+            return default;
+        }
+
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        return new Decoded(image, IsOpaque(image));
+    }
+
+    private unsafe Entry Upload(Sprite sprite, Decoded decoded)
+    {
+        var (image, opaque) = (decoded.Image, decoded.Opaque);
         if (image.Data == null)
         {
             log.Error("Cannot load the picture " + sprite.path + "; it is not drawn.");
             return new Entry(default, false);
         }
 
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-        var opaque = IsOpaque(image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0)
@@ -131,4 +176,6 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
 
         public bool Exact { get; set; }
     }
+
+    private readonly record struct Decoded(Image Image, bool Opaque);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Squeeze.Ball;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Particles;
 using Squeeze.Platform.Rendering;
@@ -20,6 +21,8 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly ItemList<CubeItem> _cubes = new();
     private readonly ItemList<SpriteItem> _sprites = new();
     private readonly TextureCache _textures;
+    private readonly DrawClip _clip;
+    private SoftBall? _softBall;
     private readonly Shader _sphereShader;
     private readonly int _sphereDepth;
     private readonly int _sphereGlossFromColor;
@@ -34,10 +37,12 @@ internal sealed unsafe class WorldPass : IDisposable
     private int _occluderCount;
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
+    private ViewPort _port;
 
-    public WorldPass(TextureCache textures)
+    public WorldPass(TextureCache textures, DrawClip clip)
     {
         _textures = textures;
+        _clip = clip;
         _sphereShader = Raylib.LoadShaderFromMemory(LitShaders.SphereVertex, LitShaders.SphereFragment);
         _sphereDepth = Raylib.GetShaderLocation(_sphereShader, "depthFromZ");
         _sphereGlossFromColor = Raylib.GetShaderLocation(_sphereShader, "glossFromColor");
@@ -55,12 +60,15 @@ internal sealed unsafe class WorldPass : IDisposable
     public int SphereCount => _opaque.Count + _transparent.Count;
 
     /// <summary>Starts a frame seen by <paramref name="camera"/> (the same view and projection the engine projects with).</summary>
-    public void Begin(Camera camera, float aspect)
+    public void Begin(Camera camera, ViewPort port)
     {
+        _port = port;
+        var aspect = port.Width / (float)port.Height;
         _opaque.Clear();
         _transparent.Clear();
         _cubes.Clear();
         _sprites.Clear();
+        _softBall?.Begin();
         _view = camera.View;
         _projection = GlMatrices.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
     }
@@ -73,7 +81,11 @@ internal sealed unsafe class WorldPass : IDisposable
         {
             switch (components[i])
             {
-                case MeshRenderer { enabled: true, IsDestroyed: false } mesh:
+                case BallScript2 { enabled: true, IsDestroyed: false } ball:
+                    // Made when a ball is first met: screens without one do not wait for its shader and mesh.
+                    (_softBall ??= new SoftBall()).Capture(ball);
+                    break;
+                case MeshRenderer { enabled: true, IsDestroyed: false } mesh when _softBall?.Owns(obj) != true:
                     AddMesh(mesh, world);
                     break;
                 case SpriteRenderer { enabled: true, IsDestroyed: false, sprite: { } sprite } renderer:
@@ -86,6 +98,61 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
+    /// <summary>
+    /// Settles the frame's items (hidden ones culled, blending order sorted) and gets the soft
+    /// ball's picture ready, which may draw into its own target: call it before the frame's
+    /// drawing starts.
+    /// </summary>
+    public void Prepare()
+    {
+        _softBall?.Prepare(_view, _projection, _port);
+        FindOccluders();
+        CullHidden(_opaque);
+        CullHidden(_transparent);
+        _opaque.Items.AsSpan(0, _opaque.Count).Sort(DepthOrder.Spheres);
+        _transparent.Items.AsSpan(0, _transparent.Count).Sort(DepthOrder.Spheres);
+        _sprites.Items.AsSpan(0, _sprites.Count).Sort(DepthOrder.Sprites);
+    }
+
+    /// <summary>Lists the prepared items in drawing order, each with its box in view pixels and a hash of its look.</summary>
+    public void Describe(FrameDamage damage)
+    {
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            DescribeBox(damage, _opaque[i].Center, _opaque[i].Extent, HashCode.Combine(_opaque[i].Center, _opaque[i].Extent, _opaque[i].Color.R, _opaque[i].Color.G, _opaque[i].Color.B, _opaque[i].Color.A));
+        }
+
+        for (var i = 0; i < _cubes.Count; i++)
+        {
+            ref readonly var cube = ref _cubes[i];
+            var m = cube.ModelView;
+            // The cube's corners at +-0.5 on each axis: its box spans the centre plus the axes' reach.
+            var reach = 0.5f * new Vector3(
+                MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+                MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+                MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+            DescribeBox(damage, m.Translation, reach, HashCode.Combine(m, cube.Color.R, cube.Color.G, cube.Color.B, cube.Color.A, cube.Gloss));
+        }
+
+        for (var i = 0; i < _transparent.Count; i++)
+        {
+            DescribeBox(damage, _transparent[i].Center, _transparent[i].Extent, HashCode.Combine(_transparent[i].Center, _transparent[i].Extent, _transparent[i].Color.R, _transparent[i].Color.G, _transparent[i].Color.B, _transparent[i].Color.A, _transparent[i].Gloss));
+        }
+
+        if (_softBall is { IsShown: true } ball)
+        {
+            var box = ball.ScreenBox;
+            damage.Add(box.X, box.Y, box.X + box.Z, box.Y + box.W, ball.LookHash);
+        }
+
+        for (var i = 0; i < _sprites.Count; i++)
+        {
+            ref readonly var s = ref _sprites[i];
+            var reach = new Vector3(MathF.Abs(s.HalfX.X) + MathF.Abs(s.HalfY.X), MathF.Abs(s.HalfX.Y) + MathF.Abs(s.HalfY.Y), 0f);
+            DescribeBox(damage, s.Center, reach, HashCode.Combine(s.Center, s.HalfX, s.HalfY, s.Texture, s.Color.R, s.Color.G, s.Color.B, s.Color.A));
+        }
+    }
+
     public void Draw()
     {
         Rlgl.DrawRenderBatchActive();
@@ -95,10 +162,6 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
 
-        FindOccluders();
-        CullHidden(_opaque);
-        CullHidden(_transparent);
-        _opaque.Items.AsSpan(0, _opaque.Count).Sort(DepthOrder.Spheres);
         var depthFromZ = new Vector2(_projection.M33, _projection.M43);
         Raylib.SetShaderValue(_sphereShader, _sphereDepth, &depthFromZ, ShaderUniformDataType.Vec2);
         SetFloat(_sphereShader, _sphereGlossFromColor, 1f);
@@ -107,10 +170,19 @@ internal sealed unsafe class WorldPass : IDisposable
         DrawCubes();
 
         Rlgl.DisableDepthMask();
-        _transparent.Items.AsSpan(0, _transparent.Count).Sort(DepthOrder.Spheres);
         SetFloat(_sphereShader, _sphereGlossFromColor, 0f);
         DrawSpheres(_transparent, glossFromColor: false);
-        DrawSprites();
+
+        // The ball, a flat picture of itself, goes between the sprites behind it and those in front.
+        var ballShown = _softBall is { IsShown: true } shown
+            && !_clip.Misses(shown.ScreenBox.X, shown.ScreenBox.Y, shown.ScreenBox.X + shown.ScreenBox.Z, shown.ScreenBox.Y + shown.ScreenBox.W);
+        var split = ballShown ? DrawSprites(behind: true) : 0;
+        if (ballShown)
+        {
+            CompositeBall();
+        }
+
+        DrawSprites(behind: false, split);
 
         // The batch still holds the sprites: draw it while the depth test is on, so the ball hides what stands behind it.
         Rlgl.DrawRenderBatchActive();
@@ -124,6 +196,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Raylib.UnloadShader(_sphereShader);
         Raylib.UnloadShader(_meshShader);
         Raylib.UnloadMesh(_cube);
+        _softBall?.Dispose();
     }
 
     /// <summary>Whether a sphere lies wholly behind (or inside) an opaque sphere as seen from the eye.</summary>
@@ -152,6 +225,44 @@ internal sealed unsafe class WorldPass : IDisposable
 
         var apart = MathF.Acos(Math.Clamp(Vector3.Dot(sphere.Center, occluderCenter) / (distance * occluderDistance), -1f, 1f));
         return apart + MathF.Asin(radius / distance) <= MathF.Asin(occluderRadius / occluderDistance);
+    }
+
+    private bool Misses(in SpriteItem s)
+    {
+        var reach = new Vector3(MathF.Abs(s.HalfX.X) + MathF.Abs(s.HalfY.X), MathF.Abs(s.HalfX.Y) + MathF.Abs(s.HalfY.Y), 0f);
+        var (x0, y0, x1, y1) = ScreenBox(s.Center, reach);
+        return _clip.Misses(x0, y0, x1, y1);
+    }
+
+    /// <summary>The screen box (view pixels) of a view-space box: its eight corners' projections, the whole view when it reaches behind the eye.</summary>
+    private (float X0, float Y0, float X1, float Y1) ScreenBox(Vector3 centre, Vector3 reach)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = centre + new Vector3((corner & 1) == 0 ? -reach.X : reach.X, (corner & 2) == 0 ? -reach.Y : reach.Y, (corner & 4) == 0 ? -reach.Z : reach.Z);
+            var clip = Vector4.Transform(new Vector4(p, 1f), _projection);
+            if (clip.W <= 1e-4f)
+            {
+                return (0f, 0f, _port.Width, _port.Height);
+            }
+
+            var x = ((clip.X / clip.W) + 1f) * 0.5f * _port.Width;
+            var y = (1f - (clip.Y / clip.W)) * 0.5f * _port.Height;
+            x0 = MathF.Min(x0, x);
+            y0 = MathF.Min(y0, y);
+            x1 = MathF.Max(x1, x);
+            y1 = MathF.Max(y1, y);
+        }
+
+        return (x0 - 1f, y0 - 1f, x1 + 1f, y1 + 1f);
+    }
+
+    /// <summary>Adds the screen box of a view-space box (centre, half extents) as an item.</summary>
+    private void DescribeBox(FrameDamage damage, Vector3 centre, Vector3 reach, int hash)
+    {
+        var (x0, y0, x1, y1) = ScreenBox(centre, reach);
+        damage.Add(x0, y0, x1, y1, hash);
     }
 
     private static void SetFloat(Shader shader, int location, float value) =>
@@ -388,17 +499,44 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    private void DrawSprites()
+    /// <summary>The ball's picture in the view's pixels, without the depth test (it was drawn with its own).</summary>
+    private void CompositeBall()
     {
-        if (_sprites.Count == 0)
-        {
-            return;
-        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, _port.Width, _port.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        _softBall!.Composite();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+    }
 
-        _sprites.Items.AsSpan(0, _sprites.Count).Sort(DepthOrder.Sprites);
-        for (var i = 0; i < _sprites.Count; i++)
+    /// <summary>
+    /// Draws the sorted sprites: with <paramref name="behind"/>, those farther than the ball (and
+    /// returns how many were drawn); else the rest, from <paramref name="from"/> on.
+    /// </summary>
+    private int DrawSprites(bool behind, int from = 0)
+    {
+        var end = from;
+        for (var i = from; i < _sprites.Count; i++)
         {
+            if (behind && !(_softBall is { IsShown: true } ball && _sprites[i].Center.Z < ball.Depth))
+            {
+                break;
+            }
+
             ref readonly var s = ref _sprites[i];
+            end = i + 1;
+            if (_clip.Active && Misses(s))
+            {
+                continue;
+            }
+
             var c = s.Center;
             var x = s.HalfX;
             var y = s.HalfY;
@@ -418,5 +556,6 @@ internal sealed unsafe class WorldPass : IDisposable
         }
 
         Rlgl.SetTexture(0);
+        return end;
     }
 }

@@ -75,6 +75,10 @@ internal sealed unsafe class FontFace : IDisposable
         {
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, atlasSize, AtlasPadding, 1);
+
+            // The smaller levels are made here, on the CPU and off the window's thread: made by
+            // the GL driver they would cost the start-up tens of milliseconds under software GL.
+            Raylib.ImageMipmaps(&atlas);
             var fallback = -1;
             for (var i = 0; i < codepoints.Length; i++)
             {
@@ -126,6 +130,10 @@ internal sealed unsafe class FontFace : IDisposable
         return _other.TryGetValue(codepoint, out var index) ? index : _fallback;
     }
 
+    /// <summary>True when the atlas holds a glyph of its own for the codepoint.</summary>
+    public bool Covers(int codepoint) =>
+        (uint)codepoint < DirectLookupLimit ? _direct[codepoint] > 0 : _other.ContainsKey(codepoint);
+
     /// <summary>Advance of a glyph in atlas pixels (0 for none).</summary>
     public float Advance(int glyph) => glyph >= 0 ? _advance[glyph] : 0f;
 
@@ -140,7 +148,7 @@ internal sealed unsafe class FontFace : IDisposable
         v = _atlasY[glyph];
     }
 
-    /// <summary>Makes the atlas texture (needs the window's GL context); mipmapped, trilinear.</summary>
+    /// <summary>Makes the atlas texture with its ready-made mipmaps (needs the window's GL context); trilinear.</summary>
     public void Upload()
     {
         if (!_hasImage)
@@ -149,7 +157,6 @@ internal sealed unsafe class FontFace : IDisposable
         }
 
         var texture = Raylib.LoadTextureFromImage(_atlasImage);
-        Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Texture = texture;

@@ -5,16 +5,39 @@ namespace Squeeze.Desktop.Text;
 
 /// <summary>
 /// The engine's text measurer over the faces the window draws with: the same layout, so a
-/// preferred height matches what is drawn. Labels are bold unless told otherwise, so texts are
-/// measured in the bold face, with their markup.
+/// preferred height matches what is drawn. A label is measured in its own face (bold unless told
+/// otherwise) and with its markup when it has rich text.
 /// </summary>
 internal sealed class FontTextMeasurer(FontSet fonts) : ITextMeasurer
 {
     private readonly TextLayout _layout = new();
+    private ShapedLayout? _shaped;
 
-    public Vector2 Measure(string text, float fontSize, float maxWidth, bool wrap)
+    public Vector2 Measure(string text, float fontSize, float maxWidth, bool wrap) => Measure(text, fontSize, maxWidth, wrap, bold: true, richText: true);
+
+    /// <summary>Measures as the label is drawn: in its face, with or without its markup.</summary>
+    public Vector2 Measure(string text, float fontSize, float maxWidth, bool wrap, bool bold, bool richText)
     {
-        _layout.Run(fonts, text, fontSize, maxWidth, wrap, richText: true, bold: true);
+        if (ShapedLayout.Needed(fonts, text, richText))
+        {
+            _shaped ??= new ShapedLayout(ShapingFaces.Shared);
+            _shaped.Run(text, fontSize, maxWidth, wrap, richText, bold, DeviceLanguage());
+            return new Vector2(_shaped.Width, _shaped.Height);
+        }
+
+        _layout.Run(fonts, text, fontSize, maxWidth, wrap, richText, bold);
         return new Vector2(_layout.Width, _layout.Height);
+    }
+
+    private static string DeviceLanguage()
+    {
+        try
+        {
+            return Platform.Core.Runtime.Current.Device.Language;
+        }
+        catch (InvalidOperationException)
+        {
+            return "en";
+        }
     }
 }

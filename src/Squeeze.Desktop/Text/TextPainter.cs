@@ -14,13 +14,67 @@ internal sealed class TextPainter(FontSet fonts)
     private const float Slant = 0.2f;
 
     private readonly TextLayout _layout = new();
+    private ShapedTextPainter? _shaped;
     private uint _texture;
+
+    /// <summary>The painter of texts the atlas cannot draw alone; made at the first such text.</summary>
+    public ShapedTextPainter Shaped => _shaped ??= new ShapedTextPainter(ShapingFaces.Shared);
+
+    /// <summary>The box the label's glyphs can cover, laid out as <see cref="Draw"/> lays it out, with room for overhangs.</summary>
+    public UiRect Bounds(Platform.Ui.Text label, UiRect rect, float scale)
+    {
+        if (ShapedLayout.Needed(fonts, label.text, label.richText))
+        {
+            // Shaped paragraphs are laid out elsewhere: taken as reaching anywhere.
+            return new UiRect(-1e6f, -1e6f, 2e6f, 2e6f);
+        }
+
+        var size = label.fontSize * scale;
+        _layout.Run(fonts, label.text, size, rect.width, label.wrap, label.richText, label.bold);
+        var column = (int)label.alignment % 3;
+        var row = (int)label.alignment / 3;
+        var top = row switch
+        {
+            0 => rect.y,
+            1 => rect.y + ((rect.height - _layout.Height) / 2f),
+            _ => rect.yMax - _layout.Height,
+        };
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        for (var l = 0; l < _layout.LineCount; l++)
+        {
+            ref readonly var line = ref _layout.Line(l);
+            var x = column switch
+            {
+                0 => rect.x,
+                1 => rect.x + ((rect.width - line.Width) / 2f),
+                _ => rect.xMax - line.Width,
+            };
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + line.Width);
+        }
+
+        if (_layout.LineCount == 0)
+        {
+            return new UiRect(rect.x, rect.y, 0f, 0f);
+        }
+
+        var margin = (size * 0.5f) + 2f;
+        var height = MathF.Max(_layout.Height, _layout.LineCount * _layout.LineHeight);
+        return new UiRect(left - margin, top - margin, right - left + (2f * margin), height + (2f * margin));
+    }
 
     public void Draw(Platform.Ui.Text label, UiRect rect, float scale)
     {
         var text = label.text;
         if (text.Length == 0 || label.color.a <= 0f)
         {
+            return;
+        }
+
+        if (ShapedLayout.Needed(fonts, text, label.richText))
+        {
+            Shaped.Draw(label, rect, scale);
             return;
         }
 

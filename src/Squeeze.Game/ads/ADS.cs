@@ -38,6 +38,9 @@ public sealed class ADS : Component
     /// <summary>The interstitial last requested.</summary>
     public IInterstitialAd? interstitial;
 
+    /// <summary>The personalised-ads switch of the scene on screen, unlocked when a banner reports.</summary>
+    public Privacy.PersonolizedAdsCheck? check;
+
     /// <summary>Which network <see cref="ShowBack"/> tries first: the ad network, or the promotion network.</summary>
     public bool isGoogleADS;
     public bool isTest;
@@ -282,6 +285,11 @@ public sealed class ADS : Component
 
     public void HandleOnAdLoaded(IBannerView banner)
     {
+        if (banner == bannerView)
+        {
+            UnlockCheck();
+        }
+
         if (banner != bannerView || !FirstLoadBannerHidden)
         {
             return;
@@ -291,7 +299,39 @@ public sealed class ADS : Component
         HideBanner();
     }
 
-    public void BannerView_OnAdFailedToLoad(string message) => Log.Log("Banner failed to load: " + message);
+    public void BannerView_OnAdFailedToLoad(string message)
+    {
+        Log.Log("Banner failed to load: " + message);
+        UnlockCheck();
+    }
+
+    /// <summary>
+    /// Takes the manager apart when consent is withdrawn: its banner and interstitial are
+    /// destroyed (so none of their callbacks comes back), the cover closes, nothing counts as
+    /// on screen, and the manager itself goes at once.
+    /// </summary>
+    public void Withdraw()
+    {
+        Runtime.Scenes.sceneLoaded -= OnSceneLoad;
+        bannerView?.Destroy();
+        bannerView = null;
+        interstitial?.Destroy();
+        interstitial = null;
+        _shownInterstitial?.Destroy();
+        _shownInterstitial = null;
+        AdScreen.Close();
+        AdInProgress = false;
+        check = null;
+        Runtime.DestroyImmediate(gameObject);
+    }
+
+    private void UnlockCheck()
+    {
+        if (check is { IsDestroyed: false } toggle)
+        {
+            toggle.turnOnCheckBox();
+        }
+    }
 
     public void HandleOnAdLeavingApplication()
     {
@@ -343,17 +383,19 @@ public sealed class ADS : Component
         yield return null;
     }
 
-    /// <summary>The "npa" value: the stored personalised-ads choice, "1" for non-personalised, "0" otherwise.</summary>
+    /// <summary>
+    /// The "npa" value: "1" (non-personalised) unless the policy is accepted; after an acceptance
+    /// the stored personalised-ads choice.
+    /// </summary>
     public string NonPersonalized()
     {
         var stored = Store.GetString(AdIds.NonPersonKey, "0");
-        if (stored is "0" or "1")
+        if (stored is not ("0" or "1"))
         {
-            return stored;
+            Log.Log("Stored " + AdIds.NonPersonKey + " is neither \"0\" nor \"1\"; taking it as personalised ads allowed");
         }
 
-        Log.Log("Stored " + AdIds.NonPersonKey + " is neither \"0\" nor \"1\"; asking for personalised ads (npa 0)");
-        return "0";
+        return Privacy.PersonolizedAdsCheck.NpaValue(Store);
     }
 
     private static AnalyticsEventsList? Analytics => AnalyticsEventsList.instance;

@@ -15,14 +15,5 @@ public sealed class StaticTaskHost : Component
     public override void Awake() => instance = this;
 
     /// <summary>Runs <paramref name="task"/> on the host, then calls <paramref name="onComplete"/>; false when there is no live host.</summary>
-    public static bool DoTask(IEnumerator task, Action? onComplete)
-    {
-        if (instance is not { IsDestroyed: false } host)
-        {
-            return false;
-        }
-
-        host.StartCoroutine(TaskRunner.Run(task, onComplete));
-        return true;
-    }
+    public static bool DoTask(IEnumerator task, Action? onComplete) => TaskRunner.RunOn(instance, task, onComplete);
 }

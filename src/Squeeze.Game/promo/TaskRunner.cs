@@ -1,4 +1,5 @@
 using System.Collections;
+using Squeeze.Platform.Core;
 
 namespace Squeeze.Promo;
 
@@ -7,7 +8,19 @@ internal static class TaskRunner
 {
     private static readonly Action s_nothing = static () => { };
 
-    public static IEnumerator Run(IEnumerator task, Action? onComplete)
+    /// <summary>Runs <paramref name="task"/> on <paramref name="host"/>, then calls <paramref name="onComplete"/>; false when the host is gone.</summary>
+    public static bool RunOn(Component? host, IEnumerator task, Action? onComplete)
+    {
+        if (host is not { IsDestroyed: false })
+        {
+            return false;
+        }
+
+        host.StartCoroutine(Run(task, onComplete));
+        return true;
+    }
+
+    private static IEnumerator Run(IEnumerator task, Action? onComplete)
     {
         var done = onComplete ?? s_nothing;
         yield return task;

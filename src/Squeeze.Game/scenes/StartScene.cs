@@ -91,6 +91,9 @@ public static class StartScene
         menu.btnStart = start;
         (menu.btnStart1, menu.btnStart2) = (resources.LoadSprite(Art + "btn_big_1"), resources.LoadSprite(Art + "btn_big_2"));
         menu.startText = startText;
+
+        var windows = Ui.Canvas(scene, "PolicyCanvas", sortingOrder: 10);
+        menu.PolicyWindow = PolicyWindows.BuildLookWindow(windows, Privacy.PrivacyPolicyLookWindow.AppBehaviour.Reload);
     }
 
     /// <summary>An arrow's own click: a source and its clip on the arrow.</summary>

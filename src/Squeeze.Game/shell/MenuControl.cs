@@ -124,7 +124,7 @@ public sealed class MenuControl : Component
                 break;
             case 4:
                 ADS.countADS++;
-                Show(PolicyWindow, "Privacy Policy entry: this build has no policy viewer yet.");
+                Show(PolicyWindow, "Privacy Policy entry: no policy viewer in this scene.");
                 break;
         }
     }

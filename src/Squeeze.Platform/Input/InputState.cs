@@ -17,6 +17,9 @@ public sealed class InputState
     /// <summary>Pointer position in screen pixels, origin top left, y down.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Mouse wheel notches turned during this frame; positive away from the user (towards the top).</summary>
+    public float WheelDelta { get; set; }
+
     /// <summary>The back key (Escape) went down during this frame.</summary>
     public bool BackKeyDown { get; set; }
 
@@ -40,5 +43,6 @@ public sealed class InputState
         PointerUp = false;
         BackKeyDown = false;
         PointerDownOnUi = false;
+        WheelDelta = 0f;
     }
 }

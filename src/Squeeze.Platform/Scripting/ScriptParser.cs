@@ -15,7 +15,10 @@ public static class ScriptParser
     public const double MaxAwaySeconds = Hosting.FrameStepper.MaxAwaySeconds;
 
     private static readonly HashSet<string> s_verbs =
-        ["frames", "wait", "down", "up", "tap", "click", "key", "type", "pause", "resume", "away", "dump", "screenshot", "quit"];
+        ["frames", "wait", "down", "up", "tap", "click", "key", "keydown", "keyup", "type", "pause", "resume", "away", "dump", "screenshot", "quit", "scroll", "tick"];
+
+    /// <summary>The most wheel notches one "scroll" line turns.</summary>
+    public const float MaxScrollNotches = 1000f;
 
     public static IReadOnlyList<ScriptCommand> Parse(string text)
     {
@@ -85,6 +88,30 @@ public static class ScriptParser
             : throw new ScriptException(command.Line, "'" + text + "' seconds is more than '" + command.Verb + "' takes (at most " + max.ToString("0", CultureInfo.InvariantCulture) + ")");
     }
 
+    /// <summary>"scroll PATH N": a finite number of wheel notches, positive towards the end of the content.</summary>
+    public static float Notches(ScriptCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        command.Arg(0);
+        var text = command.Arg(1);
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && MathF.Abs(value) <= MaxScrollNotches
+            ? value
+            : throw new ScriptException(command.Line, "'" + text + "' is not a number of wheel notches (from -" + MaxScrollNotches + " to " + MaxScrollNotches + ")");
+    }
+
+    /// <summary>"tick PATH on|off": the state the toggle should be left in.</summary>
+    public static bool TickState(ScriptCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        command.Arg(0);
+        return command.Arg(1).ToLowerInvariant() switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => throw new ScriptException(command.Line, "'tick' takes on or off, not '" + command.Args[1] + "'"),
+        };
+    }
+
     /// <summary>The arguments' checks that need no scene: numbers, counts, output paths.</summary>
     private static void Check(ScriptCommand command)
     {
@@ -104,6 +131,12 @@ public static class ScriptParser
             case "dump":
             case "screenshot":
                 CheckOutputPath(command);
+                break;
+            case "scroll":
+                Notches(command);
+                break;
+            case "tick":
+                TickState(command);
                 break;
             case "type":
                 command.Arg(0);

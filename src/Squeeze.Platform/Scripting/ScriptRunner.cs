@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Input;
 using Squeeze.Platform.Ui;
 
 namespace Squeeze.Platform.Scripting;
@@ -69,6 +70,10 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
                 // The words as typed, one space between them, into the focused input field.
                 host.Input.Type(string.Join(' ', command.Args));
                 break;
+            case "keydown":
+            case "keyup":
+                PressKey(command, command.Verb == "keydown");
+                break;
             case "pause":
                 Runtime.SetPaused(true);
                 break;
@@ -88,6 +93,13 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
                 }
 
                 break;
+            case "scroll":
+                host.Input.Wheel(PointOf(command), -ScriptParser.Notches(command));
+                host.RunFrame();
+                break;
+            case "tick":
+                Tick(command);
+                break;
             case "quit":
                 return false;
             default:
@@ -95,6 +107,45 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
         }
 
         return true;
+    }
+
+    private void PressKey(ScriptCommand command, bool down)
+    {
+        var key = command.Arg(0);
+        if (!QueuedInput.Keys.Contains(key.ToLowerInvariant()))
+        {
+            throw new ScriptException(command.Line, "unknown key '" + key + "' (known: " + string.Join(", ", QueuedInput.Keys) + ")");
+        }
+
+        if (down)
+        {
+            host.Input.KeyDown(key);
+        }
+        else
+        {
+            host.Input.KeyUp(key);
+        }
+    }
+
+    /// <summary>Taps a toggle when it is not in the asked state, as a player would; says so when the tap did not take.</summary>
+    private void Tick(ScriptCommand command)
+    {
+        var wanted = ScriptParser.TickState(command);
+        var path = command.Arg(0);
+        var toggle = Runtime.Find(path)?.GetComponent<Toggle>() ?? throw new ScriptException(command.Line, "no active toggle '" + path + "'");
+        if (toggle.isOn == wanted)
+        {
+            return;
+        }
+
+        host.Input.Down(PointOf(command));
+        host.RunFrame();
+        host.Input.Up();
+        host.RunFrame();
+        if (toggle.isOn != wanted)
+        {
+            output.WriteLine("script line " + command.Line + ": '" + path + "' stayed " + (toggle.isOn ? "on" : "off") + " (not interactable or covered)");
+        }
     }
 
     private void Dump(ScriptCommand command)

@@ -10,7 +10,7 @@ public sealed class DeviceInfo
 {
     public CultureInfo Culture { get; set; } = CultureInfo.InvariantCulture;
 
-    /// <summary>The device language as a two-letter ISO code ("ru", "en", "uk").</summary>
+    /// <summary>The device language as a language tag, script and region kept ("ru", "en-GB", "zh-Hant", "sr-Latn-RS").</summary>
     public string Language { get; set; } = "en";
 
     public int ScreenWidth { get; set; } = 720;

@@ -6,4 +6,7 @@ namespace Squeeze.Platform.Ui;
 public interface ITextMeasurer
 {
     Vector2 Measure(string text, float fontSize, float maxWidth, bool wrap);
+
+    /// <summary>The same for a label drawn in the given face and with or without its markup; measurers with one face ignore them.</summary>
+    Vector2 Measure(string text, float fontSize, float maxWidth, bool wrap, bool bold, bool richText) => Measure(text, fontSize, maxWidth, wrap);
 }

@@ -25,7 +25,7 @@ public sealed class Text : Graphic
         get
         {
             var width = rectTransform?.RectSize.X ?? float.MaxValue;
-            return Runtime.TextMeasurer.Measure(text, fontSize, width, wrap).Y;
+            return Runtime.TextMeasurer.Measure(text, fontSize, width, wrap, bold, richText).Y;
         }
     }
 

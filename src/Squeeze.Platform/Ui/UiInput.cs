@@ -17,8 +17,16 @@ namespace Squeeze.Platform.Ui;
 /// </summary>
 public sealed class UiInput
 {
+    /// <summary>Screen pixels a held pointer must move before a press on a scroll view becomes a drag.</summary>
+    public const float DragThreshold = 12f;
+
     private readonly Runtime _runtime;
     private Button? _pressed;
+    private Toggle? _pressedToggle;
+    private ScrollRect? _dragScroll;
+    private float _dragStartY;
+    private float _dragStartOffset;
+    private bool _dragging;
     private InputField? _focused;
 
     internal UiInput(Runtime runtime) => _runtime = runtime;
@@ -45,6 +53,24 @@ public sealed class UiInput
             input.PointerDownOnUi = target is not null;
             _pressed = ButtonOf(target);
             _pressed?.onDown.Invoke(_pressed, nameof(Button.onDown));
+            _pressedToggle = _pressed is null ? ToggleOf(target) : null;
+            BeginDrag(target, input);
+        }
+
+        if (input.WheelDelta != 0f && ScrollRectOf(GraphicAt(input.PointerPosition)) is { } wheeled)
+        {
+            // The wheel turned away from the user shows what lies above.
+            wheeled.Scroll(-input.WheelDelta);
+        }
+
+        Drag(input);
+        if (input.PointerUp && _pressedToggle is { } toggle)
+        {
+            _pressedToggle = null;
+            if (!toggle.IsDestroyed && toggle.isActiveAndEnabled && ToggleOf(GraphicAt(input.PointerPosition)) == toggle)
+            {
+                toggle.Tap();
+            }
         }
 
         if (input.PointerUp && _pressed is { } pressed)
@@ -103,6 +129,93 @@ public sealed class UiInput
 
     public Button? ButtonAt(Vector2 point) => ButtonOf(GraphicAt(point));
 
+    /// <summary>The toggle that a press at a hit graphic belongs to: the nearest one up its parents, unless a button is nearer.</summary>
+    private static Toggle? ToggleOf(Graphic? hit)
+    {
+        for (var o = hit?.gameObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is { isActiveAndEnabled: true })
+            {
+                return null;
+            }
+
+            if (o.GetComponent<Toggle>() is { isActiveAndEnabled: true } toggle)
+            {
+                return toggle;
+            }
+        }
+
+        return null;
+    }
+
+    private static ScrollRect? ScrollRectOf(Graphic? hit)
+    {
+        for (var o = hit?.gameObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollRect>() is { isActiveAndEnabled: true } scroll)
+            {
+                return scroll;
+            }
+        }
+
+        return null;
+    }
+
+    private void BeginDrag(Graphic? target, InputState input)
+    {
+        _dragScroll = ScrollRectOf(target);
+        _dragging = false;
+        if (_dragScroll is { } scroll)
+        {
+            _dragStartY = input.PointerPosition.Y;
+            _dragStartOffset = scroll.offset;
+        }
+    }
+
+    /// <summary>
+    /// A held pointer that went down on a scroll view drags its content once it has moved far
+    /// enough; from then on the press is the scroll view's, so the button or toggle under it
+    /// gets its release but no click.
+    /// </summary>
+    private void Drag(InputState input)
+    {
+        if (_dragScroll is not { } scroll)
+        {
+            return;
+        }
+
+        if (scroll.IsDestroyed || !scroll.isActiveAndEnabled)
+        {
+            _dragScroll = null;
+            return;
+        }
+
+        var moved = input.PointerPosition.Y - _dragStartY;
+        if (!_dragging && MathF.Abs(moved) >= DragThreshold)
+        {
+            _dragging = true;
+            _pressedToggle = null;
+            if (_pressed is { } pressed)
+            {
+                _pressed = null;
+                if (IsLive(pressed))
+                {
+                    pressed.onUp.Invoke(pressed, nameof(Button.onUp));
+                }
+            }
+        }
+
+        if (_dragging)
+        {
+            scroll.offset = _dragStartOffset - (moved / UiLayout.ScaleOf(scroll));
+        }
+
+        if (input.PointerUp || !input.PointerHeld)
+        {
+            _dragScroll = null;
+        }
+    }
+
     /// <summary>The nearest live button at or above a hit graphic; a non-interactable one takes the press and fires nothing.</summary>
     private static Button? ButtonOf(Graphic? hit)
     {
@@ -160,7 +273,8 @@ public sealed class UiInput
         }
 
         var children = obj.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
+        var clipped = obj.GetComponent<RectMask2D>() is { enabled: true } && obj.GetComponent<RectTransform>() is { } mask && !mask.ScreenRect.Contains(point);
+        for (var i = clipped ? -1 : children.Count - 1; i >= 0; i--)
         {
             if (TopmostIn(children[i], point) is { } hit)
             {

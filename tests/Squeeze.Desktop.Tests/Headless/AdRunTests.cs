@@ -15,16 +15,20 @@ public sealed class AdRunTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void From_an_empty_folder_the_splash_shows_an_interstitial_whose_close_opens_the_start_screen_with_the_banner()
+    public void From_an_empty_folder_the_splash_shows_an_interstitial_whose_close_opens_the_consent_screen_and_then_the_start_screen_with_the_banner()
     {
         var atAd = Path.Combine(_dir, "ad.json");
+        var atConsent = Path.Combine(_dir, "consent.json");
         var atStart = Path.Combine(_dir, "start.json");
-        var run = Play(null, "wait 3.1\ndump " + atAd + "\nwait 5\ntap AdInterstitial/Close\nframes 2\ndump " + atStart + "\nquit\n");
+        var run = Play(null, "wait 3.1\ndump " + atAd + "\nwait 5\ntap AdInterstitial/Close\nframes 2\ndump " + atConsent
+            + "\ntick ConsentBox on\ntap ApplyButton\nframes 2\ndump " + atStart + "\nquit\n");
         Assert.True(run.ExitCode == 0, run.Error);
 
         Assert.Equal(SceneNames.Splash, SceneOf(atAd));
         Assert.True(Active(atAd, "AdStandIns/AdInterstitial"));
         Assert.False(Active(atAd, "AdStandIns/AdBanner"));
+        Assert.Equal(SceneNames.Policy, SceneOf(atConsent));
+        Assert.False(Active(atConsent, "AdStandIns/AdBanner"));
         Assert.Equal(SceneNames.Startscreen, SceneOf(atStart));
         Assert.True(Active(atStart, "AdStandIns/AdBanner"));
         Assert.False(Active(atStart, "AdScreen/Screen"));

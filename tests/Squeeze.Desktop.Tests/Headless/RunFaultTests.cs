@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Squeeze.Desktop.Tests.Support;
+using Squeeze.Tests.Shared;
 
 namespace Squeeze.Desktop.Tests.Headless;
 

@@ -10,11 +10,11 @@ public sealed class AdWindowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void The_splash_gives_way_to_a_full_screen_interstitial_and_then_the_start_screen_with_the_banner_strip()
+    public void The_splash_gives_way_to_a_full_screen_interstitial_and_after_consent_the_start_screen_with_the_banner_strip()
     {
         var ad = _folder.File("ad.png");
         var start = _folder.File("start.png");
-        File.WriteAllText(_folder.File("script.txt"), "wait 3.2\nscreenshot " + ad + "\nwait 5\ntap AdInterstitial/Close\nframes 3\nscreenshot " + start + "\nquit\n");
+        File.WriteAllText(_folder.File("script.txt"), "wait 3.2\nscreenshot " + ad + "\nwait 5\ntap AdInterstitial/Close\nframes 3\ntick ConsentBox on\ntap ApplyButton\nframes 3\nscreenshot " + start + "\nquit\n");
 
         var (exitCode, output, error) = WindowedGame.Run(_folder.File("data"), _folder.File("script.txt"));
 

@@ -34,9 +34,10 @@ public sealed class PlayScreenWindowTests : IDisposable
         // The backdrop is the background picture, pixel for pixel, where nothing covers it.
         Assert.True(picture.DifferenceFrom(background, 30, 880, 110, 980) < 4, "the background is not drawn as it is");
 
-        // The ball (at the origin, seen by the camera down -Z) covers the centre in its own red,
+        // The ball (at the origin, seen by the camera down -Z) covers the centre in its own red
+        // (its skin and the net over it, averaged over a few cells),
         // lit: brighter towards the light at the upper left than at the lower right.
-        var centre = picture.Mean(360, 640);
+        var centre = picture.Mean(360, 640, 30);
         var (hue, saturation) = Picture.HueOf(centre);
         var (ballHue, _) = Picture.HueOf((BallBuilder.BallRed.r * 255, BallBuilder.BallRed.g * 255, BallBuilder.BallRed.b * 255));
         Assert.True(AngleBetween(hue, ballHue) < 15 && saturation > 0.45, $"centre colour {centre} (hue {hue:0}, saturation {saturation:0.00})");

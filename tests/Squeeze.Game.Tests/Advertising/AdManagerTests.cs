@@ -179,15 +179,22 @@ public sealed class AdManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "npa=0")]
-    [InlineData("1", "npa=1")]
-    [InlineData("0", "npa=0")]
-    [InlineData("yes", "npa=0")]
-    public void Banner_and_interstitial_requests_carry_the_stored_personalised_ads_choice(string? stored, string npa)
+    [InlineData(null, true, "npa=0")]
+    [InlineData("1", true, "npa=1")]
+    [InlineData("0", true, "npa=0")]
+    [InlineData("yes", true, "npa=0")]
+    [InlineData(null, false, "npa=1")]
+    [InlineData("0", false, "npa=1")]
+    public void Banner_and_interstitial_requests_carry_the_stored_personalised_ads_choice_once_the_policy_is_accepted(string? stored, bool accepted, string npa)
     {
         if (stored is not null)
         {
             _host.Store.SetString(AdIds.NonPersonKey, stored);
+        }
+
+        if (accepted)
+        {
+            _host.Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
         }
 
         _host.Launch(SceneNames.Choice);

@@ -18,7 +18,7 @@ public sealed class SplashTests : IDisposable
     private string Scene => _host.Runtime.Scenes.ActiveScene!.name;
 
     [Fact]
-    public void A_plain_run_opens_the_splash_then_an_interstitial_then_the_start_screen_with_the_banner()
+    public void A_plain_run_opens_the_splash_then_an_interstitial_then_the_consent_screen_and_after_it_the_start_screen_with_the_banner()
     {
         _host.Launch(SceneCatalog.FirstScene);
         Assert.Equal((SceneNames.Splash, 0), (Scene, _host.Runtime.Scenes.ActiveScene!.buildIndex));
@@ -34,9 +34,15 @@ public sealed class SplashTests : IDisposable
 
         _host.Frames(5 * FramesPerSecond);
         _host.Tap("AdInterstitial/Close");
+        Assert.Equal(SceneNames.Policy, Scene);
+        Assert.Null(_host.Runtime.Find("AdBanner"));
+
+        _host.Frames();
+        _host.Tap("ConsentBox");
+        _host.Tap("ApplyButton");
+        _host.Frames();
         Assert.Equal(SceneNames.Startscreen, Scene);
         Assert.NotNull(_host.Runtime.Find("AdBanner"));
-        Assert.Equal(SceneNames.Startscreen, ADS.currentScene);
     }
 
     [Fact]
@@ -48,7 +54,7 @@ public sealed class SplashTests : IDisposable
         Assert.Equal(SceneNames.Splash, Scene);
 
         _host.Frames(3);
-        Assert.Equal(SceneNames.Startscreen, Scene);
+        Assert.Equal(SceneNames.Policy, Scene);
         Assert.Null(_host.Runtime.Find("AdInterstitial"));
         Assert.Contains("Show", _host.Log.Lines);
     }
@@ -61,7 +67,7 @@ public sealed class SplashTests : IDisposable
 
         _host.Frames((3 * FramesPerSecond) + 1);
 
-        Assert.Equal(SceneNames.Startscreen, Scene);
+        Assert.Equal(SceneNames.Policy, Scene);
         Assert.Contains(_host.Log.Lines, l => l.Contains("No ad manager on the splash", StringComparison.Ordinal));
     }
 

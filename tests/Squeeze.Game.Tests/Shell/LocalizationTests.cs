@@ -19,6 +19,9 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("en", "Sound ", "Choose your\nangry level")]
     [InlineData("uk", "Sound ", "Choose your\nangry level")]
     [InlineData("be", "Sound ", "Choose your\nangry level")]
+    [InlineData("ru-RU", "Звук ", "Выбери уровень\nярости")]
+    [InlineData("ru-Cyrl-KZ", "Звук ", "Выбери уровень\nярости")]
+    [InlineData("rue", "Sound ", "Choose your\nangry level")]
     public void Russian_devices_get_Russian_and_every_other_language_gets_English(string language, string sound, string title)
     {
         _host.Language = language;

@@ -95,19 +95,6 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_policy_entry_says_in_the_log_that_its_window_is_not_there_yet()
-    {
-        _host.Launch(SceneNames.Startscreen);
-        Taps("Canvas/Down", 1);
-        var counted = ADS.countADS;
-        _host.Tap("Canvas/Start");
-
-        Assert.Contains("Privacy Policy entry: this build has no policy viewer yet.", _host.Log.Lines);
-        Assert.Equal(counted + 1, ADS.countADS);
-        Assert.Empty(Opened);
-    }
-
-    [Fact]
     public void The_rate_entry_opens_the_rate_prompt_and_counts_a_tap()
     {
         _host.Launch(SceneNames.Startscreen);
@@ -119,6 +106,18 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(1, _host.Get<Squeeze.Shell.RatePanel>("Rate").windowIndex);
         Assert.Equal(counted + 1, ADS.countADS);
         Assert.Empty(Opened);
+    }
+
+    [Fact]
+    public void The_policy_entry_opens_the_start_screens_policy_viewer()
+    {
+        _host.Launch(SceneNames.Startscreen);
+        var counted = ADS.countADS;
+        _host.Tap("Canvas/Down");
+        _host.Tap("Canvas/Start");
+
+        Assert.True(_host.Find("PolicyCanvas/PolicyWindow").activeInHierarchy);
+        Assert.Equal(counted + 2, ADS.countADS);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Squeeze.Platform.Tests.Storage;
+namespace Squeeze.Tests.Shared;
 
 /// <summary>
 /// Makes a file or folder refuse writes for as long as it lives: by its permissions, and where

@@ -1,0 +1,158 @@
+using Squeeze.Platform.Core;
+
+namespace Squeeze.Privacy;
+
+/// <summary>
+/// The consent screens' texts in 32 languages, apart from the game's own two. The table is
+/// chosen once per process from the device language, at the first lookup, and kept even if the
+/// device language changes while the app runs. A key that a table lacks is shown in English,
+/// so no dialog is ever left blank.
+/// </summary>
+public static class PrivacyLocalizator
+{
+    private static readonly Dictionary<Language, Dictionary<string, string>> _localizedTexts = PrivacyTexts.Build();
+
+    public enum Language
+    {
+        English = 0,
+        Russian = 1,
+        Azerbaidjan = 2,
+        Arabic = 3,
+        Vengerski = 4,
+        Vietnam = 5,
+        Greek = 6,
+        Ivrit = 7,
+        Indonesian = 8,
+        Spanish = 9,
+        Italian = 10,
+        ChineeseSimplified = 11,
+        Korean = 12,
+        Latvian = 13,
+        Litva = 14,
+        Germany = 15,
+        Niderland = 16,
+        Polish = 17,
+        Portuguese = 18,
+        Romanian = 19,
+        Serbian = 20,
+        Slovenia = 21,
+        Thai = 22,
+        Turkish = 23,
+        French = 24,
+        Hindi = 25,
+        Horvatski = 26,
+        Czhech = 27,
+        Sweden = 28,
+        Estonian = 29,
+        Japan = 30,
+        ChineseTraditional = 31,
+    }
+
+    public static Language activeLanguage
+    {
+        get => State.ActiveLanguage;
+        set => State.ActiveLanguage = value;
+    }
+
+    public static bool LanguageDefined
+    {
+        get => State.LanguageDefined;
+        set => State.LanguageDefined = value;
+    }
+
+    /// <summary>True when the active language (chosen now if not yet) is written right to left.</summary>
+    public static bool IsRightToLeft
+    {
+        get
+        {
+            GetTextValue("PrivacyPolicy.Apply");
+            return activeLanguage is Language.Arabic or Language.Ivrit;
+        }
+    }
+
+    /// <summary>Every language and its table; the tables are never changed.</summary>
+    public static IReadOnlyDictionary<Language, Dictionary<string, string>> Tables => _localizedTexts;
+
+    private static PrivacyLocalizatorState State => Runtime.Current.Statics.Get<PrivacyLocalizatorState>();
+
+    /// <summary>The text of <paramref name="key"/> in the active language, which the first call chooses from the device.</summary>
+    public static string GetTextValue(string key)
+    {
+        if (!LanguageDefined)
+        {
+            activeLanguage = LanguageOfDevice(Runtime.Current.Device.Language);
+            LanguageDefined = true;
+        }
+
+        return GetTextValueForLanguage(key, activeLanguage);
+    }
+
+    /// <summary>The text of <paramref name="key"/> in <paramref name="lang"/>; the active language is left alone.</summary>
+    public static string GetTextValueForLanguage(string key, Language lang)
+    {
+        if (key is not null
+            && ((_localizedTexts.TryGetValue(lang, out var table) && table.TryGetValue(key, out var text))
+                || _localizedTexts[Language.English].TryGetValue(key, out text)))
+        {
+            return text;
+        }
+
+        Runtime.Current.Log.Log("KeyNotFoundException: no consent text '" + key + "' in " + lang + " or English.\n" + Environment.StackTrace);
+        return string.Empty;
+    }
+
+    /// <summary>
+    /// The table for a device language tag ("uk", "zh-Hant", "zh-TW", "sr-Latn-RS"). Chinese
+    /// follows its script, or else the region that implies one; bare "zh" gets English.
+    /// </summary>
+    public static Language LanguageOfDevice(string? tag)
+    {
+        var parts = (tag ?? string.Empty).Split('-', '_');
+        var primary = parts[0].ToLowerInvariant();
+        return primary switch
+        {
+            "ru" or "uk" => Language.Russian,
+            "ar" => Language.Arabic,
+            "zh" => ChineseOf(parts),
+            "cs" => Language.Czhech,
+            "nl" => Language.Niderland,
+            "et" => Language.Estonian,
+            "fr" => Language.French,
+            "de" => Language.Germany,
+            "el" => Language.Greek,
+            "he" or "iw" => Language.Ivrit,
+            "id" or "in" => Language.Indonesian,
+            "ja" => Language.Japan,
+            "ko" => Language.Korean,
+            "lv" => Language.Latvian,
+            "lt" => Language.Litva,
+            "pl" => Language.Polish,
+            "pt" => Language.Portuguese,
+            "ro" => Language.Romanian,
+            "sr" or "hr" or "bs" or "sh" => Language.Serbian,
+            "sl" => Language.Slovenia,
+            "es" => Language.Spanish,
+            "sv" => Language.Sweden,
+            "th" => Language.Thai,
+            "tr" => Language.Turkish,
+            "vi" => Language.Vietnam,
+            _ => Language.English,
+        };
+    }
+
+    private static Language ChineseOf(string[] parts)
+    {
+        foreach (var part in parts.Skip(1))
+        {
+            switch (part.ToUpperInvariant())
+            {
+                case "HANS" or "CN" or "SG" or "MY":
+                    return Language.ChineeseSimplified;
+                case "HANT" or "TW" or "HK" or "MO":
+                    return Language.ChineseTraditional;
+            }
+        }
+
+        return Language.English;
+    }
+}

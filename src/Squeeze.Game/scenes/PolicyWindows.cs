@@ -1,0 +1,199 @@
+using System.Numerics;
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Ui;
+using Squeeze.Privacy;
+using Squeeze.Shell;
+
+namespace Squeeze.Scenes;
+
+/// <summary>
+/// The consent windows' objects: the first-start window of the "Policy" scene and the policy
+/// viewer that the start screen opens. Both show the policy document in a scroll view, with
+/// the personalised-ads switch below it; every wording comes from the consent texts.
+/// </summary>
+public static class PolicyWindows
+{
+    public const string WindowsTag = "Windows";
+
+    private static readonly Color Panel = Color.FromBytes(250, 247, 255);
+    private static readonly Color Ink = Color.FromBytes(56, 36, 96);
+    private static readonly Color Accent = Color.FromBytes(120, 80, 200);
+    private static readonly Color Sheet = Color.FromBytes(236, 230, 248);
+    private static readonly Color Dim = Color.FromBytes(20, 10, 40, 170);
+
+    /// <summary>The first-start window, switched off until its scene's control switches it on.</summary>
+    public static PrivacyPolicyApplyWindow BuildApplyWindow(SceneObject canvas, string nextScene)
+    {
+        var root = Ui.Stretched(canvas, "PrivacyWindow");
+        root.SetActive(false);
+        root.tag = WindowsTag;
+        Ui.Image(root, null, Dim);
+        var window = Ui.Rect(root, "Window", Ui.Center, Vector2.Zero, new Vector2(660f, 1180f));
+        Ui.Image(window, null, Panel);
+        var consent = root.AddComponent<PrivacyPolicyApplyWindow>();
+
+        Title(window, 600f);
+        var (policy, source) = PolicyView(window, "Policy", 116f, 594f);
+
+        // A right-to-left language reads the row from the right: the box stands at the right end.
+        var rtl = PrivacyLocalizator.IsRightToLeft;
+        var line = Ui.Rect(window, "PolicyEnterText", Ui.TopLeft, new Vector2(rtl ? 40f : 130f, 730f), new Vector2(490f, 170f));
+        var lineLabel = Ui.Label(line, string.Empty, 30f, Ink, TextAlignment.MiddleLeft);
+        lineLabel.bold = false;
+        Ui.Image(line, null, Color.clear);
+        var lineButton = line.AddComponent<Button>();
+        lineButton.onClick.AddListener(consent.ConsentLineTapped);
+
+        var apply = Ui.Stretched(window, "Apply");
+        var box = CheckBox(apply, "ConsentBox", new Vector2(rtl ? 548f : 40f, 779f), 72f);
+        box.onValueChanged.AddListener(consent.CheckBoxChanged);
+        AdsSwitch(apply, 930f);
+        var accept = TextButton(apply, "ApplyButton", "PrivacyPolicy.Apply", new Vector2(0f, -40f), Accent);
+        accept.onClick.AddListener(consent.ApplyPolicy);
+
+        var check = Ui.Stretched(window, "Check");
+        TextButton(check, "CheckConnection", "PrivacyPolicy.CheckConnection", new Vector2(0f, -40f), Accent)
+            .onClick.AddListener(consent.CheckConnection);
+
+        consent.Apply = apply;
+        consent.Policy = policy;
+        consent.Check = check;
+        consent.PolicyText = source.PolicyComponent;
+        consent.Window = window.GetComponent<RectTransform>();
+        consent.Content = source.PolicyComponent?.GetComponent<RectTransform>();
+        consent.PolicyEnterText = lineLabel;
+        consent.PolicyEnterTextButton = lineButton;
+        consent.ApplyButton = accept;
+        consent.ConsentBox = box;
+        consent.PolicySource = source;
+        consent.LoadNextSceneOn = true;
+        consent.NextScene = nextScene;
+        return consent;
+    }
+
+    /// <summary>The policy viewer over the start screen, hidden until its menu entry opens it.</summary>
+    public static SceneObject BuildLookWindow(SceneObject canvas, PrivacyPolicyLookWindow.AppBehaviour afterDenied)
+    {
+        var root = Ui.Stretched(canvas, "PolicyWindow");
+        root.SetActive(false);
+        root.tag = WindowsTag;
+        Ui.Image(root, null, Dim);
+        // Over the start screen the banner strip holds the bottom: the window stays above it.
+        var window = Ui.Rect(root, "Window", Ui.Top, new Vector2(0f, 30f), new Vector2(660f, ReferenceFrame.Height - Ui.AboveBanner - 50f));
+        Ui.Image(window, null, Panel);
+        var look = root.AddComponent<PrivacyPolicyLookWindow>();
+
+        Title(window, 480f);
+        var close = Ui.Rect(window, "Close", Ui.TopRight, new Vector2(-16f, 16f), new Vector2(80f, 80f));
+        Ui.Image(close, null, Color.clear);
+        Ui.Label(Ui.Stretched(close, "Label"), "\u00D7", 64f, Ink);
+        close.AddComponent<Button>().onClick.AddListener(look.Close);
+
+        var (container, source) = PolicyView(window, "PolicyContainer", 116f, 660f);
+
+        var status = Ui.Rect(window, "PolicyEnterText", Ui.Top, new Vector2(0f, 300f), new Vector2(580f, 300f));
+        var statusLabel = Ui.Label(status, string.Empty, 30f, Ink);
+        statusLabel.bold = false;
+        TextButton(status, "CheckConnection", "PrivacyPolicy.CheckConnection", new Vector2(0f, 160f), Accent)
+            .onClick.AddListener(look.CheckConnection);
+
+        AdsSwitch(window, 800f);
+        TextButton(window, "Decline", "PrivacyPolicy.Decline", new Vector2(0f, -30f), Color.FromBytes(190, 70, 90))
+            .onClick.AddListener(look.AskDecline);
+
+        var dialog = Ui.Stretched(root, "DeclineDialog");
+        dialog.SetActive(false);
+        dialog.tag = WindowsTag;
+        Ui.Image(dialog, null, Dim);
+        var panel = Ui.Rect(dialog, "Panel", Ui.Center, Vector2.Zero, new Vector2(600f, 520f));
+        Ui.Image(panel, null, Panel);
+        var question = Ui.Rect(panel, "Question", Ui.Top, new Vector2(0f, 40f), new Vector2(520f, 260f));
+        Ui.Label(question, string.Empty, 32f, Ink).bold = false;
+        question.AddComponent<PrivacyLocalizedText>().key = "PrivacyPolicy.Denied.Window";
+        TextButton(panel, "DeclineConfirm", "PrivacyPolicy.Decline", new Vector2(0f, -40f), Color.FromBytes(190, 70, 90))
+            .onClick.AddListener(look.DeniedPolicy);
+        var back = Ui.Rect(panel, "DeclineBack", Ui.TopRight, new Vector2(-10f, 10f), new Vector2(72f, 72f));
+        Ui.Image(back, null, Color.clear);
+        Ui.Label(Ui.Stretched(back, "Label"), "\u00D7", 56f, Ink);
+        back.AddComponent<Button>().onClick.AddListener(look.CloseDecline);
+
+        look.PolicyContainer = container;
+        look.PolicyText = source.PolicyComponent;
+        look.PolicyEnterText = statusLabel;
+        look.PolicySource = source;
+        look.DeclineDialog = dialog;
+        look.AppBehaviourAfterDenied = afterDenied;
+        return root;
+    }
+
+    /// <summary>The window's title, room for two lines of a long one ("Политика конфиденциальности").</summary>
+    private static void Title(SceneObject window, float width)
+    {
+        var title = Ui.Rect(window, "Title", Ui.Top, new Vector2(0f, 14f), new Vector2(width, 92f));
+        Ui.Label(title, string.Empty, 36f, Ink);
+        title.AddComponent<PrivacyLocalizedText>().key = "PrivacyPolicy.PolicyButton";
+    }
+
+    /// <summary>A scroll view of the policy document, clipped to its sheet, with its loader.</summary>
+    private static (SceneObject View, SetPolicyText Source) PolicyView(SceneObject window, string name, float top, float height)
+    {
+        var view = Ui.Rect(window, name, Ui.Top, new Vector2(0f, top), new Vector2(600f, height));
+        Ui.Image(view, null, Sheet);
+        var clip = Ui.Inset(view, "Clip", 14f);
+        Ui.Image(clip, null, Color.clear);
+        clip.AddComponent<RectMask2D>();
+        var content = clip.CreateChild("Content");
+        var rect = content.AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = new Vector2(1f, 0f);
+        rect.pivot = new Vector2(0.5f, 0f);
+        rect.sizeDelta = new Vector2(-12f, height);
+        rect.anchoredPosition = new Vector2(0f, 0f);
+        var label = Ui.Label(content, string.Empty, 24f, Ink, TextAlignment.UpperLeft);
+        label.bold = false;
+        label.richText = false;
+        content.AddComponent<ContentSizeFitter>().padding = 12f;
+        var scroll = clip.AddComponent<ScrollRect>();
+        scroll.content = rect;
+        var source = view.AddComponent<SetPolicyText>();
+        source.PolicyComponent = label;
+        return (view, source);
+    }
+
+    /// <summary>A check box: a framed square whose "Tick" shows while it is on.</summary>
+    private static Toggle CheckBox(SceneObject parent, string name, Vector2 topLeft, float size)
+    {
+        var box = Ui.Rect(parent, name, Ui.TopLeft, topLeft, new Vector2(size, size));
+        Ui.Image(box, null, Accent);
+        Ui.Picture(Ui.Inset(box, "Face", 6f), null).color = Color.white;
+        var tick = Ui.Inset(box, "Tick", 16f);
+        Ui.Picture(tick, null).color = Accent;
+        var toggle = box.AddComponent<Toggle>();
+        toggle.graphic = tick;
+        return toggle;
+    }
+
+    /// <summary>The personalised-ads switch with its label.</summary>
+    private static void AdsSwitch(SceneObject parent, float top)
+    {
+        var rtl = PrivacyLocalizator.IsRightToLeft;
+        var row = Ui.Rect(parent, "PersonalAds", Ui.TopLeft, new Vector2(40f, top), new Vector2(580f, 80f));
+        var toggle = CheckBox(row, "AdsBox", new Vector2(rtl ? 516f : 0f, 8f), 64f);
+        var label = Ui.Rect(row, "Label", Ui.TopLeft, new Vector2(rtl ? 0f : 90f, 0f), new Vector2(490f, 80f));
+        Ui.Label(label, string.Empty, 28f, Ink, TextAlignment.MiddleLeft).bold = false;
+        label.AddComponent<PrivacyLocalizedText>().key = "PrivacyPolicy.PersonalAds";
+        var check = row.AddComponent<PersonolizedAdsCheck>();
+        check.CheckBox = toggle;
+        toggle.onValueChanged.AddListener(check.Change);
+    }
+
+    private static Button TextButton(SceneObject parent, string name, string key, Vector2 fromBottom, Color color)
+    {
+        var obj = Ui.Rect(parent, name, Ui.Bottom, fromBottom, new Vector2(400f, 100f));
+        Ui.Image(obj, null, color);
+        var label = Ui.Inset(obj, "Label", 8f);
+        Ui.Label(label, string.Empty, 34f, Color.white);
+        label.AddComponent<PrivacyLocalizedText>().key = key;
+        return obj.AddComponent<Button>();
+    }
+}

@@ -1,0 +1,114 @@
+using Squeeze.Desktop.Text;
+using Squeeze.Platform.Resources;
+using Squeeze.Privacy;
+
+namespace Squeeze.Desktop.Tests.Text;
+
+/// <summary>Shaped text with the shipped faces (no window needed): faces by script, joining, direction, line breaks, and lazy loading.</summary>
+public sealed class ShapedLayoutTests : IClassFixture<TextLayoutTests.Fonts>
+{
+    private const float Size = 30f;
+    private readonly FontSet _fonts;
+
+    public ShapedLayoutTests(TextLayoutTests.Fonts fonts) => _fonts = fonts.Set;
+
+    [Theory]
+    [InlineData("Privacy Policy", false)]
+    [InlineData("Политика конфиденциальности", false)]
+    [InlineData("Allow <i><b>personalized</b></i> ads", false)]
+    [InlineData("Chính sách quyền riêng tư", true)]
+    [InlineData("Πολιτική απορρήτου", true)]
+    [InlineData("سياسة الخصوصية", true)]
+    [InlineData("隐私政策", true)]
+    public void Only_text_the_glyph_atlas_lacks_is_shaped(string text, bool needed)
+    {
+        Assert.Equal(needed, ShapedLayout.Needed(_fonts, text, richText: true));
+    }
+
+    [Fact]
+    public void Every_consent_text_finds_a_real_glyph_for_every_character_in_one_of_the_shipped_faces()
+    {
+        var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
+        foreach (var (language, table) in PrivacyLocalizator.Tables)
+        {
+            foreach (var (key, text) in table)
+            {
+                layout.Run(text, Size, 500f, wrap: true, richText: true, bold: key == "PrivacyPolicy.Apply", language: "en");
+                var glyphs = layout.Lines.SelectMany(l => l.Runs).SelectMany(r => r.Glyphs).ToList();
+                Assert.True(glyphs.Count > 0, language + " " + key + " lays out no glyph");
+                Assert.False(glyphs.Contains(0), language + " " + key + " has a missing glyph: " + string.Join(" | ", layout.Lines.SelectMany(l => l.Runs).Select(r => Path.GetFileName(r.Face.Path) + ":" + string.Join(",", r.Glyphs))));
+            }
+        }
+    }
+
+    [Fact]
+    public void Arabic_letters_join_and_a_right_to_left_paragraph_puts_its_Latin_piece_on_the_left()
+    {
+        var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
+        layout.Run("س", Size, 0f, wrap: false, richText: false, bold: false, language: "ar");
+        var alone = layout.Lines[0].Runs[0].Glyphs[0];
+        layout.Run("سس", Size, 0f, wrap: false, richText: false, bold: false, language: "ar");
+        var joined = layout.Lines[0].Runs[0].Glyphs;
+        Assert.Equal(2, joined.Length);
+        Assert.DoesNotContain(alone, joined);
+
+        layout.Run("قبول OK", Size, 0f, wrap: false, richText: false, bold: false, language: "ar");
+        var line = Assert.Single(layout.Lines);
+        Assert.True(line.RightToLeft);
+        Assert.Contains("DejaVu", line.Runs[0].Face.Path, StringComparison.Ordinal);
+        Assert.Contains("Arabic", line.Runs[^1].Face.Path, StringComparison.Ordinal);
+        Assert.True(line.Runs[^1].X[0] > line.Runs[0].X[^1]);
+    }
+
+    [Fact]
+    public void A_left_to_right_paragraph_keeps_an_Arabic_word_in_its_place_reading_it_from_the_right()
+    {
+        var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
+        layout.Run("OK قبول", Size, 0f, wrap: false, richText: false, bold: false, language: "en");
+        var line = Assert.Single(layout.Lines);
+        Assert.False(line.RightToLeft);
+        Assert.Contains("DejaVu", line.Runs[0].Face.Path, StringComparison.Ordinal);
+        Assert.Contains("Arabic", line.Runs[^1].Face.Path, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void CJK_breaks_between_characters_but_never_before_closing_punctuation_and_Thai_at_its_marked_word_ends()
+    {
+        var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
+        var japanese = PrivacyLocalizator.Tables[PrivacyLocalizator.Language.Japan]["PrivacyPolicy.LostIntenetConnection"];
+        layout.Run(japanese, Size, 200f, wrap: true, richText: false, bold: false, language: "ja");
+        Assert.True(layout.Lines.Count >= 4);
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= 200.5f, "a line of " + l.Width));
+
+        layout.Run("アプリ、起動", Size, Width("アプリ、") + 1f, wrap: true, richText: false, bold: false, language: "ja");
+        Assert.Equal(2, layout.Lines.Count);
+        Assert.Equal(4, layout.Lines[0].Runs.Sum(r => r.Glyphs.Length));
+
+        var thai = "ตรวจสอบ\u200Bการ\u200Bเชื่อมต่อ";
+        layout.Run(thai, Size, Width("ตรวจสอบ\u200Bการ\u200Bเชื่อม"), wrap: true, richText: false, bold: false, language: "th");
+        Assert.Equal(2, layout.Lines.Count);
+        Assert.Equal(Width("เชื่อมต่อ"), layout.Lines[1].Width, 1);
+    }
+
+    [Fact]
+    public void Faces_are_read_only_when_a_text_of_their_script_is_laid_out()
+    {
+        var faces = new ShapingFaces(ResourceFolder.Locate());
+        var layout = new ShapedLayout(faces);
+        Assert.Equal(0, faces.LoadedCount);
+
+        layout.Run("Chính sách", Size, 0f, wrap: false, richText: false, bold: false, language: "vi");
+        Assert.Equal(1, faces.LoadedCount);
+
+        layout.Run("隐私政策", Size, 0f, wrap: false, richText: false, bold: false, language: "zh-Hans");
+        Assert.Equal(2, faces.LoadedCount);
+    }
+
+    /// <summary>The width of a text on one line.</summary>
+    private static float Width(string text)
+    {
+        var probe = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
+        probe.Run(text, Size, 0f, wrap: false, richText: false, bold: false, language: "en");
+        return probe.Lines[0].Width;
+    }
+}
