@@ -5,6 +5,25 @@ namespace Squeeze.Desktop;
 
 internal static class Program
 {
-    public static int Main(string[] args) =>
-        AppCommandLine.Create(options => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options)).Parse(args).Invoke();
+    /// <summary>Exit code of a command line that does not parse, as of every other refused value.</summary>
+    private const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var parsed = AppCommandLine.Create(options => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options)).Parse(args);
+        if (parsed.Errors.Count == 0)
+        {
+            return parsed.Invoke();
+        }
+
+        // The reasons on stderr, not the whole help on stdout; 1 keeps its own meanings (no
+        // display, a missing game file, a key not found or not saved).
+        foreach (var error in parsed.Errors)
+        {
+            Console.Error.WriteLine(error.Message);
+        }
+
+        Console.Error.WriteLine("See 'squeeze --help' for the options.");
+        return UsageError;
+    }
 }

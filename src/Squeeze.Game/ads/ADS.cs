@@ -392,7 +392,7 @@ public sealed class ADS : Component
         var stored = Store.GetString(AdIds.NonPersonKey, "0");
         if (stored is not ("0" or "1"))
         {
-            Log.Log("Stored " + AdIds.NonPersonKey + " is neither \"0\" nor \"1\"; taking it as personalised ads allowed");
+            Log.Log("Stored " + AdIds.NonPersonKey + " is neither \"0\" nor \"1\"; asking for non-personalised ads");
         }
 
         return Privacy.PersonolizedAdsCheck.NpaValue(Store);

@@ -80,7 +80,8 @@ public sealed partial class Game : Component
     {
         var visit = Store.GetInt(startLvlKey, 1);
         AnalyticsEventsList.instance?.LevelStart(visit);
-        Store.SetInt(startLvlKey, visit + 1);
+        // A stored count at the top of the range stays there rather than wrapping around.
+        Store.SetInt(startLvlKey, PoolArithmetic.AddCapped(visit, 1, int.MaxValue));
     }
 
     public override void Start()
@@ -161,7 +162,7 @@ public sealed partial class Game : Component
 
         if (CountsTowardUnlock())
         {
-            countPress++;
+            countPress = PoolArithmetic.AddCapped(countPress, 1, int.MaxValue);
             Store.SetInt(StoreKeys.CountPress, countPress);
         }
 

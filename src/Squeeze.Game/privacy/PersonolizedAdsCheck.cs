@@ -26,7 +26,8 @@ public sealed class PersonolizedAdsCheck : Component
             return "1";
         }
 
-        return store.GetString(NonPersonKey, "0") == "1" ? "1" : "0";
+        // Only a stored "0" (or none) allows personalised ads: a damaged choice is never read as permission.
+        return store.GetString(NonPersonKey, "0") == "0" ? "0" : "1";
     }
 
     /// <summary>Registers with the ad manager, which unlocks the switch when a banner reports.</summary>

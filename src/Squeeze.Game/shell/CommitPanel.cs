@@ -24,11 +24,7 @@ public sealed class CommitPanel : Component
         var text = inputField?.GetComponent<InputField>()?.text
             ?? inputField?.GetComponentInChildren<Text>()?.text
             ?? string.Empty;
-        if (text.Length > MaxLength)
-        {
-            text = text[..MaxLength];
-        }
-
+        text = InputField.Cut(text, MaxLength);
         Store.SetString(RateKey, text);
         gameObject.SetActive(false);
     }

@@ -17,6 +17,12 @@ public sealed class AnalyticsJournal : IDisposable
     /// <summary>Unwritten lines kept per file while writing fails; the oldest are dropped beyond it.</summary>
     public const int MaxUnwritten = 65_536;
 
+    /// <summary>Lines handed to the files at most between two writes, while calls keep coming.</summary>
+    private const int BatchLines = 256;
+
+    private const int OpenAttempts = 200;
+    private const int OpenRetryMilliseconds = 5;
+
     private static readonly byte[] s_newLine = "\n"u8.ToArray();
 
     private readonly BlockingCollection<Entry> _queue = new(new ConcurrentQueue<Entry>());
@@ -91,19 +97,28 @@ public sealed class AnalyticsJournal : IDisposable
     private void WriteLoop()
     {
         var files = new HashSet<JournalFile>();
+        var kept = 0;
         foreach (var entry in _queue.GetConsumingEnumerable())
         {
             files.Add(entry.File);
-            Write(entry.File, entry.Call);
-            if (_queue.Count == 0)
+            Keep(entry.File, entry.Call);
+            if (_queue.Count == 0 || ++kept >= BatchLines)
             {
-                Settle(Interlocked.Read(ref _appended));
+                kept = 0;
+                foreach (var file in files)
+                {
+                    Write(file);
+                }
+
+                if (_queue.Count == 0)
+                {
+                    Settle(Interlocked.Read(ref _appended));
+                }
             }
         }
 
         foreach (var file in files)
         {
-            file.Close();
             if (file.Unwritten.Count + file.Dropped > 0)
             {
                 _log.Error("Analytics: " + (file.Unwritten.Count + file.Dropped).ToString(CultureInfo.InvariantCulture) + " " + file.Service + " events could not be written to " + file.Path + " and are lost at exit.");
@@ -122,7 +137,7 @@ public sealed class AnalyticsJournal : IDisposable
         }
     }
 
-    private void Write(JournalFile file, KitCall call)
+    private static void Keep(JournalFile file, KitCall call)
     {
         file.Unwritten.Enqueue(call);
         if (file.Unwritten.Count > MaxUnwritten)
@@ -130,10 +145,23 @@ public sealed class AnalyticsJournal : IDisposable
             file.Unwritten.Dequeue();
             file.Dropped++;
         }
+    }
+
+    /// <summary>
+    /// Appends the file's unwritten lines. Other processes of the game may append to the same
+    /// file, so it is opened for each batch with exclusive access (an advisory lock on Unix),
+    /// which puts the batch at the file's current end, and each line goes out in one write.
+    /// </summary>
+    private void Write(JournalFile file)
+    {
+        if (file.Unwritten.Count == 0)
+        {
+            return;
+        }
 
         try
         {
-            file.Stream ??= new FileStream(file.Path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+            using var stream = OpenExclusive(file.Path!);
             while (file.Unwritten.TryPeek(out var next))
             {
                 _buffer.ResetWrittenCount();
@@ -142,18 +170,36 @@ public sealed class AnalyticsJournal : IDisposable
                     WriteLine(json, next);
                 }
 
-                file.Stream.Write(_buffer.WrittenSpan);
-                file.Stream.Write(s_newLine);
+                _buffer.Write(s_newLine);
+                stream.Write(_buffer.WrittenSpan);
                 file.Unwritten.Dequeue();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            file.Close();
             if (!file.Failed)
             {
                 file.Failed = true;
                 _log.Error("Analytics: cannot write " + file.Path + " (" + e.Message + "); its events are kept in memory.");
+            }
+        }
+    }
+
+    /// <summary>Opens a file for appending alone; while another process holds it, tries again for a short while.</summary>
+    private static FileStream OpenExclusive(string path)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 1);
+            }
+            catch (IOException e) when (e.GetType() == typeof(IOException) && attempt < OpenAttempts)
+            {
+                // Held by another writer: its batch is short. This is the journal's own thread.
+#pragma warning disable RS0030
+                Thread.Sleep(OpenRetryMilliseconds);
+#pragma warning restore RS0030
             }
         }
     }

@@ -14,25 +14,10 @@ public sealed class JournalFile
     /// <summary>Where the lines go; null when the journal keeps no files.</summary>
     public string? Path { get; }
 
-    internal FileStream? Stream { get; set; }
-
     internal Queue<KitCall> Unwritten { get; } = new();
 
     internal int Dropped { get; set; }
 
     internal bool Failed { get; set; }
 
-    internal void Close()
-    {
-        try
-        {
-            Stream?.Dispose();
-        }
-        catch (IOException)
-        {
-            // Nothing is buffered (each line is written through), so there is nothing to lose here.
-        }
-
-        Stream = null;
-    }
 }

@@ -10,6 +10,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     private readonly object _gate = new();
     private readonly TextWriter? _console;
     private FileStream? _stream;
+    private FileStream? _lock;
     private StreamWriter? _file;
 
     public FileDebugLog(string? path, TextWriter? console)
@@ -20,20 +21,49 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
             return;
         }
 
-        try
+        for (var n = 1; n <= MaxSideBySide; n++)
         {
-            // Unbuffered below the writer: once a write fails, nothing is left pending in the
-            // stream, so letting it go cannot fail (or throw) a second time.
-            _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            _file = new StreamWriter(_stream) { AutoFlush = true };
+            var candidate = n == 1 ? path : SideBySidePath(path, n);
+            try
+            {
+                // A run holds its log through a hidden lock file beside it: a second run on the
+                // same data folder finds it taken and writes a file of its own instead of cutting
+                // this one short, while anyone may still read the log itself.
+                if (!TryHold(LockPathOf(candidate), out _lock))
+                {
+                    continue;
+                }
+
+                // Unbuffered below the writer: once a write fails, nothing is left pending in the
+                // stream, so letting it go cannot fail (or throw) a second time.
+                _stream = new FileStream(candidate, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                _file = new StreamWriter(_stream) { AutoFlush = true };
+                FilePath = candidate;
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                _stream?.Dispose();
+                _stream = null;
+                _lock?.Dispose();
+                _lock = null;
+                console?.WriteLine("The debug log cannot be written at " + candidate + ": " + e.Message);
+                return;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _stream?.Dispose();
-            _stream = null;
-            console?.WriteLine("The debug log cannot be written at " + path + ": " + e.Message);
-        }
+
+        console?.WriteLine("The debug log cannot be written at " + path + ": " + MaxSideBySide + " runs already write their logs there.");
     }
+
+    /// <summary>How many runs on one data folder get a debug log each.</summary>
+    public const int MaxSideBySide = 16;
+
+    /// <summary>The file this log writes, or null when it writes none.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>"debug.log" of the second run at once becomes "debug-2.log", and so on.</summary>
+    public static string SideBySidePath(string path, int n) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path) ?? string.Empty, System.IO.Path.GetFileNameWithoutExtension(path) + "-" + n + System.IO.Path.GetExtension(path));
 
     public void Log(string message) => Write(message);
 
@@ -54,6 +84,8 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
 
             _file = null;
             _stream = null;
+            _lock?.Dispose();
+            _lock = null;
         }
     }
 
@@ -72,6 +104,31 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
             }
 
             _console?.WriteLine(line);
+        }
+    }
+
+    private static string LockPathOf(string log) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(log) ?? string.Empty, "." + System.IO.Path.GetFileName(log) + ".lock");
+
+    /// <summary>
+    /// Holds the lock file for this run alone; false when another run holds it. Where no lock
+    /// file can be made (a folder that takes the log but no new file), the log goes on unheld.
+    /// </summary>
+    private static bool TryHold(string lockPath, out FileStream? held)
+    {
+        held = null;
+        try
+        {
+            held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+        catch (IOException e) when (e is not (DirectoryNotFoundException or PathTooLongException))
+        {
+            return false;
         }
     }
 

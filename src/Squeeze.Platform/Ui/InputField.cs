@@ -29,9 +29,9 @@ public sealed class InputField : Component
         set
         {
             var clean = value ?? string.Empty;
-            if (characterLimit > 0 && clean.Length > characterLimit)
+            if (characterLimit > 0)
             {
-                clean = clean[..characterLimit];
+                clean = Cut(clean, characterLimit);
             }
 
             _text = clean;
@@ -47,18 +47,48 @@ public sealed class InputField : Component
         writer.WriteBoolean("isFocused", isFocused);
     }
 
-    /// <summary>Takes this frame's typing: control characters are dropped.</summary>
+    /// <summary>
+    /// The first <paramref name="length"/> code units of a text, one fewer when the cut would
+    /// split a character of two units (which would leave half of it, a text no font or file
+    /// can hold).
+    /// </summary>
+    public static string Cut(string text, int length)
+    {
+        if (text.Length <= length)
+        {
+            return text;
+        }
+
+        if (length <= 0)
+        {
+            return string.Empty;
+        }
+
+        return text[..(char.IsHighSurrogate(text[length - 1]) ? length - 1 : length)];
+    }
+
+    /// <summary>
+    /// Takes this frame's typing: the erase key takes out the last character (both units of one
+    /// outside the basic plane); control characters and halves of a pair are dropped.
+    /// </summary>
     internal void Type(string typed, bool erase)
     {
         var next = _text;
         if (erase && next.Length > 0)
         {
-            next = next[..^1];
+            var last = next.Length >= 2 && char.IsSurrogatePair(next[^2], next[^1]) ? 2 : 1;
+            next = next[..^last];
         }
 
-        foreach (var c in typed)
+        for (var i = 0; i < typed.Length; i++)
         {
-            if (!char.IsControl(c))
+            var c = typed[i];
+            if (i + 1 < typed.Length && char.IsSurrogatePair(c, typed[i + 1]))
+            {
+                next += typed.Substring(i, 2);
+                i++;
+            }
+            else if (!char.IsControl(c) && !char.IsSurrogate(c))
             {
                 next += c;
             }

@@ -55,7 +55,7 @@ public sealed class RunFaultTests : IDisposable
     }
 
     [Fact]
-    public void AReadOnlyDataFolderShowsTheStoredPoolAndSaysOnceThatNothingWillBeSaved()
+    public void AReadOnlyDataFolderShowsTheStoredPoolSaysOnceThatNothingWillBeSavedAndEndsWith1()
     {
         Assert.Equal(0, GameProcess.Run("prefs", "set", "dzen", "7", "--data-dir", DataDir).ExitCode);
         var dump = _folder.File("dump.json");
@@ -66,7 +66,7 @@ public sealed class RunFaultTests : IDisposable
             run = Play("frames 2\ndump " + dump + "\n");
         }
 
-        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(run.ExitCode == 1, "exit " + run.ExitCode + ": " + run.Error);
         Assert.Equal("7/20", CountShown(dump));
         var said = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.EndsWith("the stored values are read, but nothing will be saved.", said, StringComparison.Ordinal);

@@ -45,6 +45,24 @@ public sealed class RunSetUpTests : IDisposable
         Assert.Same(session.Stepper.Clock, runtime.Clock);
     }
 
+    [Theory]
+    [InlineData("'bogus' not recognized", "--headless", "--ads", "bogus")]
+    [InlineData("'--never-heard-of'", "--headless", "--never-heard-of")]
+    [InlineData("'1' not recognized", "--headless", "--analytics", "1")]
+    [InlineData("'double' not recognized", "prefs", "set", "k", "v", "--type", "double")]
+    [InlineData("Required argument missing", "prefs", "set", "k")]
+    public void A_command_line_that_does_not_parse_is_refused_with_2_and_the_reason_on_stderr(string reason, params string[] args)
+    {
+        var (exitCode, output, error) = GameProcess.Run([.. args, "--data-dir", _folder.File("data")]);
+
+        // 1 means no display, a missing game file, or (for prefs) nothing found or saved.
+        Assert.True(exitCode == 2, "exit " + exitCode + "\n" + output + "\n" + error);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.Contains("--help", error, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, output);
+        Assert.False(Directory.Exists(_folder.File("data")));
+    }
+
     [Fact]
     public void A_bad_promotion_address_is_refused_before_anything_runs()
     {

@@ -20,6 +20,7 @@ internal static class WindowedGame
         arguments.AddRange(extra);
 
         ProcessStartInfo start;
+        DirectoryInfo? authFolder = null;
         if (OnPath("xvfb-run") is { } xvfb)
         {
             start = new ProcessStartInfo(xvfb);
@@ -28,7 +29,13 @@ internal static class WindowedGame
             // side by side (and beside other test runs), so each starts its search somewhere else
             // instead of all racing for the first free number.
             var firstDisplay = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 800x1400x24", "dotnet" })
+
+            // The X authority file is the run's own: left to itself, xvfb-run makes a folder for
+            // it and, when a program ends quickly on a busy machine, sometimes fails to remove
+            // that folder, adding its own error line and exit code 5 to the game's.
+            authFolder = Directory.CreateTempSubdirectory("squeeze-xauth-");
+            var authFile = Path.Combine(authFolder.FullName, "Xauthority");
+            foreach (var a in new[] { "-a", "-n", firstDisplay, "-f", authFile, "-s", "-screen 0 800x1400x24", "dotnet" })
             {
                 start.ArgumentList.Add(a);
             }
@@ -56,16 +63,23 @@ internal static class WindowedGame
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start " + start.FileName);
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The windowed game did not finish in 90 s.");
-        }
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start " + start.FileName);
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("The windowed game did not finish in 90 s.");
+            }
 
-        return (process.ExitCode, output.Result, error.Result);
+            return (process.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            authFolder?.Delete(recursive: true);
+        }
     }
 
     /// <summary>The game as built beside its project (with its own dependency and native files).</summary>

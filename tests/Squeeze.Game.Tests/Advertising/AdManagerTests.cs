@@ -182,7 +182,7 @@ public sealed class AdManagerTests : IDisposable
     [InlineData(null, true, "npa=0")]
     [InlineData("1", true, "npa=1")]
     [InlineData("0", true, "npa=0")]
-    [InlineData("yes", true, "npa=0")]
+    [InlineData("yes", true, "npa=1")]
     [InlineData(null, false, "npa=1")]
     [InlineData("0", false, "npa=1")]
     public void Banner_and_interstitial_requests_carry_the_stored_personalised_ads_choice_once_the_policy_is_accepted(string? stored, bool accepted, string npa)

@@ -171,6 +171,22 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
+    public void The_play_screens_visit_and_press_counts_at_the_top_of_the_range_stay_there()
+    {
+        _host.Store.SetInt("startLvlKey", int.MaxValue);
+        _host.Store.SetInt("countPress", int.MaxValue);
+        _host.Launch(SceneNames.Game);
+        var game = _host.Get<Squeeze.Play.Game>("Game");
+        game.ballIndex = 4;
+        Assert.True(game.Decrease());
+        Assert.Contains("EV_START_2147483647", FirebaseEvents);
+        _host.QuitAndReopenStore();
+
+        Assert.Equal(int.MaxValue, _host.Store.GetInt("startLvlKey"));
+        Assert.Equal(int.MaxValue, _host.Store.GetInt("countPress"));
+    }
+
+    [Fact]
     public void The_instance_is_cleared_when_its_catalogue_goes_with_its_scene()
     {
         _host.Launch(SceneNames.Startscreen);

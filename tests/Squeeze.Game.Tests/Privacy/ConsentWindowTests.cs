@@ -226,7 +226,7 @@ public sealed class ConsentWindowTests : IDisposable
     [InlineData(1, 0, null, "0")]
     [InlineData(1, 0, "1", "1")]
     [InlineData(1, 1, "0", "0")]
-    [InlineData(1, 0, "yes", "0")]
+    [InlineData(1, 0, "yes", "1")]
     [InlineData(2, 0, "0", "1")]
     public void Ads_ask_for_personalised_ads_only_after_an_acceptance(int appear, int cancel, string? stored, string npa)
     {

@@ -118,4 +118,35 @@ public sealed class RatePromptTests : IDisposable
         Assert.Equal(field.text, _host.Store.GetString(CommitPanel.RateKey));
         Assert.Null(_host.Runtime.Find("Rate/Panel/CommitPanel"));
     }
+    [Fact]
+    public void A_character_of_two_code_units_is_erased_and_cut_off_whole_and_the_stored_comment_reads_back()
+    {
+        _host.Launch(SceneNames.Game);
+        Game.Decrease();
+        Game.Decrease();
+        _host.Frames();
+        var field = _host.Get<InputField>("CommitPanel/InputField");
+
+        _host.Tap("CommitPanel/InputField");
+        _host.Input.Type("ok\U0001F600");
+        _host.Frames();
+        _host.Input.Erase();
+        _host.Frames();
+        Assert.Equal("ok", field.text);
+
+        // One unit short of the limit, then a two-unit character: it does not fit, and no half of it stays.
+        _host.Input.Type(new string('x', CommitPanel.MaxLength - 3) + "\U0001F600\U0001F600");
+        _host.Frames();
+        Assert.Equal("ok" + new string('x', CommitPanel.MaxLength - 3), field.text);
+        Assert.DoesNotContain(field.text, char.IsSurrogate);
+
+        _host.Input.Erase();
+        _host.Input.Type("\U0001F600");
+        _host.Frames();
+        Assert.EndsWith("x\U0001F600", field.text, StringComparison.Ordinal);
+        Assert.Equal(CommitPanel.MaxLength, field.text.Length);
+
+        _host.Tap("Rate/Panel/CommitPanel/Send");
+        Assert.Equal(field.text, _host.Store.GetString(CommitPanel.RateKey));
+    }
 }

@@ -95,6 +95,36 @@ public sealed class AnalyticsKitTests : IDisposable
     }
 
     [Fact]
+    public void Two_runs_on_one_data_folder_keep_every_line_of_both_whole()
+    {
+        // Two processes of the game may share a data folder; each opens the files on its own.
+        const int Lines = 1500;
+        using (var first = NewRuntime(AnalyticsMode.Ready, _dir))
+        using (var second = NewRuntime(AnalyticsMode.Ready, _dir))
+        {
+            Parallel.Invoke(
+                () => Send(first, "first"),
+                () => Send(second, "second"));
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(_dir, "analytics-firebase.jsonl"));
+        var events = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToList();
+        Assert.Equal(2 * Lines, events.Count);
+        Assert.Equal(Enumerable.Range(0, Lines).Select(i => "first" + i), events.Where(e => e.StartsWith("first", StringComparison.Ordinal)));
+        Assert.Equal(Enumerable.Range(0, Lines).Select(i => "second" + i), events.Where(e => e.StartsWith("second", StringComparison.Ordinal)));
+
+        static void Send(Runtime runtime, string name)
+        {
+            for (var i = 0; i < Lines; i++)
+            {
+                runtime.Analytics.Firebase.LogEvent(name + i);
+            }
+
+            runtime.Analytics.WaitWritten();
+        }
+    }
+
+    [Fact]
     public void The_memory_record_stays_bounded_in_a_long_run()
     {
         using var runtime = NewRuntime(AnalyticsMode.Ready, null);

@@ -7,9 +7,13 @@ public sealed class FileDebugLogTests
     [Fact]
     public void AFullDiskSilencesTheFileButNeitherTheConsoleNorDisposal()
     {
-        // /dev/full takes the file open and refuses every write, as a full disk does.
+        // /dev/full takes the file open and refuses every write, as a full disk does; the log
+        // reaches it through a link in a folder of its own, where its lock file can stand.
+        var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
+        var path = Path.Combine(folder, "debug.log");
+        File.CreateSymbolicLink(path, "/dev/full");
         using var console = new StringWriter();
-        var log = new FileDebugLog("/dev/full", console);
+        var log = new FileDebugLog(path, console);
 
         log.Log("first line");
         log.Error("second line");
@@ -18,6 +22,34 @@ public sealed class FileDebugLogTests
         log.Log("after the end");
 
         Assert.Equal("first line\nError: second line\nafter the end\n", console.ToString());
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void ARunBesideAnotherOnTheSameFolderLogsToAFileOfItsOwnAndLeavesTheFirstWhole()
+    {
+        var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "debug.log");
+            using var first = new FileDebugLog(path, null);
+            first.Log("first run");
+            using var second = new FileDebugLog(path, null);
+            second.Log("second run");
+            using var third = new FileDebugLog(path, null);
+            third.Log("third run");
+            first.Log("first run goes on");
+
+            Assert.Equal(path, first.FilePath);
+            Assert.Equal(Path.Combine(folder, "debug-2.log"), second.FilePath);
+            Assert.Equal(Path.Combine(folder, "debug-3.log"), third.FilePath);
+            Assert.Equal("first run\nfirst run goes on\n", File.ReadAllText(path));
+            Assert.Equal("second run\n", File.ReadAllText(second.FilePath!));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public sealed class StoreKillTests : IDisposable
     // are checked, as no write is yet older than the margin.
     private static readonly int[] KillAfterMs = [50, 200, 500, 120, 350];
 
+    // Runs of one kill time that may miss the margin before the test fails.
+    private const int TimingAttempts = 3;
+
     private readonly TempFolder _folder = new();
     private readonly ITestOutputHelper _output;
 
@@ -39,33 +42,50 @@ public sealed class StoreKillTests : IDisposable
         int persisted = 0;
         foreach (int killAfter in KillAfterMs)
         {
-            ChildRun run = RunAndKill(TimeSpan.FromMilliseconds(killAfter));
-
-            Assert.Equal("", run.Errors);
-            Assert.Equal("ok", StoreFile.IntegrityCheck(StorePath));
-            Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
-            int counter = rows.TryGetValue("counter", out var stored) ? (int)(long)stored.Value : 0;
-
-            _output.WriteLine(
-                $"killed {killAfter} ms after the first report: last reported round {run.LastReported}, " +
-                $"round in the file {counter}, reported {run.AgeAtKill(counter).TotalMilliseconds:F0} ms before the kill");
-            int mustHave = Math.Max(persisted, run.LastReportedBy(run.KilledAt - PersistedAfter));
-            Assert.True(counter >= mustHave,
-                $"killed {killAfter} ms after start: the file holds round {counter}, but round {mustHave} had been reported {PersistedAfter.TotalMilliseconds} ms before the kill");
-            // The child may have written one more round before it could report it.
-            Assert.InRange(counter, mustHave, run.LastReported + 1);
-
-            // Every round before the last persisted one is complete: batches are taken in order.
-            for (int round = 1; round < counter; round++)
+            for (int attempt = 1; ; attempt++)
             {
-                Assert.True(rows.TryGetValue($"k{round}", out var row), $"killed {killAfter} ms after start: round {counter} is in the file but k{round} is not; {rows.Count} rows: {string.Join(", ", rows.Keys.Take(20))}");
-                Assert.Equal(("string", (object)$"value {round}"), row);
-            }
+                ChildRun run = RunAndKill(TimeSpan.FromMilliseconds(killAfter));
 
-            // "timer2" is written last in a round: it holds this round's value or the one before.
-            float timer = rows.TryGetValue("timer2", out stored) ? BitConverter.Int32BitsToSingle((int)(long)stored.Value) : 0f;
-            Assert.True(timer == counter * 0.5f || timer == (counter - 1) * 0.5f, $"timer2 {timer} does not belong to round {counter}");
-            persisted = counter;
+                Assert.Equal("", run.Errors);
+                Assert.Equal("ok", StoreFile.IntegrityCheck(StorePath));
+                Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
+                int counter = rows.TryGetValue("counter", out var stored) ? (int)(long)stored.Value : 0;
+
+                _output.WriteLine(
+                    $"killed {killAfter} ms after the first report (attempt {attempt}): last reported round {run.LastReported}, " +
+                    $"round seen by a reader just before the kill {run.SeenBeforeKill}, round in the file {counter}, " +
+                    $"reported {run.AgeAtKill(counter).TotalMilliseconds:F0} ms before the kill");
+
+                // Whatever the machine's load: nothing committed is lost, neither by an earlier
+                // run nor in this one before the kill, and the child may have written one more
+                // round than it could report.
+                Assert.InRange(counter, Math.Max(persisted, run.SeenBeforeKill), run.LastReported + 1);
+
+                // Every round before the last persisted one is complete: batches are taken in order.
+                for (int round = 1; round < counter; round++)
+                {
+                    Assert.True(rows.TryGetValue($"k{round}", out var row), $"killed {killAfter} ms after start: round {counter} is in the file but k{round} is not; {rows.Count} rows: {string.Join(", ", rows.Keys.Take(20))}");
+                    Assert.Equal(("string", (object)$"value {round}"), row);
+                }
+
+                // "timer2" is written last in a round: it holds this round's value or the one before.
+                float timer = rows.TryGetValue("timer2", out stored) ? BitConverter.Int32BitsToSingle((int)(long)stored.Value) : 0f;
+                Assert.True(timer == counter * 0.5f || timer == (counter - 1) * 0.5f, $"timer2 {timer} does not belong to round {counter}");
+                persisted = counter;
+
+                // How recent the writes are that a kill may take: this depends on the machine
+                // too, as a commit waits for the disk (a checkpoint syncs it). A loaded disk can
+                // hold one commit up past the margin, so a run that misses it is tried again; a
+                // writer that does not commit at its pace misses it every time.
+                int mustHave = run.LastReportedBy(run.KilledAt - PersistedAfter);
+                if (counter >= mustHave)
+                {
+                    break;
+                }
+
+                Assert.True(attempt < TimingAttempts,
+                    $"killed {killAfter} ms after start, {TimingAttempts} times: the file holds round {counter}, but round {mustHave} had been reported {PersistedAfter.TotalMilliseconds} ms before the kill");
+            }
         }
 
         var log = new MemoryDebugLog();
@@ -103,6 +123,9 @@ public sealed class StoreKillTests : IDisposable
             Assert.True(run.FirstReport.Wait(TimeSpan.FromSeconds(20)), "the child never reported a write: " + run.Errors);
             Thread.Sleep(killAfter);
             Assert.False(child.HasExited, "the child stopped by itself: " + run.Errors);
+
+            // What another process could read at this moment has been committed: it must survive the kill.
+            run.SeenBeforeKill = CommittedCounter();
             run.KilledAt = run.Clock.Elapsed;
             child.Kill();
         }
@@ -119,6 +142,15 @@ public sealed class StoreKillTests : IDisposable
         return run;
     }
 
+    /// <summary>The "counter" a reader of the file sees now, or 0.</summary>
+    private int CommittedCounter()
+    {
+        using var connection = StoreFile.Connect(StorePath);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = 'counter'";
+        return command.ExecuteScalar() is long value ? (int)value : 0;
+    }
+
     /// <summary>What one child reported, each round with the moment its report arrived.</summary>
     private sealed class ChildRun
     {
@@ -131,6 +163,9 @@ public sealed class StoreKillTests : IDisposable
         public ManualResetEventSlim FirstReport { get; } = new(false);
 
         public TimeSpan KilledAt { get; set; }
+
+        /// <summary>The round a reader of the file saw just before the kill.</summary>
+        public int SeenBeforeKill { get; set; }
 
         public int LastReported
         {
