@@ -297,7 +297,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Makes the kept frame at the view's size (its first frame is drawn whole).</summary>
     private void KeepFrame(int width, int height)
     {
-        _frame = Raylib.LoadRenderTexture(width, height);
+        _frame = LeanRenderTarget.Make(width, height);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Point);
     }
 
