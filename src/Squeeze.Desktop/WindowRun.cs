@@ -4,6 +4,7 @@ using Squeeze.Desktop.Cli;
 using Squeeze.Desktop.Rendering;
 using Squeeze.Desktop.Text;
 using Squeeze.Desktop.Window;
+using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 
 namespace Squeeze.Desktop;
@@ -32,50 +33,44 @@ internal static class WindowRun
         // Short, rare collections: nothing allocates per frame, so the GC need not stop the world for long.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
 
-        // The store and the fonts (rasterised on the CPU) get ready on other threads while the
-        // window opens on this one: start-up is then little more than opening a window.
+        // Before any thread calls the window library: its own lines stay quiet from the start.
+        GameWindow.SetLogLevel(options.LogToConsole);
+        StartTrace.Mark("run");
+
+        // The store, the fonts (rasterised on the CPU), the sound device and the runtime with its
+        // first scene get ready on other threads while the window opens on this one: start-up is
+        // then little more than opening a window.
         var resources = ResourceFolder.Locate();
-        var opening = Task.Run(() => GameSession.Open(options, settings));
-        var rasterising = Task.Run(() => FontSet.Load(resources));
+        GameWindow? window = null;
+        var starting = Task.Run(() => Start(options, settings, resources, point => window!.WindowToView(point)));
         ShapingFaces.WarmUpFor(options.Language);
-        GameWindow window;
         try
         {
             window = GameWindow.Open(options.LogToConsole);
+            StartTrace.Mark("window open");
         }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
-            opening.GetAwaiter().GetResult().Dispose();
-            try
-            {
-                rasterising.GetAwaiter().GetResult().Dispose();
-            }
-            catch (Exception fontError) when (IsAssetError(fontError))
-            {
-                // The window's failure is the one to report.
-            }
-
+            using var unused = starting.GetAwaiter().GetResult();
+            unused.Runtime?.Dispose();
             return 1;
         }
 
-        using var session = opening.GetAwaiter().GetResult();
         using (window)
         {
-            FontSet loaded;
-            try
-            {
-                loaded = rasterising.GetAwaiter().GetResult();
-            }
-            catch (Exception e) when (IsAssetError(e))
+            // Disposed before the window closes: the font atlases are GL textures.
+            using var started = starting.GetAwaiter().GetResult();
+            StartTrace.Mark("runtime started");
+            if (started.FontError is { } fontError)
             {
                 // One clear line naming the file, not a stack trace.
-                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine(fontError.Message);
                 return 1;
             }
 
-            using var fonts = loaded;
-            using var textures = new TextureCache(resources, session.Log);
+            var fonts = started.Fonts!;
+            var textures = started.Textures!;
             using var renderer = new SceneRenderer(textures, fonts);
             if (!renderer.IsReady)
             {
@@ -83,16 +78,17 @@ internal static class WindowRun
                 return 1;
             }
 
-            using var audio = new RaylibAudioBackend(resources, session.Log);
-            var devices = new WindowInput(session.Input, window.WindowToView);
-            var view = window.View;
-            if (session.TryStartRuntime(devices, audio, new FontTextMeasurer(fonts), view.Width, view.Height, resources) is not { } runtime)
+            StartTrace.Mark("renderer ready");
+            if (started.Runtime is not { } runtime)
             {
                 return 2;
             }
 
-            session.Input.Aim = devices.Aim = BallAim.For(runtime);
-            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, audio);
+            // Built on another thread: this one steps and draws it from now on.
+            runtime.MakeCurrent();
+            var session = started.Session;
+            session.Input.Aim = started.Devices!.Aim = BallAim.For(runtime);
+            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!);
             if (job is null)
             {
                 return GameSession.Play(host, script);
@@ -109,6 +105,68 @@ internal static class WindowRun
         }
     }
 
+    /// <summary>Everything but the window: the session, the fonts, the sound device and the runtime on its first scene.</summary>
+    private static Started Start(RunOptions options, RunSettings settings, ResourceFolder resources, Func<System.Numerics.Vector2, System.Numerics.Vector2> windowToView)
+    {
+        var rasterising = Task.Run(() => FontSet.Load(resources));
+        var session = GameSession.Open(options, settings);
+        StartTrace.Mark("store open");
+        var started = new Started(session);
+        try
+        {
+            started.Fonts = rasterising.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (IsAssetError(e))
+        {
+            started.FontError = e;
+            return started;
+        }
+
+        started.Audio = new RaylibAudioBackend(resources, session.Log);
+        StartTrace.Mark("audio opened");
+        started.Devices = new WindowInput(session.Input, windowToView);
+
+        // The view the window opens with on a display of room enough; on a smaller one the
+        // first frame scales the canvases to the window, as after a resize.
+        started.Runtime = session.TryStartRuntime(started.Devices, started.Audio, new FontTextMeasurer(started.Fonts), Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, resources);
+
+        // The first screen's pictures too: only their upload is left for the window's thread.
+        started.Textures = new TextureCache(resources, session.Log);
+        if (started.Runtime is { } runtime)
+        {
+            started.Textures.DecodeAhead(SceneRenderer.SpritesShown(runtime));
+            StartTrace.Mark("first screen's pictures decoded");
+        }
+
+        return started;
+    }
+
     /// <summary>A font that is missing, unreadable or damaged.</summary>
     private static bool IsAssetError(Exception e) => e is MissingAssetException or InvalidDataException or IOException or UnauthorizedAccessException;
+
+    /// <summary>What <see cref="Start"/> made; the runtime is ended by the run itself (its quit sequence).</summary>
+    private sealed class Started(GameSession session) : IDisposable
+    {
+        public GameSession Session { get; } = session;
+
+        public FontSet? Fonts { get; set; }
+
+        public Exception? FontError { get; set; }
+
+        public RaylibAudioBackend? Audio { get; set; }
+
+        public WindowInput? Devices { get; set; }
+
+        public Runtime? Runtime { get; set; }
+
+        public TextureCache? Textures { get; set; }
+
+        public void Dispose()
+        {
+            Textures?.Dispose();
+            Audio?.Dispose();
+            Fonts?.Dispose();
+            Session.Dispose();
+        }
+    }
 }

@@ -242,8 +242,8 @@ internal sealed class SceneRenderer : IDisposable
 
 
 
-    /// <summary>Every sprite that a new screen shows at once (active objects of the loaded scenes), decoded side by side.</summary>
-    private void Preload(Runtime runtime)
+    /// <summary>Every sprite that the screen shows at once: those of the loaded scenes' active objects.</summary>
+    public static List<Sprite> SpritesShown(Runtime runtime)
     {
         var sprites = new List<Sprite>();
         foreach (var scene in runtime.LoadedScenes())
@@ -254,8 +254,17 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        return sprites;
+    }
+
+    /// <summary>Every sprite that a new screen shows at once, decoded side by side.</summary>
+    private void Preload(Runtime runtime)
+    {
+        var sprites = SpritesShown(runtime);
+
         // The fonts' atlases go up to GL while the pictures decode (the first screen waits for both).
         _textures.Preload(sprites, _fonts.Upload);
+        StartTrace.Mark("pictures and font atlases uploaded");
     }
 
     private static void CollectSprites(SceneObject obj, List<Sprite> sprites)
@@ -288,7 +297,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Makes the kept frame at the view's size (its first frame is drawn whole).</summary>
     private void KeepFrame(int width, int height)
     {
-        _frame = Raylib.LoadRenderTexture(width, height);
+        _frame = LeanRenderTarget.Make(width, height);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Point);
     }
 

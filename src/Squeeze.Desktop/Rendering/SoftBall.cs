@@ -298,7 +298,7 @@ internal sealed unsafe class SoftBall : IDisposable
             }
 
             // Whole 64-pixel steps, so a ball that grows a little does not need a new picture.
-            _layer = Raylib.LoadRenderTexture((width + 63) / 64 * 64, (height + 63) / 64 * 64);
+            _layer = LeanRenderTarget.Make((width + 63) / 64 * 64, (height + 63) / 64 * 64);
             Raylib.SetTextureFilter(_layer.Texture, TextureFilter.Point);
         }
 

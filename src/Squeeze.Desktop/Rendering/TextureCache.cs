@@ -18,6 +18,9 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
 
     private readonly Dictionary<Sprite, Entry> _bySprite = [];
 
+    /// <summary>Pictures decoded before the window existed, waiting for their upload.</summary>
+    private readonly Dictionary<Sprite, Decoded> _ahead = [];
+
     public long TextureBytes { get; private set; }
 
     public int Count => _bySprite.Count;
@@ -54,6 +57,22 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
     }
 
     /// <summary>
+    /// Decodes these sprites' pictures one after another on the calling thread (no GL: before
+    /// the window is open, say), for the next <see cref="Preload"/> to upload. One thread keeps
+    /// the native heap small; the window's opening hides the time.
+    /// </summary>
+    public void DecodeAhead(IReadOnlyList<Sprite> sprites)
+    {
+        foreach (var sprite in sprites)
+        {
+            if (!_bySprite.ContainsKey(sprite) && !_ahead.ContainsKey(sprite))
+            {
+                _ahead[sprite] = Decode(sprite);
+            }
+        }
+    }
+
+    /// <summary>
     /// Loads the textures of these sprites that are not loaded yet, their pictures decoded side
     /// by side on worker threads (the GL uploads stay on this thread): a new screen's first frame
     /// then waits for the slowest picture, not for all of them one after another. The window's
@@ -64,10 +83,22 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         var wanted = new List<Sprite>();
         foreach (var sprite in sprites)
         {
-            if (!_bySprite.ContainsKey(sprite) && !wanted.Contains(sprite))
+            if (_ahead.Remove(sprite, out var ready))
+            {
+                _bySprite[sprite] = Upload(sprite, ready);
+            }
+            else if (!_bySprite.ContainsKey(sprite) && !wanted.Contains(sprite))
             {
                 wanted.Add(sprite);
             }
+        }
+
+        if (wanted.Count == 0)
+        {
+            // All decoded ahead: no workers to start (that alone costs a few milliseconds).
+            meanwhile?.Invoke();
+            NativeMemory.GiveBack();
+            return;
         }
 
         var decoded = new Decoded[wanted.Count];
@@ -82,8 +113,17 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         NativeMemory.GiveBack();
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        foreach (var decoded in _ahead.Values)
+        {
+            if (decoded.Image.Data != null)
+            {
+                Raylib.UnloadImage(decoded.Image);
+            }
+        }
+
+        _ahead.Clear();
         foreach (var entry in _bySprite.Values)
         {
             if (entry.Texture.Id != 0)

@@ -26,6 +26,7 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly int _fallback;
     private Image _atlasImage;
     private bool _hasImage;
+    private int _bytesPerTexel = 2;
 
     private FontFace(FontMetrics metrics, int atlasSize, int glyphCount, int fallback)
     {
@@ -52,8 +53,8 @@ internal sealed unsafe class FontFace : IDisposable
 
     public int AtlasHeight { get; private set; }
 
-    /// <summary>Bytes of the atlas texture with its mipmaps (two channels a texel).</summary>
-    public long TextureBytes => Texture.Id == 0 ? 0 : (long)AtlasWidth * AtlasHeight * 2 * 4 / 3;
+    /// <summary>Bytes of the atlas texture with its mipmaps (one channel a texel, or two where it cannot be swizzled).</summary>
+    public long TextureBytes => Texture.Id == 0 ? 0 : (long)AtlasWidth * AtlasHeight * _bytesPerTexel * 4 / 3;
 
     public static FontFace Load(string path, int atlasSize, ReadOnlySpan<int> codepoints)
     {
@@ -75,6 +76,7 @@ internal sealed unsafe class FontFace : IDisposable
         {
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, atlasSize, AtlasPadding, 1);
+            atlas = Compact(atlas, recs, codepoints.Length);
 
             // The smaller levels are made here, on the CPU and off the window's thread: made by
             // the GL driver they would cost the start-up tens of milliseconds under software GL.
@@ -92,6 +94,7 @@ internal sealed unsafe class FontFace : IDisposable
             {
                 _atlasImage = atlas,
                 _hasImage = true,
+                _bytesPerTexel = atlas.Format == PixelFormat.UncompressedGrayscale ? 1 : 2,
                 AtlasWidth = atlas.Width,
                 AtlasHeight = atlas.Height,
             };
@@ -116,6 +119,44 @@ internal sealed unsafe class FontFace : IDisposable
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
         }
+    }
+
+    /// <summary>
+    /// The atlas cut to the rows its glyphs use (the packer rounds its height up to a power of
+    /// two) and, where the texture can be swizzled, kept as coverage alone: one byte a texel.
+    /// </summary>
+    private static Image Compact(Image atlas, Rectangle* recs, int count)
+    {
+        var used = 0;
+        for (var i = 0; i < count; i++)
+        {
+            used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height));
+        }
+
+        // Room for the quads' extra edge and the filter's reach, on a multiple of 8 rows so the
+        // first mipmap levels halve exactly.
+        var height = Math.Min(atlas.Height, (used + EdgeTexels + AtlasPadding + 7) / 8 * 8);
+        if (!CoverageSwizzle.Available || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            if (height < atlas.Height)
+            {
+                Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, height));
+            }
+
+            return atlas;
+        }
+
+        var pixels = (long)atlas.Width * height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        var source = (byte*)atlas.Data;
+        for (long i = 0; i < pixels; i++)
+        {
+            coverage[i] = source[(i * 2) + 1];
+        }
+
+        var width = atlas.Width;
+        Raylib.UnloadImage(atlas);
+        return new Image { Data = coverage, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     /// <summary>The glyph of a codepoint, or the question mark's when the face lacks it.</summary>
@@ -157,6 +198,11 @@ internal sealed unsafe class FontFace : IDisposable
         }
 
         var texture = Raylib.LoadTextureFromImage(_atlasImage);
+        if (_atlasImage.Format == PixelFormat.UncompressedGrayscale && texture.Id != 0)
+        {
+            CoverageSwizzle.Apply(texture.Id);
+        }
+
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Texture = texture;

@@ -49,7 +49,9 @@ internal sealed class FontSet : IDisposable
 
         try
         {
-            return new FontSet(regular, bold.GetAwaiter().GetResult());
+            var set = new FontSet(regular, bold.GetAwaiter().GetResult());
+            StartTrace.Mark("fonts rasterised (font thread)");
+            return set;
         }
         catch
         {

@@ -25,9 +25,12 @@ internal sealed class GameWindow : IDisposable
 
     public Letterbox View => Letterbox.Fit(RenderWidth, RenderHeight);
 
+    /// <summary>Which of the window library's own lines are printed: warnings with <paramref name="verbose"/>, else errors only.</summary>
+    public static void SetLogLevel(bool verbose) => Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+
     public static GameWindow Open(bool verbose)
     {
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        SetLogLevel(verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, Title);
         if (!Raylib.IsWindowReady())

@@ -34,7 +34,9 @@ internal sealed class WindowHost : IScriptHost
         _window = window;
         _renderer = renderer;
         _audio = audio;
-        _view = window.View;
+        // A runtime started for another size than the window's is scaled to it by the first frame.
+        var view = window.View;
+        _view = view.Width == runtime.Device.ScreenWidth && view.Height == runtime.Device.ScreenHeight ? view : default;
         Raylib.SetTargetFPS(stepper.FixedFrameTime is null ? FramesPerSecond : 0);
     }
 
@@ -76,6 +78,10 @@ internal sealed class WindowHost : IScriptHost
         _renderer.Draw(Runtime, _view, _window.RenderWidth, _window.RenderHeight);
         Raylib.EndDrawing();
         FramesDrawn++;
+        if (StartTrace.On && FramesDrawn is 1 or 2 or 60 or 600)
+        {
+            StartTrace.Mark("frame " + FramesDrawn + " presented");
+        }
     }
 
     public void Away(double seconds) => Stepper.Away(Runtime, seconds);

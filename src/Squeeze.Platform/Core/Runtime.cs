@@ -57,6 +57,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The runtime of the calling thread, for class-level code of the game.</summary>
     public static Runtime Current => t_current ?? throw new InvalidOperationException("No runtime on this thread.");
 
+    /// <summary>Makes this the runtime of the calling thread (a runtime built on one thread and stepped on another).</summary>
+    public void MakeCurrent() => t_current = this;
+
     public IKeyValueStore Store { get; }
 
     public IDebugLog Log { get; }

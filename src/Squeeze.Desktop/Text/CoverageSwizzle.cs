@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace Squeeze.Desktop.Text;
+
+/// <summary>
+/// Makes a one-channel texture read as white with its channel as alpha (OpenGL's texture
+/// swizzle), so a glyph atlas keeps one byte a texel instead of two. Raylib sets a grey swizzle
+/// for such textures and offers no other, so this calls OpenGL itself.
+/// </summary>
+internal static unsafe class CoverageSwizzle
+{
+    private const uint Texture2D = 0x0DE1;
+    private const uint SwizzleRgba = 0x8E46;
+    private const int One = 1;
+    private const int Red = 0x1903;
+
+    private static readonly (IntPtr Bind, IntPtr Parameters) s_functions = Load();
+
+    /// <summary>False where OpenGL's functions cannot be reached; the atlas then keeps two channels.</summary>
+    public static bool Available => s_functions.Bind != IntPtr.Zero && s_functions.Parameters != IntPtr.Zero;
+
+    /// <summary>Sets the swizzle on the texture (needs the window's GL context).</summary>
+    public static void Apply(uint texture)
+    {
+        var bind = (delegate* unmanaged<uint, uint, void>)s_functions.Bind;
+        var parameters = (delegate* unmanaged<uint, uint, int*, void>)s_functions.Parameters;
+        var mask = stackalloc int[] { One, One, One, Red };
+        bind(Texture2D, texture);
+        parameters(Texture2D, SwizzleRgba, mask);
+        bind(Texture2D, 0);
+    }
+
+    private static (IntPtr, IntPtr) Load()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var name in names)
+        {
+            if (NativeLibrary.TryLoad(name, out var library)
+                && NativeLibrary.TryGetExport(library, "glBindTexture", out var bind)
+                && NativeLibrary.TryGetExport(library, "glTexParameteriv", out var parameters))
+            {
+                return (bind, parameters);
+            }
+        }
+
+        return (IntPtr.Zero, IntPtr.Zero);
+    }
+}
