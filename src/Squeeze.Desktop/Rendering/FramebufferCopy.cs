@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Squeeze.Desktop.Rendering;
 
 /// <summary>
@@ -16,7 +14,7 @@ internal static unsafe class FramebufferCopy
     private const uint ColorBufferBit = 0x4000;
     private const uint Nearest = 0x2600;
 
-    private static readonly (IntPtr Blit, IntPtr Bind) s_functions = Load();
+    private static readonly (IntPtr Blit, IntPtr Bind) s_functions = GlExports.Find("glBlitFramebuffer", "glBindFramebuffer");
 
     /// <summary>Copies the framebuffer's (0, 0, width, height) to the window at (x, glY) (GL counts rows from the bottom); false when GL cannot be reached.</summary>
     public static bool TryCopy(uint framebuffer, int width, int height, int x, int glY)
@@ -33,23 +31,5 @@ internal static unsafe class FramebufferCopy
         blit(0, 0, width, height, x, glY, x + width, glY + height, ColorBufferBit, Nearest);
         bind(Framebuffer, 0);
         return true;
-    }
-
-    private static (IntPtr, IntPtr) Load()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (var name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out var library)
-                && NativeLibrary.TryGetExport(library, "glBlitFramebuffer", out var blit)
-                && NativeLibrary.TryGetExport(library, "glBindFramebuffer", out var bind))
-            {
-                return (blit, bind);
-            }
-        }
-
-        return (IntPtr.Zero, IntPtr.Zero);
     }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Squeeze.Desktop.Text;
 
 /// <summary>
@@ -14,7 +12,7 @@ internal static unsafe class CoverageSwizzle
     private const int One = 1;
     private const int Red = 0x1903;
 
-    private static readonly (IntPtr Bind, IntPtr Parameters) s_functions = Load();
+    private static readonly (IntPtr Bind, IntPtr Parameters) s_functions = Rendering.GlExports.Find("glBindTexture", "glTexParameteriv");
 
     /// <summary>False where OpenGL's functions cannot be reached; the atlas then keeps two channels.</summary>
     public static bool Available => s_functions.Bind != IntPtr.Zero && s_functions.Parameters != IntPtr.Zero;
@@ -28,23 +26,5 @@ internal static unsafe class CoverageSwizzle
         bind(Texture2D, texture);
         parameters(Texture2D, SwizzleRgba, mask);
         bind(Texture2D, 0);
-    }
-
-    private static (IntPtr, IntPtr) Load()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (var name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out var library)
-                && NativeLibrary.TryGetExport(library, "glBindTexture", out var bind)
-                && NativeLibrary.TryGetExport(library, "glTexParameteriv", out var parameters))
-            {
-                return (bind, parameters);
-            }
-        }
-
-        return (IntPtr.Zero, IntPtr.Zero);
     }
 }
