@@ -16,7 +16,7 @@ public sealed class FlurryInit : Component
     public const string TandorTimedEvent = "Tandor Event Params Timed";
 
     /// <summary>The service's API key; the configured key unless a scene sets another. Never logged.</summary>
-    public string FLURRY_API_KEY = ConfigDefaults.FlurryApiKey;
+    public string FLURRY_API_KEY = ConfigRecords.ServiceKeys.FlurryApiKeyOrDefault;
 
     public override void Start()
     {

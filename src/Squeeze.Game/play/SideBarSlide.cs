@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
 
 namespace Squeeze.Play;
@@ -19,6 +20,13 @@ public sealed class SideBarSlide : Component
 
     /// <summary>Anchored x of the closed bar (its handle still on screen).</summary>
     public float closedX;
+
+    /// <summary>The handle's picture, shown as <see cref="closedLook"/> or <see cref="openLook"/> so its arrow points the way the bar will move.</summary>
+    public Image? handle;
+
+    public Sprite? closedLook;
+
+    public Sprite? openLook;
 
     private Animator? _animator;
     private RectTransform? _rect;
@@ -42,10 +50,20 @@ public sealed class SideBarSlide : Component
         if (state.IsName(OpenState))
         {
             Place(Ease(progress));
+            ShowHandle(openLook);
         }
         else if (state.IsName(CloseState))
         {
             Place(1f - Ease(progress));
+            ShowHandle(closedLook);
+        }
+    }
+
+    private void ShowHandle(Sprite? look)
+    {
+        if (handle is not null && look is not null)
+        {
+            handle.sprite = look;
         }
     }
 

@@ -73,7 +73,9 @@ public static class GameScene
         slide.openX = 0f;
         slide.closedX = SideBarWidth - SideHandleOverlap;
         var sideHandle = Ui.Rect(sideBar, "SideBtn", Ui.Left, new Vector2(SideHandleOverlap - SideHandleWidth, -10f), new Vector2(SideHandleWidth, 140f));
-        Ui.Image(sideHandle, Art + "btn_side");
+        slide.handle = Ui.Image(sideHandle, Art + "btn_side");
+        slide.closedLook = slide.handle.sprite;
+        slide.openLook = scene.Runtime.Resources.LoadSprite(Art + "btn_side_open");
 
         var balls = new SceneObject[5];
         for (var i = 0; i < balls.Length; i++)

@@ -1,8 +1,8 @@
 namespace Squeeze.Shell;
 
 /// <summary>
-/// The values the start screen and the analytics start-up read that the configuration records
-/// do not carry: the analytics API key and the maker's social page. None of them is ever logged.
+/// The values the game was built with for what the configuration file's "ServiceKeys" record
+/// leaves out: the analytics API key and the maker's social page. None of them is ever logged.
 /// The account page ("more games") is in the records' key record.
 /// </summary>
 public static class ConfigDefaults

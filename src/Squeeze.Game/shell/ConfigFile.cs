@@ -8,4 +8,6 @@ public sealed class ConfigFile
     public IOSProjectConfig IOSProjectConfig { get; init; } = new();
 
     public StoreLinks StoreLinks { get; init; } = new();
+
+    public ServiceKeys ServiceKeys { get; init; } = new();
 }

@@ -30,6 +30,8 @@ public static class ConfigRecords
 
     public static StoreLinks StoreLinks => File.StoreLinks;
 
+    public static ServiceKeys ServiceKeys => File.ServiceKeys;
+
     private static ConfigFile File
     {
         get

@@ -46,7 +46,7 @@ public sealed class MenuControl : Component
     public AndroidProjectConfig? Android;
 
     /// <summary>The maker's page on the VK social network.</summary>
-    public string socialPageUrl = ConfigDefaults.SocialPageUrl;
+    public string socialPageUrl = ConfigRecords.ServiceKeys.SocialPageUrlOrDefault;
 
     private const float MinCaptionSize = 20f;
 

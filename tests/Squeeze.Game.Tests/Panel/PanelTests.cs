@@ -227,6 +227,8 @@ public sealed class PanelTests : IDisposable
         _host.Frames(30);
         Assert.True(collider.enabled);
         Assert.Equal(slide.openX, bar.anchoredPosition.X);
+        var handle = _host.Get<Image>("Canvas/SideBar/SideBtn");
+        Assert.Equal("Sprites/Game/btn_side_open", handle.sprite?.path);
 
         _host.Tap("Canvas/SideBar/SideBtn");
         _host.Frames(30);
@@ -234,6 +236,7 @@ public sealed class PanelTests : IDisposable
         Assert.False(Game.panelShow);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Close"));
         Assert.Equal(slide.closedX, bar.anchoredPosition.X);
+        Assert.Equal("Sprites/Game/btn_side", handle.sprite?.path);
         Assert.Equal(taps + 2, ADS.countADS);
     }
 

@@ -48,6 +48,19 @@ public sealed class ConfigRecordsTests
         Assert.DoesNotContain(log, l => l.Contains("hunter2", StringComparison.Ordinal) || l.Contains("my-alias", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("{}", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
+    [InlineData("""{ "ServiceKeys": { "FlurryApiKey": "", "SocialPageUrl": "bad\u0001page" } }""", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
+    [InlineData("""{ "ServiceKeys": { "FlurryApiKey": "ABCDEFGHIJKLMNOPQRST", "SocialPageUrl": "https://example.org/ours" } }""", "ABCDEFGHIJKLMNOPQRST", "https://example.org/ours")]
+    public void The_analytics_key_and_social_page_come_from_the_file_else_the_built_in_values(string json, string key, string page)
+    {
+        var log = new List<string>();
+        var keys = ConfigRecords.Parse(json, log.Add).ServiceKeys;
+
+        Assert.Equal((key, page), (keys.FlurryApiKeyOrDefault, keys.SocialPageUrlOrDefault));
+        Assert.DoesNotContain(log, l => l.Contains(key, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_shipped_asset_reads_without_a_word_and_its_key_store_fields_are_empty()
     {

@@ -44,7 +44,8 @@ internal sealed class PlayScreenArt(AssetWriter writer, Typefaces fonts)
         writer.Png(Folder + "btn_back_up.png", 110, 110, "Back button (arrow left), released", c => IconButton(c, 110, false, r => Shapes.Arrow(r)));
         writer.Png(Folder + "btn_back_down.png", 110, 110, "Back button (arrow left), pressed", c => IconButton(c, 110, true, r => Shapes.Arrow(r)));
         writer.Png(Folder + "sidebar.png", 170, 760, "Translucent side panel holding the ball buttons", Sidebar);
-        writer.Png(Folder + "btn_side.png", 70, 140, "Handle tab that opens and closes the side panel (flat right edge docks to the panel)", SideTab);
+        writer.Png(Folder + "btn_side.png", 70, 140, "Handle tab that opens and closes the side panel (flat right edge docks to the panel)", c => SideTab(c, pointsLeft: true));
+        writer.Png(Folder + "btn_side_open.png", 70, 140, "The handle tab while the side panel is open: its chevron points back out", c => SideTab(c, pointsLeft: false));
     }
 
     private enum BallLook
@@ -269,16 +270,18 @@ internal sealed class PlayScreenArt(AssetWriter writer, Typefaces fonts)
         Painter.Gloss(canvas, path, 0.3f, 0.12f);
     }
 
-    private static void SideTab(SKCanvas canvas)
+    /// <summary>The tab's chevron points the way the panel will move: in (left) while closed, out (right) while open.</summary>
+    private static void SideTab(SKCanvas canvas, bool pointsLeft)
     {
         // Rounded on the left, flat on the right where it docks to the panel's edge.
         var rect = new SKRect(6, 6, 70, 128);
         SKPath Shape(SKRect r) => Painter.RoundRect(r, 28, 0, 0, 28);
         var body = ChunkyButton.Draw(canvas, rect, Shape, ButtonLook.Violet, false, 0.5f);
+        var side = pointsLeft ? 1 : -1;
         using var chevron = new SKPath();
-        chevron.MoveTo(body.MidX + 6, body.MidY - 16);
-        chevron.LineTo(body.MidX - 8, body.MidY);
-        chevron.LineTo(body.MidX + 6, body.MidY + 16);
+        chevron.MoveTo(body.MidX + (6 * side), body.MidY - 16);
+        chevron.LineTo(body.MidX - (8 * side), body.MidY);
+        chevron.LineTo(body.MidX + (6 * side), body.MidY + 16);
         using var stroke = Painter.Stroke(SKColors.White, 8);
         using var chevronShadow = Painter.Stroke(Painter.WithAlpha(Palette.VioletLip, 0.8f), 8);
         canvas.Save();
