@@ -27,7 +27,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiPass _ui;
     private readonly CopyShader _copy = new();
     private readonly TextureCache _textures;
-    private readonly FontSet _fonts;
     private readonly FrameDamage _damage = new();
     private readonly DrawClip _clip = new();
     private RenderTexture2D _frame;
@@ -39,7 +38,6 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures, FontSet fonts)
     {
         _textures = textures;
-        _fonts = fonts;
         _world = new WorldPass(textures, _clip);
         _ui = new UiPass(textures, new TextPainter(fonts), _copy, _clip);
     }
@@ -56,9 +54,6 @@ internal sealed class SceneRenderer : IDisposable
             _preloaded = scene;
             Preload(runtime);
         }
-
-        // Made once (done by the first screen's preload unless no scene is loaded yet).
-        _fonts.Upload();
 
         Gather(runtime, view, windowHeight);
 
@@ -262,9 +257,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         var sprites = SpritesShown(runtime);
 
-        // The fonts' atlases go up to GL while the pictures decode (the first screen waits for both).
-        _textures.Preload(sprites, _fonts.Upload);
-        StartTrace.Mark("pictures and font atlases uploaded");
+        // The fonts' atlases go up to GL when text is first drawn (the splash has none).
+        _textures.Preload(sprites);
+        StartTrace.Mark("pictures uploaded");
     }
 
     private static void CollectSprites(SceneObject obj, List<Sprite> sprites)

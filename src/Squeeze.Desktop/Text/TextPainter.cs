@@ -151,6 +151,12 @@ internal sealed class TextPainter(FontSet fonts)
             var y1 = y0 + (gh * s);
             var slantTop = italicDepth > 0 ? Slant * (baseline - y0) : 0f;
             var slantBottom = italicDepth > 0 ? Slant * (baseline - y1) : 0f;
+            if (face.Texture.Id == 0)
+            {
+                // Made when text is first drawn: a first screen without text does not wait for it.
+                face.Upload();
+            }
+
             Use(face.Texture.Id, color);
             var tw = 1f / face.AtlasWidth;
             var th = 1f / face.AtlasHeight;
