@@ -21,17 +21,8 @@ public sealed class OfferBallTests : IDisposable
         _host.Launch();
         _host.Runtime.Scenes.Register("OfferBall", scene =>
         {
-            var camera = scene.CreateObject("Main Camera");
-            camera.tag = Camera.MainCameraTag;
-            camera.transform.localPosition = new Vector3(0f, 0f, 9f);
-            camera.AddComponent<Camera>();
-            var controller = scene.CreateObject("Game");
-            controller.AddComponent<GameController>();
-
-            var ball = scene.CreateObject("Ball");
-            ball.tag = BallScript.BallTag;
-            ball.AddComponent<SphereCollider>().radius = 1f;
-            ball.AddComponent<Animator>().AddState("ball1Down", 0.3f);
+            var (controller, ball, animator) = SimpleBallStage.Build(scene);
+            animator.AddState("ball1Down", 0.3f);
             ball.AddComponent<AudioSource>();
             var script = ball.AddComponent<BallScript>();
             script.game = controller;

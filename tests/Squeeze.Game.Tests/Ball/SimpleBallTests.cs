@@ -23,18 +23,7 @@ public sealed class SimpleBallTests : IDisposable
         _host.Launch();
         _host.Runtime.Scenes.Register("SimpleBall", scene =>
         {
-            var camera = scene.CreateObject("Main Camera");
-            camera.tag = Camera.MainCameraTag;
-            camera.transform.localPosition = new Vector3(0f, 0f, 9f);
-            camera.AddComponent<Camera>();
-
-            var controller = scene.CreateObject("Game");
-            controller.AddComponent<GameController>();
-
-            var ball = scene.CreateObject("Ball");
-            ball.tag = BallScript.BallTag;
-            ball.AddComponent<SphereCollider>().radius = 1f;
-            var animator = ball.AddComponent<Animator>();
+            var (controller, ball, animator) = SimpleBallStage.Build(scene);
             foreach (var n in new[] { "1", "2", "3", "4", "7" })
             {
                 animator.AddState("ball" + n + "Down", 0.3f);
