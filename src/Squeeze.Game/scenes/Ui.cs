@@ -32,19 +32,10 @@ public static class Ui
     }
 
     /// <summary>An empty rectangle at a point of its parent.</summary>
-    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<RectTransform>().Place(anchor, position, size);
-        return obj;
-    }
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        parent.CreateRect(name, anchor, position, size);
 
-    public static SceneObject Stretched(SceneObject parent, string name)
-    {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<RectTransform>().Stretch();
-        return obj;
-    }
+    public static SceneObject Stretched(SceneObject parent, string name) => parent.CreateStretched(name);
 
     /// <summary>A rectangle over its parent's, inset by <paramref name="inset"/> units on every side.</summary>
     public static SceneObject Inset(SceneObject parent, string name, float inset)

@@ -119,19 +119,10 @@ internal static class AdStageBuilder
         Label(badge, "Ad", height * 0.7f, Ink, TextAlignment.MiddleCenter);
     }
 
-    private static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<RectTransform>().Place(anchor, position, size);
-        return obj;
-    }
+    private static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        parent.CreateRect(name, anchor, position, size);
 
-    private static SceneObject Stretched(SceneObject parent, string name)
-    {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<RectTransform>().Stretch();
-        return obj;
-    }
+    private static SceneObject Stretched(SceneObject parent, string name) => parent.CreateStretched(name);
 
     private static Image Image(SceneObject obj, string? sprite, Color color)
     {
