@@ -50,11 +50,13 @@ public sealed class ObjectRegistry
 
     public SceneObject? FirstActiveWithTag(string tag)
     {
-        foreach (var o in WithTag(tag))
+        // Indexed: the camera is looked up this way every frame and every press.
+        var tagged = WithTag(tag);
+        for (var i = 0; i < tagged.Count; i++)
         {
-            if (o.activeInHierarchy)
+            if (tagged[i].activeInHierarchy)
             {
-                return o;
+                return tagged[i];
             }
         }
 
@@ -93,6 +95,15 @@ public sealed class ObjectRegistry
         where T : class
     {
         var found = new List<T>();
+        FindObjectsOfType(found);
+        return found;
+    }
+
+    /// <summary>As above, into a list the caller keeps (cleared first), so that a frame's lookup makes no new list.</summary>
+    public void FindObjectsOfType<T>(List<T> found)
+        where T : class
+    {
+        found.Clear();
         foreach (var c in _components)
         {
             if (c is T match && !c.IsDestroyed && c.gameObject.activeInHierarchy)
@@ -100,8 +111,6 @@ public sealed class ObjectRegistry
                 found.Add(match);
             }
         }
-
-        return found;
     }
 
     internal void Register(SceneObject obj) => Retag(obj, null, obj.tag);
@@ -503,19 +512,24 @@ public sealed class ObjectRegistry
 
     private void DisableTree(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        // Indexed, not foreach: an enumerator taken through the read-only list is boxed, and
+        // objects are switched off in frames (the shows, the narwhal's faces).
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsAwake && c.enabled && !c.IsDestroyed)
             {
                 CallOnDisable(c);
             }
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.activeSelf)
+            if (children[i].activeSelf)
             {
-                DisableTree(child);
+                DisableTree(children[i]);
             }
         }
     }
