@@ -5,8 +5,8 @@ namespace Squeeze.Desktop;
 
 /// <summary>
 /// With SQUEEZE_TRACE=1 in the environment, one line on stderr per step of the window's
-/// start-up: milliseconds since the process started and its resident memory. Off, it costs a
-/// field read.
+/// start-up: milliseconds since the process started, its resident and peak memory, what the
+/// managed code has allocated so far and the native heap's use. Off, it costs a field read.
 /// </summary>
 internal static class StartTrace
 {
@@ -23,16 +23,16 @@ internal static class StartTrace
         }
 
         var ms = (DateTime.UtcNow - s_processStart).TotalMilliseconds;
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {ms,7:0.0} ms  rss {Resident(),7} kB  {step}"));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {ms,7:0.0} ms  rss {Status("VmRSS:"),7} kB  peak {Status("VmHWM:"),7} kB  managed {GC.GetTotalAllocatedBytes() / 1024,6} kB  {Rendering.NativeMemory.Describe()}  {step}"));
     }
 
-    private static string Resident()
+    private static string Status(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
         {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            if (line.StartsWith(field, StringComparison.Ordinal))
             {
-                return line[6..].Trim().Split(' ')[0];
+                return line[field.Length..].Trim().Split(' ')[0];
             }
         }
 
