@@ -11,7 +11,6 @@ namespace Squeeze.Desktop;
 internal static class StartTrace
 {
     private static readonly bool s_on = Environment.GetEnvironmentVariable("SQUEEZE_TRACE") == "1";
-    private static readonly DateTime s_processStart = s_on ? Process.GetCurrentProcess().StartTime.ToUniversalTime() : default;
 
     public static bool On => s_on;
 
@@ -22,7 +21,7 @@ internal static class StartTrace
             return;
         }
 
-        var ms = (DateTime.UtcNow - s_processStart).TotalMilliseconds;
+        var ms = (DateTime.UtcNow - ProcessStart.Time).TotalMilliseconds;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {ms,7:0.0} ms  rss {Status("VmRSS:"),7} kB  peak {Status("VmHWM:"),7} kB  managed {GC.GetTotalAllocatedBytes() / 1024,6} kB  {Rendering.NativeMemory.Describe()}  {step}"));
     }
 
@@ -37,5 +36,11 @@ internal static class StartTrace
         }
 
         return "?";
+    }
+
+    /// <summary>Read on the first mark: a run without the trace does not load the process API.</summary>
+    private static class ProcessStart
+    {
+        public static readonly DateTime Time = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     }
 }
