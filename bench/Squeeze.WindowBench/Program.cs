@@ -108,6 +108,7 @@ internal static class Program
         {
             Array.Sort(times);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty frame median {times[frames / 2]:0.000} ms over {frames}"));
+            ProcessMemory.KeepMapsWhenAsked();
             Console.Out.WriteLine("VmHWM " + Status("VmHWM") + ", RssAnon " + Status("RssAnon") + ", RssFile " + Status("RssFile") + ", managed heap " + (GC.GetGCMemoryInfo().HeapSizeBytes / 1024) + " kB");
         }
 

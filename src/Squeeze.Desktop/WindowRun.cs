@@ -32,6 +32,7 @@ internal static class WindowRun
 
         // Short, rare collections: nothing allocates per frame, so the GC need not stop the world for long.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        NativeMemory.KeepLargeBlocksOffTheHeap();
 
         // Before any thread calls the window library: its own lines stay quiet from the start.
         GameWindow.SetLogLevel(options.LogToConsole);

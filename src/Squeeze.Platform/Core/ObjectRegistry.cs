@@ -48,13 +48,19 @@ public sealed class ObjectRegistry
         return count;
     }
 
+    /// <summary>Asked every frame (the main camera): indexed, so no enumerator is allocated.</summary>
     public SceneObject? FirstActiveWithTag(string tag)
     {
-        foreach (var o in WithTag(tag))
+        if (!_byTag.TryGetValue(tag, out var list))
         {
-            if (o.activeInHierarchy)
+            return null;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].activeInHierarchy)
             {
-                return o;
+                return list[i];
             }
         }
 
