@@ -45,6 +45,7 @@ internal static class WindowRun
         GameWindow? window = null;
         var starting = Task.Run(() => Start(options, settings, resources, point => window!.WindowToView(point)));
         ShapingFaces.WarmUpFor(options.Language);
+        StartTrace.Mark("window opening");
         try
         {
             window = GameWindow.Open(options.LogToConsole);
@@ -70,6 +71,8 @@ internal static class WindowRun
                 return 1;
             }
 
+            // Now that the window is open: the two would slow each other down.
+            started.Audio!.OpenInBackground();
             var fonts = started.Fonts!;
             var textures = started.Textures!;
             using var renderer = new SceneRenderer(textures, fonts);
@@ -124,7 +127,6 @@ internal static class WindowRun
         }
 
         started.Audio = new RaylibAudioBackend(resources, session.Log);
-        StartTrace.Mark("audio opened");
         started.Devices = new WindowInput(session.Input, windowToView);
 
         // The view the window opens with on a display of room enough; on a smaller one the

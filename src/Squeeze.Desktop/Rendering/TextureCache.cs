@@ -110,9 +110,19 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         }
 
         var decoded = new Decoded[wanted.Count];
-        var decoding = Task.Run(() => Parallel.For(0, wanted.Count, s_decoders, i => decoded[i] = Decode(wanted[i])));
-        meanwhile?.Invoke();
-        decoding.GetAwaiter().GetResult();
+        if (wanted.Count == 1)
+        {
+            // One picture (a caption set when the screen started, say): starting workers would take longer than decoding it here.
+            meanwhile?.Invoke();
+            decoded[0] = Decode(wanted[0]);
+        }
+        else
+        {
+            var decoding = Task.Run(() => Parallel.For(0, wanted.Count, s_decoders, i => decoded[i] = Decode(wanted[i])));
+            meanwhile?.Invoke();
+            decoding.GetAwaiter().GetResult();
+        }
+
         for (var i = 0; i < wanted.Count; i++)
         {
             _bySprite[wanted[i]] = Upload(wanted[i], decoded[i]);
