@@ -23,4 +23,14 @@ internal static class ProcessMemory
 
         return -1;
     }
+
+    /// <summary>Copies /proc/self/smaps to the file named by SQUEEZE_SMAPS, when it is set, to see where the memory is.</summary>
+    public static void KeepMapsWhenAsked()
+    {
+        var path = Environment.GetEnvironmentVariable("SQUEEZE_SMAPS");
+        if (!string.IsNullOrEmpty(path))
+        {
+            File.Copy("/proc/self/smaps", path, overwrite: true);
+        }
+    }
 }

@@ -87,7 +87,18 @@ internal static class Program
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        var trace = Environment.GetEnvironmentVariable("SQUEEZE_TRACE") == "1";
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        if (trace)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {(DateTime.UtcNow - started).TotalMilliseconds,7:0.0} ms  window opening"));
+        }
+
         Raylib.InitWindow(720, 1280, "empty");
+        if (trace)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {(DateTime.UtcNow - started).TotalMilliseconds,7:0.0} ms  window open"));
+        }
         var frames = args.Length >= 3 && args[1] == "--frames" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
         var times = new double[frames];
         for (var i = 0; i < frames; i++)
@@ -108,6 +119,7 @@ internal static class Program
         {
             Array.Sort(times);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty frame median {times[frames / 2]:0.000} ms over {frames}"));
+            ProcessMemory.KeepMapsWhenAsked();
             Console.Out.WriteLine("VmHWM " + Status("VmHWM") + ", RssAnon " + Status("RssAnon") + ", RssFile " + Status("RssFile") + ", managed heap " + (GC.GetGCMemoryInfo().HeapSizeBytes / 1024) + " kB");
         }
 

@@ -5,13 +5,12 @@ namespace Squeeze.Desktop;
 
 /// <summary>
 /// With SQUEEZE_TRACE=1 in the environment, one line on stderr per step of the window's
-/// start-up: milliseconds since the process started and its resident memory. Off, it costs a
-/// field read.
+/// start-up: milliseconds since the process started, its resident and peak memory, what the
+/// managed code has allocated so far and the native heap's use. Off, it costs a field read.
 /// </summary>
 internal static class StartTrace
 {
     private static readonly bool s_on = Environment.GetEnvironmentVariable("SQUEEZE_TRACE") == "1";
-    private static readonly DateTime s_processStart = s_on ? Process.GetCurrentProcess().StartTime.ToUniversalTime() : default;
 
     public static bool On => s_on;
 
@@ -22,20 +21,26 @@ internal static class StartTrace
             return;
         }
 
-        var ms = (DateTime.UtcNow - s_processStart).TotalMilliseconds;
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {ms,7:0.0} ms  rss {Resident(),7} kB  {step}"));
+        var ms = (DateTime.UtcNow - ProcessStart.Time).TotalMilliseconds;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {ms,7:0.0} ms  rss {Status("VmRSS:"),7} kB  peak {Status("VmHWM:"),7} kB  managed {GC.GetTotalAllocatedBytes() / 1024,6} kB  {Rendering.NativeMemory.Describe()}  {step}"));
     }
 
-    private static string Resident()
+    private static string Status(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
         {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            if (line.StartsWith(field, StringComparison.Ordinal))
             {
-                return line[6..].Trim().Split(' ')[0];
+                return line[field.Length..].Trim().Split(' ')[0];
             }
         }
 
         return "?";
+    }
+
+    /// <summary>Read on the first mark: a run without the trace does not load the process API.</summary>
+    private static class ProcessStart
+    {
+        public static readonly DateTime Time = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     }
 }

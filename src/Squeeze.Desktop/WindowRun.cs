@@ -32,6 +32,7 @@ internal static class WindowRun
 
         // Short, rare collections: nothing allocates per frame, so the GC need not stop the world for long.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        NativeMemory.KeepLargeBlocksOffTheHeap();
 
         // Before any thread calls the window library: its own lines stay quiet from the start.
         GameWindow.SetLogLevel(options.LogToConsole);
@@ -44,6 +45,7 @@ internal static class WindowRun
         GameWindow? window = null;
         var starting = Task.Run(() => Start(options, settings, resources, point => window!.WindowToView(point)));
         ShapingFaces.WarmUpFor(options.Language);
+        StartTrace.Mark("window opening");
         try
         {
             window = GameWindow.Open(options.LogToConsole);
@@ -69,6 +71,8 @@ internal static class WindowRun
                 return 1;
             }
 
+            // Now that the window is open: the two would slow each other down.
+            started.Audio!.OpenInBackground();
             var fonts = started.Fonts!;
             var textures = started.Textures!;
             using var renderer = new SceneRenderer(textures, fonts);
@@ -123,7 +127,6 @@ internal static class WindowRun
         }
 
         started.Audio = new RaylibAudioBackend(resources, session.Log);
-        StartTrace.Mark("audio opened");
         started.Devices = new WindowInput(session.Input, windowToView);
 
         // The view the window opens with on a display of room enough; on a smaller one the

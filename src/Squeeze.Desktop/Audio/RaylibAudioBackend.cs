@@ -10,6 +10,9 @@ namespace Squeeze.Desktop.Audio;
 /// own alias of the clip, so sources playing the same clip do not cut each other off. Volume
 /// and mute are followed every frame; looping sources start again when their clip ends. With
 /// no audio device the game runs silently (one line in the log) and sources never play.
+/// The device opens on a worker (<see cref="OpenInBackground"/>) once the window is open: the
+/// sound library's set-up slows the window's opening when both run at once. Sources played
+/// before it is ready start on the first frame after it is.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -20,28 +23,60 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<string, Sound> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> _voices = [];
     private readonly List<AudioSource> _gone = [];
-    private readonly bool _opened;
+
+    /// <summary>Sources played or looping before the device was ready, in the order asked.</summary>
+    private readonly List<AudioSource> _early = [];
+    private Task? _opening;
+    private volatile DeviceState _device;
     private bool _paused;
 
     public RaylibAudioBackend(ResourceFolder resources, IDebugLog log)
     {
         _resources = resources;
         _log = log;
-        AlsaQuiet.Apply();
-        Raylib.InitAudioDevice();
-        _opened = Raylib.IsAudioDeviceReady();
-        if (!_opened)
-        {
-            Raylib.CloseAudioDevice();
-            log.Log("No audio device could be opened; the game plays silently.");
-        }
     }
 
-    public bool HasDevice => _opened;
+    private enum DeviceState
+    {
+        NotYet,
+        Open,
+        None,
+    }
+
+    /// <summary>Opens the device on a worker; called once, on the frame thread.</summary>
+    public void OpenInBackground() => _opening ??= Task.Run(OpenDevice);
+
+    /// <summary>Whether the device has been tried (open or found missing) within the time given.</summary>
+    public bool WaitForDevice(TimeSpan timeout) => _opening is { } opening && opening.Wait(timeout);
 
     public void Play(AudioSource source)
     {
-        if (!_opened || source.clip is not { } clip || !TryClip(clip, out var sound))
+        if (_device == DeviceState.NotYet)
+        {
+            if (!_early.Contains(source))
+            {
+                _early.Add(source);
+            }
+
+            return;
+        }
+
+        PlayNow(source);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        _early.Remove(source);
+        if (_voices.TryGetValue(source, out var voice))
+        {
+            Raylib.StopSound(voice.Sound);
+            voice.Wanted = false;
+        }
+    }
+
+    private void PlayNow(AudioSource source)
+    {
+        if (_device != DeviceState.Open || source.clip is not { } clip || !TryClip(clip, out var sound))
         {
             return;
         }
@@ -69,23 +104,20 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         voice.Wanted = true;
     }
 
-    public void Stop(AudioSource source)
-    {
-        if (_voices.TryGetValue(source, out var voice))
-        {
-            Raylib.StopSound(voice.Sound);
-            voice.Wanted = false;
-        }
-    }
-
-    public bool IsPlaying(AudioSource source) => _voices.TryGetValue(source, out var voice) && (Raylib.IsSoundPlaying(voice.Sound) || (_paused && voice.Wanted));
+    public bool IsPlaying(AudioSource source) =>
+        _early.Contains(source) || (_voices.TryGetValue(source, out var voice) && (Raylib.IsSoundPlaying(voice.Sound) || (_paused && voice.Wanted)));
 
     /// <summary>Once a frame: follow volume and mute, restart loops, let go of destroyed sources.</summary>
     public void Update()
     {
-        if (_paused)
+        if (_paused || _device == DeviceState.NotYet)
         {
             return;
+        }
+
+        if (_early.Count > 0)
+        {
+            StartEarlySources();
         }
 
         foreach (var (source, voice) in _voices)
@@ -148,7 +180,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        if (!_opened)
+        // A device still opening is closed once it is open.
+        _opening?.GetAwaiter().GetResult();
+        if (_device != DeviceState.Open)
         {
             return;
         }
@@ -170,6 +204,38 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _voices.Clear();
         _clips.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private void OpenDevice()
+    {
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        StartTrace.Mark("audio device opened");
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _device = DeviceState.Open;
+            return;
+        }
+
+        Raylib.CloseAudioDevice();
+        _log.Log("No audio device could be opened; the game plays silently.");
+        _device = DeviceState.None;
+    }
+
+    /// <summary>The device is ready (or there is none): what was asked of it meanwhile plays now.</summary>
+    private void StartEarlySources()
+    {
+        for (var i = 0; i < _early.Count; i++)
+        {
+            var source = _early[i];
+            if (!source.IsDestroyed)
+            {
+                // It plays the clip it holds now (with no device, nothing plays).
+                PlayNow(source);
+            }
+        }
+
+        _early.Clear();
     }
 
     private static float VolumeOf(AudioSource source) => source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f);

@@ -33,7 +33,12 @@ internal sealed class SceneRenderer : IDisposable
     private bool _frameBehind;
     private bool _hasCamera;
 
+    /// <summary>Frames between two looks for fetched pictures no longer shown (10 s at 60 frames a second).</summary>
+    private const int ReleaseEvery = 600;
+
+    private readonly List<Sprite> _shown = new(64);
     private Scene? _preloaded;
+    private int _framesSinceRelease;
 
     public SceneRenderer(TextureCache textures, FontSet fonts)
     {
@@ -53,6 +58,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             _preloaded = scene;
             Preload(runtime);
+        }
+        else
+        {
+            ReleaseReplacedPictures(runtime);
         }
 
         Gather(runtime, view, windowHeight);
@@ -241,25 +250,58 @@ internal sealed class SceneRenderer : IDisposable
     public static List<Sprite> SpritesShown(Runtime runtime)
     {
         var sprites = new List<Sprite>();
-        foreach (var scene in runtime.LoadedScenes())
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                CollectSprites(root, sprites);
-            }
-        }
-
+        CollectShown(runtime, sprites);
         return sprites;
     }
 
-    /// <summary>Every sprite that a new screen shows at once, decoded side by side.</summary>
+    /// <summary>The same into <paramref name="sprites"/>, cleared first, without allocating (indexed, no enumerators).</summary>
+    private static void CollectShown(Runtime runtime, List<Sprite> sprites)
+    {
+        sprites.Clear();
+        if (runtime.Scenes.ActiveScene is { } active)
+        {
+            CollectSprites(active.RootObjects, sprites);
+        }
+
+        CollectSprites(runtime.Scenes.KeepAlive.RootObjects, sprites);
+    }
+
+    private static void CollectSprites(IReadOnlyList<SceneObject> objects, List<Sprite> sprites)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            CollectSprites(objects[i], sprites);
+        }
+    }
+
+    /// <summary>
+    /// A new screen: the large pictures and fetched ones that it does not show are let go, and
+    /// every sprite it shows at once is decoded side by side.
+    /// </summary>
     private void Preload(Runtime runtime)
     {
-        var sprites = SpritesShown(runtime);
+        CollectShown(runtime, _shown);
+        _textures.ReleaseUnshown(_shown, largeOnesToo: true);
 
         // The fonts' atlases go up to GL when text is first drawn (the splash has none).
-        _textures.Preload(sprites);
-        StartTrace.Mark("pictures uploaded");
+        _textures.Preload(_shown);
+        if (StartTrace.On)
+        {
+            StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"pictures uploaded: {_textures.Count} textures, {_textures.TextureBytes / 1024} kB"));
+        }
+    }
+
+    /// <summary>Now and then on a screen that stays up: fetched pictures it no longer shows (an icon replaced) are let go.</summary>
+    private void ReleaseReplacedPictures(Runtime runtime)
+    {
+        if (++_framesSinceRelease < ReleaseEvery)
+        {
+            return;
+        }
+
+        _framesSinceRelease = 0;
+        CollectShown(runtime, _shown);
+        _textures.ReleaseUnshown(_shown, largeOnesToo: false);
     }
 
     private static void CollectSprites(SceneObject obj, List<Sprite> sprites)
@@ -269,9 +311,10 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var sprite = component switch
+            var sprite = components[i] switch
             {
                 Platform.Ui.Image { enabled: true } image => image.sprite,
                 Platform.Rendering.SpriteRenderer { enabled: true } renderer => renderer.sprite,
@@ -283,10 +326,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        foreach (var child in obj.Children)
-        {
-            CollectSprites(child, sprites);
-        }
+        CollectSprites(obj.Children, sprites);
     }
 
     /// <summary>Makes the kept frame at the view's size (its first frame is drawn whole).</summary>

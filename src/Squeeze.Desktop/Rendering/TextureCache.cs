@@ -7,7 +7,9 @@ namespace Squeeze.Desktop.Rendering;
 
 /// <summary>
 /// GPU textures of the sprites drawn so far, loaded on first use from the resource folder (or,
-/// for a sprite made at run time, from its pixels) and kept for the run. Drawn at its own size
+/// for a sprite made at run time, from its pixels). Small pictures are kept for the run; large
+/// ones (backgrounds, panels) and those made at run time (fetched icons) are let go once the
+/// screen no longer shows them, so memory follows the screen, not the run. Drawn at its own size
 /// a texture samples texels exactly (point), otherwise smoothly (bilinear); fully opaque
 /// pictures are marked so they can skip blending.
 /// </summary>
@@ -20,6 +22,12 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
 
     /// <summary>Pictures decoded before the window existed, waiting for their upload.</summary>
     private readonly Dictionary<Sprite, Decoded> _ahead = [];
+
+    private readonly HashSet<Sprite> _shown = new(64);
+    private readonly List<Sprite> _unshown = new(16);
+
+    /// <summary>Pictures of this many bytes and more are large: a background is 3.5 MiB, a button 20–60 KiB.</summary>
+    public const long LargePicture = 256 * 1024;
 
     public long TextureBytes { get; private set; }
 
@@ -102,15 +110,63 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         }
 
         var decoded = new Decoded[wanted.Count];
-        var decoding = Task.Run(() => Parallel.For(0, wanted.Count, s_decoders, i => decoded[i] = Decode(wanted[i])));
-        meanwhile?.Invoke();
-        decoding.GetAwaiter().GetResult();
+        if (wanted.Count == 1)
+        {
+            // One picture (a caption set when the screen started, say): starting workers would take longer than decoding it here.
+            meanwhile?.Invoke();
+            decoded[0] = Decode(wanted[0]);
+        }
+        else
+        {
+            var decoding = Task.Run(() => Parallel.For(0, wanted.Count, s_decoders, i => decoded[i] = Decode(wanted[i])));
+            meanwhile?.Invoke();
+            decoding.GetAwaiter().GetResult();
+        }
+
         for (var i = 0; i < wanted.Count; i++)
         {
             _bySprite[wanted[i]] = Upload(wanted[i], decoded[i]);
         }
 
         NativeMemory.GiveBack();
+    }
+
+    /// <summary>
+    /// Unloads the textures of sprites not in <paramref name="shown"/> that are made at run
+    /// time or, with <paramref name="largeOnesToo"/>, large; they load again on their next draw.
+    /// Without allocating, so it may run while a screen is up.
+    /// </summary>
+    public void ReleaseUnshown(List<Sprite> shown, bool largeOnesToo)
+    {
+        _shown.Clear();
+        foreach (var sprite in shown)
+        {
+            _shown.Add(sprite);
+        }
+
+        _unshown.Clear();
+        foreach (var (sprite, entry) in _bySprite)
+        {
+            var letGo = sprite.texture is not null || (largeOnesToo && entry.Bytes >= LargePicture);
+            if (letGo && entry.Texture.Id != 0 && !_shown.Contains(sprite))
+            {
+                _unshown.Add(sprite);
+            }
+        }
+
+        if (_unshown.Count == 0)
+        {
+            return;
+        }
+
+        // Quads of these textures may still wait in the batch.
+        Rlgl.DrawRenderBatchActive();
+        foreach (var sprite in _unshown)
+        {
+            _bySprite.Remove(sprite, out var entry);
+            Raylib.UnloadTexture(entry!.Texture);
+            TextureBytes -= entry.Bytes;
+        }
     }
 
     public unsafe void Dispose()
@@ -171,8 +227,9 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         // them is much cheaper under software GL.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        TextureBytes += (long)texture.Width * texture.Height * 4;
-        return new Entry(texture, opaque);
+        var entry = new Entry(texture, opaque);
+        TextureBytes += entry.Bytes;
+        return entry;
     }
 
     private Image LoadFile(Sprite sprite)
@@ -213,6 +270,8 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
         public Texture2D Texture { get; } = texture;
 
         public bool Opaque { get; } = opaque;
+
+        public long Bytes => (long)Texture.Width * Texture.Height * 4;
 
         public bool Exact { get; set; }
     }

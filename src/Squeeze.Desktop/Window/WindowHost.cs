@@ -23,6 +23,7 @@ internal sealed class WindowHost : IScriptHost
     private readonly GameWindow _window;
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioBackend _audio;
+    private readonly ManagedHeapSettler _heap = new();
     private Letterbox _view;
     private bool _minimised;
 
@@ -78,6 +79,7 @@ internal sealed class WindowHost : IScriptHost
         _renderer.Draw(Runtime, _view, _window.RenderWidth, _window.RenderHeight);
         Raylib.EndDrawing();
         FramesDrawn++;
+        _heap.AfterFrame(Runtime.Scenes.ActiveScene);
         if (StartTrace.On && FramesDrawn is 1 or 2 or 60 or 600)
         {
             StartTrace.Mark("frame " + FramesDrawn + " presented");

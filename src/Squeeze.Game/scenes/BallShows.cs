@@ -25,6 +25,8 @@ public static class BallShows
     private const float CameraDistance = 9f;
     private const float FieldOfView = 36f;
 
+    private static readonly Vector3 FacingRight = new(-1f, 1f, 1f);
+
     public static void Build(Scene scene, BallScript2 script)
     {
         var resources = scene.Runtime.Resources;
@@ -84,8 +86,13 @@ public static class BallShows
         var stage = shows.CreateChild("NarwhalStage");
         stage.transform.localPosition = new Vector3(0f, 0f, 1f);
         var narval = stage.CreateChild("narval");
-        Sprite(narval.CreateChild("Body"), resources.LoadSprite(Art + "narwhal"), depth: 1f, onScreen: 0.9f, order: 10, Color.white);
+
+        // The pictures face left; turned about, the narwhal faces the ball from its place at the left edge.
+        var body = narval.CreateChild("Body");
+        body.transform.localScale = FacingRight;
+        Sprite(body, resources.LoadSprite(Art + "narwhal"), depth: 1f, onScreen: 0.9f, order: 10, Color.white);
         var happy = narval.CreateChild("Happy");
+        happy.transform.localScale = FacingRight;
         Sprite(happy, resources.LoadSprite(Art + "narwhal_happy"), depth: 1f, onScreen: 0.9f, order: 10, Color.white);
         happy.SetActive(false);
         var markers = narval.AddComponent<narvalScript>();

@@ -30,6 +30,14 @@ public static class GameScene
     private const float SideHandleWidth = 70f;
     private const float SideHandleOverlap = 6f;
 
+    /// <summary>The side bar stands this far above the middle, so that open it ends clear of the sound button's caption.</summary>
+    private const float SideBarLift = 80f;
+
+    /// <summary>The sound button's caption plate and its gap above the button.</summary>
+    private const float SoundCaptionGap = 6f;
+
+    private static readonly Vector2 SoundCaptionSize = new(180f, 50f);
+
     private static readonly Color Ink = Color.FromBytes(255, 255, 255);
 
     /// <summary>Locked balls 2 to 4 stay faint until presses toward them tint them in.</summary>
@@ -63,7 +71,7 @@ public static class GameScene
 
         // The bar's panel is pressable (a raycast target): a press between its buttons is the
         // UI's and never squeezes the ball behind it.
-        var sideBar = Ui.Rect(canvas, "SideBar", Ui.Right, Vector2.Zero, new Vector2(SideBarWidth, 760f));
+        var sideBar = Ui.Rect(canvas, "SideBar", Ui.Right, new Vector2(0f, -SideBarLift), new Vector2(SideBarWidth, 760f));
         Ui.Image(sideBar, Art + "sidebar");
         sideBar.AddComponent<SideBarBlocker>().BallControl = ballControl;
         var sideAnimator = sideBar.AddComponent<Animator>();
@@ -101,8 +109,11 @@ public static class GameScene
 
         var sound = Ui.Rect(canvas, "Sound", Ui.BottomRight, new Vector2(-30f, -Ui.AboveBanner), new Vector2(150f, 150f));
         Ui.Image(sound, Art + "btn_sound_up");
-        var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -50f), new Vector2(200f, 44f));
-        Ui.Label(soundText, string.Empty, 32f, Ink);
+        // The caption sits on the countdown's dark plate just over its button, so it reads as
+        // the button's label on any background and any show behind it.
+        var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -SoundCaptionGap - SoundCaptionSize.Y), SoundCaptionSize);
+        Ui.Picture(soundText, Art + "timer_plate");
+        Ui.Label(soundText, string.Empty, 30f, Ink);
 
         var dial = OfferDialog.Build(scene);
         var rate = RateWindow.Build(scene);

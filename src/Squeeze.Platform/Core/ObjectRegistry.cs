@@ -48,15 +48,19 @@ public sealed class ObjectRegistry
         return count;
     }
 
+    /// <summary>Asked every frame (the main camera): indexed, so no enumerator is allocated.</summary>
     public SceneObject? FirstActiveWithTag(string tag)
     {
-        // Indexed: the camera is looked up this way every frame and every press.
-        var tagged = WithTag(tag);
-        for (var i = 0; i < tagged.Count; i++)
+        if (!_byTag.TryGetValue(tag, out var list))
         {
-            if (tagged[i].activeInHierarchy)
+            return null;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].activeInHierarchy)
             {
-                return tagged[i];
+                return list[i];
             }
         }
 

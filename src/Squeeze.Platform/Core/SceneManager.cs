@@ -87,8 +87,35 @@ public sealed class SceneManager
 
         var scene = new Scene(_runtime, sceneName, index);
         ActiveScene = scene;
-        _runtime.Objects.Build(() => _builders[index].Build(scene));
-        sceneLoaded?.Invoke(scene);
+        _runtime.Objects.Build(() => BuildIsolated(_builders[index], scene));
+        if (sceneLoaded is { } handlers)
+        {
+            // Each listener on its own: one that throws is logged and the others still hear.
+            foreach (var handler in handlers.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<Scene>)handler)(scene);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    _runtime.Faults.Report("a sceneLoaded listener of scene " + sceneName, e);
+                }
+            }
+        }
+    }
+
+    /// <summary>A builder that throws leaves the part it built, which wakes and runs as usual; the fault is logged.</summary>
+    private void BuildIsolated((string Name, Action<Scene> Build) builder, Scene scene)
+    {
+        try
+        {
+            builder.Build(scene);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _runtime.Faults.Report("the build of scene " + builder.Name, e);
+        }
     }
 
     internal void ApplyRequested()

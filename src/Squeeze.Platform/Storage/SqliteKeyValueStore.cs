@@ -393,23 +393,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>
+    /// Written out rather than made with the connection-string builder, whose text form sets up
+    /// compiled regular expressions (about 6 ms at start-up). The path is quoted, so ';', '=',
+    /// quotes and spaces in it stay part of it. No pooling: a pooled connection would keep the
+    /// file open after Dispose.
+    /// </summary>
     private static string ConnectionString(string path, SqliteOpenMode mode) =>
-        new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-            // A pooled connection would keep the file open after Dispose.
-            Pooling = false,
-        }.ToString();
+        "Data Source=" + Quoted(path) + ";Mode=" + mode + ";Pooling=False";
 
     /// <summary>A read-only connection that takes the file as unchanging: no locks, no files beside it.</summary>
     private static string ImmutableConnectionString(string path) =>
-        new SqliteConnectionStringBuilder
-        {
-            DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString();
+        ConnectionString(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+
+    private static string Quoted(string value) => "\"" + value.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
 
     private static MemoryKeyValueStore ReadCopy(string connectionString, string path, IDebugLog log, string saveProblem)
     {

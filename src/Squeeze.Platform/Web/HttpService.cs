@@ -23,21 +23,6 @@ public sealed class HttpService
 
     private const int MaxErrorText = 200;
 
-    private static readonly HttpClient s_client = new(new SocketsHttpHandler
-    {
-        // Bodies are taken as sent: no decompression, so the cap holds for what is kept.
-        AutomaticDecompression = DecompressionMethods.None,
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 3,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        ConnectTimeout = DefaultTimeout,
-        MaxResponseHeadersLength = 16,
-    })
-    {
-        // Each request has its own deadline that covers reading the body too.
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
-
     private readonly Runtime _runtime;
     private int _inFlight;
 
@@ -85,7 +70,7 @@ public sealed class HttpService
         try
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            using var response = await Shared.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)
             {
@@ -199,5 +184,27 @@ public sealed class HttpService
                 span[i] = char.IsControl(source[i]) ? ' ' : source[i];
             }
         });
+    }
+
+    /// <summary>
+    /// The client, made on the first request: a run that fetches nothing (no promotion address,
+    /// say) does not load the HTTP stack at all.
+    /// </summary>
+    private static class Shared
+    {
+        public static readonly HttpClient Client = new(new SocketsHttpHandler
+        {
+            // Bodies are taken as sent: no decompression, so the cap holds for what is kept.
+            AutomaticDecompression = DecompressionMethods.None,
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 3,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            ConnectTimeout = DefaultTimeout,
+            MaxResponseHeadersLength = 16,
+        })
+        {
+            // Each request has its own deadline that covers reading the body too.
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
     }
 }

@@ -31,8 +31,9 @@ public sealed class PlayScreenWindowTests : IDisposable
         // Not blank: a drawn screen has many colours.
         Assert.True(picture.DistinctColours(16) > 200, "only " + picture.DistinctColours(16) + " colours");
 
-        // The backdrop is the background picture, pixel for pixel, where nothing covers it.
-        Assert.True(picture.DifferenceFrom(background, 30, 880, 110, 980) < 4, "the background is not drawn as it is");
+        // The backdrop is the background picture, pixel for pixel, where nothing covers it (below
+        // the ball and over the sound button's caption).
+        Assert.True(picture.DifferenceFrom(background, 560, 870, 700, 935) < 4, "the background is not drawn as it is");
 
         // The ball (at the origin, seen by the camera down -Z) covers the centre in its own red
         // (its skin and the net over it, averaged over a few cells),

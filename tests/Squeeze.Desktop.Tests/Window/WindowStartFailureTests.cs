@@ -15,6 +15,8 @@ public sealed class WindowStartFailureTests : IDisposable
     [InlineData(null, "wayland-0", "XWayland")]
     [InlineData("", null, "DISPLAY is not set")]
     [InlineData(":4711", null, "The X display :4711 cannot be opened")]
+    [InlineData("unix:4711.0", null, "The X display unix:4711.0 cannot be opened")]
+    [InlineData("nohost.invalid:0", null, "The X display nohost.invalid:0 cannot be opened")]
     public void Without_a_display_the_window_run_says_how_to_run_and_exits_with_1(string? display, string? wayland, string reason)
     {
         var (exitCode, output, error) = GameProcess.RunWith(
@@ -28,6 +30,18 @@ public sealed class WindowStartFailureTests : IDisposable
         Assert.Contains("--headless", line, StringComparison.Ordinal);
         Assert.Equal(string.Empty, output);
     }
+
+    [Theory]
+    [InlineData(":0", "/tmp/.X11-unix/X0")]
+    [InlineData(":99.0", "/tmp/.X11-unix/X99")]
+    [InlineData("unix:7", "/tmp/.X11-unix/X7")]
+    [InlineData("localhost:10.0", null)]
+    [InlineData(":", null)]
+    [InlineData(":x1", null)]
+    [InlineData(":-1", null)]
+    [InlineData(":99999999999", null)]
+    public void A_display_on_this_machine_is_tried_on_its_socket_and_any_other_through_Xlib(string display, string? socket) =>
+        Assert.Equal(socket, Desktop.Window.DisplayCheck.LocalSocket(display));
 
     [Fact]
     public void A_missing_font_ends_the_window_run_with_one_line_naming_the_file()

@@ -36,6 +36,28 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     };
 
     [Theory]
+    [InlineData("semi;colon")]
+    [InlineData("key=value")]
+    [InlineData("dou\"ble and 'single'")]
+    [InlineData(" spaced ")]
+    [InlineData("Mode=ReadOnly;x")]
+    public void AStoreInAFolderWithConnectionStringCharactersInItsNameIsThatFolder(string folderName)
+    {
+        var folder = _folder.File(folderName);
+        Directory.CreateDirectory(folder);
+        var path = System.IO.Path.Combine(folder, "prefs.db");
+        using (var store = SqliteKeyValueStore.Open(path, _log))
+        {
+            store.SetInt("dzen", 17);
+            store.Flush();
+        }
+
+        Assert.True(File.Exists(path), "the store is not at " + path);
+        using var reopened = SqliteKeyValueStore.Open(path, _log);
+        Assert.Equal(17, reopened.GetInt("dzen", 0));
+    }
+
+    [Theory]
     [MemberData(nameof(Ints))]
     public void AnIntSurvivesReopen(int value)
     {
