@@ -81,16 +81,22 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        if (!_voices.TryGetValue(source, out var voice) || voice.Clip != clip.path)
+        if (!_voices.TryGetValue(source, out var voice))
         {
-            if (voice is not null)
+            voice = new Voice();
+            _voices[source] = voice;
+        }
+
+        if (voice.Clip != clip.path)
+        {
+            // A new Play replaces what the source was playing; the clip's alias is kept for the
+            // next time (a press and a release take turns with two clips).
+            if (voice.Clip is not null)
             {
                 Raylib.StopSound(voice.Sound);
-                Raylib.UnloadSoundAlias(voice.Sound);
             }
 
-            voice = new Voice(clip.path, Raylib.LoadSoundAlias(sound));
-            _voices[source] = voice;
+            voice.Switch(clip.path, sound);
         }
 
         Raylib.SetSoundVolume(voice.Sound, VolumeOf(source));
@@ -143,7 +149,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             var voice = _voices[source];
             Raylib.StopSound(voice.Sound);
-            Raylib.UnloadSoundAlias(voice.Sound);
+            voice.Unload();
             _voices.Remove(source);
         }
 
@@ -184,7 +190,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var voice in _voices.Values)
         {
             Raylib.StopSound(voice.Sound);
-            Raylib.UnloadSoundAlias(voice.Sound);
+            voice.Unload();
         }
 
         foreach (var sound in _clips.Values)
@@ -259,13 +265,46 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return sound.FrameCount > 0;
     }
 
-    private sealed class Voice(string clip, Sound sound)
+    /// <summary>One source's sound: an alias of each clip it has played, one of them current.</summary>
+    private sealed class Voice
     {
-        public string Clip { get; } = clip;
+        // Sources play one or two clips (a press and a release), so a short list is looked through.
+        private readonly List<(string Clip, Sound Alias)> _aliases = new(2);
 
-        public Sound Sound { get; } = sound;
+        /// <summary>The current clip's path; null before the first Play.</summary>
+        public string? Clip { get; private set; }
+
+        public Sound Sound { get; private set; }
 
         /// <summary>Started and not stopped: a looping voice plays again when its clip ends.</summary>
         public bool Wanted { get; set; }
+
+        /// <summary>Makes the clip at <paramref name="clip"/> current, with its alias made the first time.</summary>
+        public void Switch(string clip, Sound sound)
+        {
+            var index = 0;
+            while (index < _aliases.Count && _aliases[index].Clip != clip)
+            {
+                index++;
+            }
+
+            if (index == _aliases.Count)
+            {
+                _aliases.Add((clip, Raylib.LoadSoundAlias(sound)));
+            }
+
+            Clip = clip;
+            Sound = _aliases[index].Alias;
+        }
+
+        public void Unload()
+        {
+            foreach (var (_, alias) in _aliases)
+            {
+                Raylib.UnloadSoundAlias(alias);
+            }
+
+            _aliases.Clear();
+        }
     }
 }

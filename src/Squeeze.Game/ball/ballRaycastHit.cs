@@ -41,6 +41,10 @@ public sealed class ballRaycastHit : Component
 
     private MeshRenderer? _renderer;
 
+    // The log line of this sphere's piece as the last of a chain, and the name it was made from.
+    private string? _lastLine;
+    private string? _lastLineName;
+
     /// <summary>Ring 1: 0.16 to 0.21.</summary>
     public static float RingOneScaleMax(RandomSource random) => 0.16f + random.Range(0f, 0.05f);
 
@@ -57,6 +61,9 @@ public sealed class ballRaycastHit : Component
             origPos = protege.transform.localPosition;
             protege.transform.localScale = new Vector3(scale);
             _renderer = protege.GetComponent<MeshRenderer>();
+
+            // Made here rather than in the frame that first needs it.
+            LastLine();
         }
 
         StartCoroutine(CheckCrease());
@@ -129,7 +136,7 @@ public sealed class ballRaycastHit : Component
         {
             if (Matches(spheres[i], piece) is { startLastOne: true } source && !whereCollide)
             {
-                Log.Log("last" + source.protege!.name);
+                Log.Log(source.LastLine());
                 increase = true;
                 whereCollide = true;
                 lastBall = true;
@@ -200,6 +207,19 @@ public sealed class ballRaycastHit : Component
 
             yield return null;
         }
+    }
+
+    /// <summary>"last" and the piece's name, made again only when the name changed: a press logs it without building it.</summary>
+    private string LastLine()
+    {
+        var name = protege!.name;
+        if (!ReferenceEquals(name, _lastLineName))
+        {
+            _lastLine = "last" + name;
+            _lastLineName = name;
+        }
+
+        return _lastLine!;
     }
 
     /// <summary>The visited sphere when its piece is the entering object, else null.</summary>

@@ -269,9 +269,10 @@ public sealed partial class Game : Component
     internal static string CountdownText(double remainingSeconds)
     {
         var (hours, minutes, seconds) = Countdown(remainingSeconds);
+        // Interpolated, so the numbers are written straight into the text, not boxed.
         return hours >= 1
-            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}:{2:D2}", hours, minutes, seconds)
-            : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
+            ? string.Create(CultureInfo.InvariantCulture, $"{hours}:{minutes:D2}:{seconds:D2}")
+            : string.Create(CultureInfo.InvariantCulture, $"{minutes:D2}:{seconds:D2}");
     }
 
     /// <summary>Whole hours, minutes (0..59) and seconds (0..59) of a time left, each truncated toward zero.</summary>

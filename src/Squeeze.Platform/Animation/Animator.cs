@@ -25,6 +25,7 @@ public sealed class Animator : Component
     private AnimatorState? _default;
     private float _normalizedTime;
     private bool _freshStart;
+    private int _trackCount;
 
     public float speed { get; set; } = 1f;
 
@@ -40,6 +41,11 @@ public sealed class Animator : Component
     {
         var state = new AnimatorState(name, clip) { exitTo = exitTo };
         _states[name] = state;
+
+        // Room for every track's target up front: a state's first play then adds its targets
+        // without growing the table in that frame.
+        _trackCount += clip.tracks.Count;
+        _targets.EnsureCapacity(_trackCount);
         return state;
     }
 

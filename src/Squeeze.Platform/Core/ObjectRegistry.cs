@@ -99,6 +99,15 @@ public sealed class ObjectRegistry
         where T : class
     {
         var found = new List<T>();
+        FindObjectsOfType(found);
+        return found;
+    }
+
+    /// <summary>As above, into a list the caller keeps (cleared first), so that a frame's lookup makes no new list.</summary>
+    public void FindObjectsOfType<T>(List<T> found)
+        where T : class
+    {
+        found.Clear();
         foreach (var c in _components)
         {
             if (c is T match && !c.IsDestroyed && c.gameObject.activeInHierarchy)
@@ -106,8 +115,6 @@ public sealed class ObjectRegistry
                 found.Add(match);
             }
         }
-
-        return found;
     }
 
     internal void Register(SceneObject obj) => Retag(obj, null, obj.tag);
@@ -509,19 +516,24 @@ public sealed class ObjectRegistry
 
     private void DisableTree(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        // Indexed, not foreach: an enumerator taken through the read-only list is boxed, and
+        // objects are switched off in frames (the shows, the narwhal's faces).
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsAwake && c.enabled && !c.IsDestroyed)
             {
                 CallOnDisable(c);
             }
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.activeSelf)
+            if (children[i].activeSelf)
             {
-                DisableTree(child);
+                DisableTree(children[i]);
             }
         }
     }

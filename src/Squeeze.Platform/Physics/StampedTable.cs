@@ -35,6 +35,33 @@ internal sealed class StampedTable<TValue>
         }
     }
 
+    /// <summary>Makes room for <paramref name="expected"/> keys, keeping the keys held now.</summary>
+    public void Reserve(int expected)
+    {
+        if (expected * 2 <= _slots.Length)
+        {
+            return;
+        }
+
+        var size = _slots.Length;
+        while (size < expected * 2)
+        {
+            size *= 2;
+        }
+
+        var old = _slots;
+        var oldStamp = _stamp;
+        _slots = new Slot[size];
+        _stamp = 1;
+        foreach (ref readonly var slot in old.AsSpan())
+        {
+            if (slot.Stamp == oldStamp)
+            {
+                Add(slot.Key, slot.Value);
+            }
+        }
+    }
+
     /// <summary>Adds a key with its value; a key already held keeps its first value. The caller keeps the count at most half the room given to <see cref="Reset"/>.</summary>
     public void Add(long key, TValue value = default)
     {

@@ -26,6 +26,9 @@ internal sealed class TriggerPass
     private const int SolidGrid = 1;
     private const int Large = 2;
 
+    // A squeezed ball makes at most about 0.8 overlapping pairs per collider.
+    private const int PairsPerCollider = 2;
+
     private readonly SortedGrid _triggerGrid = new();
     private readonly SortedGrid _solidGrid = new();
     private Collider[] _snapshot = [];
@@ -46,6 +49,7 @@ internal sealed class TriggerPass
 
     private bool _hasRun;
     private int _lastCount;
+    private int _reservedFor;
 
     public int PairCount { get; private set; }
 
@@ -61,6 +65,10 @@ internal sealed class TriggerPass
         Grow(ref _ids, n);
         Grow(ref _membership, n);
         Grow(ref _large, n);
+        if (n > _reservedFor)
+        {
+            ReservePairs(n);
+        }
 
         // The arrays still hold the last pass's colliders: when every collider is the same, in the
         // same place, with the same size, kind and depth, the overlapping pairs are those of the
@@ -136,6 +144,27 @@ internal sealed class TriggerPass
         var entered = CollectEntries();
         Dispatch(entered);
         (_previous, _current) = (_current, _previous);
+    }
+
+    /// <summary>
+    /// Room for <see cref="PairsPerCollider"/> pairs per collider, made when the colliders are
+    /// first counted (a scene's first pass), not in the frame of a press that brings more pairs
+    /// than any before. More pairs than that still fit: the buffers grow.
+    /// </summary>
+    private void ReservePairs(int n)
+    {
+        _reservedFor = n;
+        var pairs = PairsPerCollider * n;
+        if (_pairKeys.Length < pairs)
+        {
+            Array.Resize(ref _pairKeys, pairs);
+            Array.Resize(ref _pairA, pairs);
+            Array.Resize(ref _pairB, pairs);
+        }
+
+        Grow(ref _entered, pairs);
+        _previous.Reserve(pairs);
+        _current.Reserve(pairs);
     }
 
     private static void Grow<T>(ref T[] buffer, int count)

@@ -17,6 +17,15 @@ public sealed class MemoryDebugLog : IDebugLog
         }
     }
 
+    /// <summary>Makes room for <paramref name="lines"/> lines in all, so that logging up to them grows nothing.</summary>
+    public void Reserve(int lines)
+    {
+        lock (_gate)
+        {
+            _lines.EnsureCapacity(lines);
+        }
+    }
+
     public void Log(string message)
     {
         lock (_gate)

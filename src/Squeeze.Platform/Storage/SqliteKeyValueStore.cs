@@ -36,6 +36,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private const string FloatTypeName = "float";
     private const string StringTypeName = "string";
 
+    /// <summary>Distinct keys a write queue holds before it grows.</summary>
+    private const int QueuedKeys = 32;
+
     private readonly string _path;
     private readonly IDebugLog _log;
     private readonly TextWriter? _stderr;
@@ -54,8 +57,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     // dictionaries keeps their capacity: rewriting a known key allocates nothing.
     private readonly Lock _queueLock = new();
     private readonly Lock _diskLock = new();
-    private Dictionary<string, PendingWrite> _queued = new(StringComparer.Ordinal);
-    private Dictionary<string, PendingWrite> _spare = new(StringComparer.Ordinal);
+    // Both queues sized for the keys a frame writes, so that a write in a frame (a press, the
+    // play clock) never grows the queue it lands in.
+    private Dictionary<string, PendingWrite> _queued = new(QueuedKeys, StringComparer.Ordinal);
+    private Dictionary<string, PendingWrite> _spare = new(QueuedKeys, StringComparer.Ordinal);
 
     private readonly ManualResetEventSlim _work = new(false);
     private readonly ManualResetEventSlim _stop = new(false);

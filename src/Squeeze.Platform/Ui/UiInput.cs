@@ -21,6 +21,9 @@ public sealed class UiInput
     public const float DragThreshold = 12f;
 
     private readonly Runtime _runtime;
+
+    // The canvases looked through by the latest lookup, kept so that a press makes no new list.
+    private readonly List<Canvas> _canvases = [];
     private Button? _pressed;
     private Toggle? _pressedToggle;
     private ScrollRect? _dragScroll;
@@ -106,11 +109,13 @@ public sealed class UiInput
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
     public Graphic? GraphicAt(Vector2 point)
     {
-        var canvases = _runtime.Objects.FindObjectsOfType<Canvas>();
+        var canvases = _canvases;
+        _runtime.Objects.FindObjectsOfType(canvases);
         Graphic? best = null;
         var bestOrder = int.MinValue;
-        foreach (var canvas in canvases)
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.sortingOrder < bestOrder)
             {
                 continue;
@@ -282,9 +287,10 @@ public sealed class UiInput
             }
         }
 
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { raycastTarget: true, isActiveAndEnabled: true } graphic
+            if (components[i] is Graphic { raycastTarget: true, isActiveAndEnabled: true } graphic
                 && graphic.rectTransform is { } rect
                 && rect.ScreenRect.Contains(point))
             {

@@ -55,6 +55,28 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void Colliders_added_to_a_scene_of_many_touching_pairs_leave_those_pairs_entered_once()
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            Sphere("A" + i, new Vector3(i * 3f, 0f, 0f), 0.5f, trigger: true);
+            Sphere("B" + i, new Vector3((i * 3f) + 0.5f, 0f, 0f), 0.5f, trigger: false);
+        }
+
+        _engine.Frames(1);
+        Assert.Equal(80, _entries.Count);
+
+        // Far more colliders than before, none touching: the pass makes room for their pairs.
+        for (var i = 0; i < 200; i++)
+        {
+            Sphere("Far" + i, new Vector3(i * 3f, 50f, 0f), 0.5f, trigger: true);
+        }
+
+        _engine.Frames(2);
+        Assert.Equal(80, _entries.Count);
+    }
+
+    [Fact]
     public void A_collider_put_in_the_place_of_another_in_a_still_scene_still_enters()
     {
         var first = Sphere("First", new Vector3(0.4f, 0f, 0f), 0.5f, trigger: true);
