@@ -6,15 +6,18 @@ namespace Squeeze.Desktop.Window;
 /// <summary>
 /// Whether the window can be opened at all. The window library talks to an X server (under
 /// Wayland, XWayland's); without one it would crash instead of failing, so the display is tried
-/// here first. A display on this machine (":0", "unix:1.0") is tried by connecting to its
-/// socket, which takes well under a millisecond; any other is opened and closed once with Xlib
-/// (about 8 ms, all of it before the window starts to open).
+/// here first. A display on this machine (":0", "unix:1.0") is first tried on its socket, which
+/// takes well under a millisecond; when that gives no clear yes, and for any other display, it
+/// is opened and closed once with Xlib (about 8 ms, all of it before the window starts to open).
 /// </summary>
 internal static partial class DisplayCheck
 {
     private const string Advice = "run it under a virtual X server (xvfb-run -a squeeze) or without a window (squeeze --headless).";
     private const ushort UnixFamily = 1;
     private const int StreamSocket = 1;
+    private const short PollIn = 1;
+    private const byte SetupSuccess = 1;
+    private const int ReplyTimeoutMs = 2000;
     private const string MissingLibrary = "The X11 library (libX11.so.6) is missing, so no window can be opened; install libx11-6, or " + Advice;
 
     /// <summary>One line saying why no window can be opened, or null when a display answers.</summary>
@@ -37,9 +40,11 @@ internal static partial class DisplayCheck
             return MissingLibrary;
         }
 
-        if (LocalSocket(display) is { } socket)
+        // A server on the socket that lets this process in is enough. Anything else is no
+        // verdict: Xlib then decides (it also tries such a display over TCP).
+        if (OperatingSystem.IsLinux() && LocalSocket(display, out var number) is { } socket && Answers(socket, XCookie.Find(number)))
         {
-            return Answers(socket) ? null : "The X display " + display + " cannot be opened; " + Advice;
+            return null;
         }
 
         try
@@ -59,9 +64,21 @@ internal static partial class DisplayCheck
         }
     }
 
-    /// <summary>The socket path of a display on this machine (":N", ":N.S", "unix:N"), or null for any other.</summary>
-    internal static string? LocalSocket(string display)
+    /// <summary>
+    /// The socket path of a display on this machine on its first screen (":N", ":N.0",
+    /// "unix:N"), or null for any other. Another screen is left to Xlib, which refuses one the
+    /// server does not have, as it refuses a malformed name (":0.", ":0.0.0"); the window
+    /// library would crash on either.
+    /// </summary>
+    internal static string? LocalSocket(string display) => LocalSocket(display, out _);
+
+    /// <summary>Whether the X server of a display on this machine lets a client with <paramref name="cookie"/> (or none) in through its socket.</summary>
+    internal static bool LetsIn(string display, byte[]? cookie) =>
+        OperatingSystem.IsLinux() && LocalSocket(display) is { } socket && Answers(socket, cookie);
+
+    private static string? LocalSocket(string display, out int n)
     {
+        n = 0;
         var rest = display.StartsWith("unix:", StringComparison.Ordinal) ? display[5..] : display.StartsWith(':') ? display[1..] : null;
         if (rest is null)
         {
@@ -70,18 +87,21 @@ internal static partial class DisplayCheck
 
         var dot = rest.IndexOf('.', StringComparison.Ordinal);
         var number = dot < 0 ? rest : rest[..dot];
-        return number.Length is > 0 and <= 9 && int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? "/tmp/.X11-unix/X" + n.ToString(CultureInfo.InvariantCulture) : null;
+        var firstScreen = dot < 0 || rest[(dot + 1)..] == "0";
+        return firstScreen && number.Length is > 0 and <= 9 && int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out n) ? "/tmp/.X11-unix/X" + n.ToString(CultureInfo.InvariantCulture) : null;
     }
 
     /// <summary>
-    /// Whether an X server accepts a connection on the socket: in Linux's abstract namespace, as
-    /// Xlib tries first, or on the file. Plain system calls: the managed socket API would take
-    /// about 6 ms to set itself up.
+    /// Whether an X server on the socket (in Linux's abstract namespace, as Xlib tries first, or
+    /// on the file) accepts this process, with the display's cookie when there is one. A server
+    /// that refuses or does not answer is no verdict: Xlib decides. Plain system calls: the
+    /// managed socket API would take about 6 ms to set itself up.
     /// </summary>
-    private static unsafe bool Answers(string path)
+    private static unsafe bool Answers(string path, byte[]? cookie)
     {
+        var setup = SetupRequest(cookie);
         var name = System.Text.Encoding.UTF8.GetBytes(path);
-        for (var abstractName = OperatingSystem.IsLinux() ? 1 : 0; abstractName >= 0; abstractName--)
+        for (var abstractName = 1; abstractName >= 0; abstractName--)
         {
             var address = default(UnixAddress);
             address.Family = UnixFamily;
@@ -94,15 +114,52 @@ internal static partial class DisplayCheck
                 return false;
             }
 
-            var connected = Connect(socket, &address, length) == 0;
+            var accepted = Connect(socket, &address, length) == 0 && Accepts(socket, setup);
             _ = Close(socket);
-            if (connected)
+            if (accepted)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>The X connection set-up: byte order 'l' (least significant first), protocol 11.0, the cookie if any.</summary>
+    internal static byte[] SetupRequest(byte[]? cookie)
+    {
+        var nameLength = cookie is null ? 0 : XCookie.Name.Length;
+        var dataLength = cookie?.Length ?? 0;
+        var request = new byte[12 + Padded(nameLength) + Padded(dataLength)];
+        request[0] = (byte)'l';
+        request[2] = 11;
+        BitConverter.TryWriteBytes(request.AsSpan(6), (ushort)nameLength);
+        BitConverter.TryWriteBytes(request.AsSpan(8), (ushort)dataLength);
+        if (cookie is not null)
+        {
+            System.Text.Encoding.ASCII.GetBytes(XCookie.Name, request.AsSpan(12));
+            cookie.CopyTo(request.AsSpan(12 + Padded(nameLength)));
+        }
+
+        return request;
+
+        static int Padded(int length) => (length + 3) & ~3;
+    }
+
+    /// <summary>Sends the set-up; true when the server's reply begins with Success.</summary>
+    private static unsafe bool Accepts(int socket, byte[] setup)
+    {
+        fixed (byte* request = setup)
+        {
+            if (Write(socket, request, (nuint)setup.Length) != setup.Length)
+            {
+                return false;
+            }
+        }
+
+        var wait = new PollEntry { Socket = socket, Events = PollIn };
+        byte status = 0;
+        return Poll(&wait, 1, ReplyTimeoutMs) == 1 && Read(socket, &status, 1) == 1 && status == SetupSuccess;
     }
 
     [LibraryImport("libc", EntryPoint = "socket")]
@@ -114,7 +171,25 @@ internal static partial class DisplayCheck
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int socket);
 
-    /// <summary>struct sockaddr_un.</summary>
+    [LibraryImport("libc", EntryPoint = "write")]
+    private static unsafe partial nint Write(int socket, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "read")]
+    private static unsafe partial nint Read(int socket, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static unsafe partial int Poll(PollEntry* entries, nuint count, int timeoutMs);
+
+    /// <summary>struct pollfd.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollEntry
+    {
+        public int Socket;
+        public short Events;
+        public short Returned;
+    }
+
+    /// <summary>Linux's struct sockaddr_un.</summary>
     [StructLayout(LayoutKind.Sequential)]
     private unsafe struct UnixAddress
     {

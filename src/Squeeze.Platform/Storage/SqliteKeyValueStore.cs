@@ -399,12 +399,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// quotes and spaces in it stay part of it. No pooling: a pooled connection would keep the
     /// file open after Dispose.
     /// </summary>
-    private static string ConnectionString(string path, SqliteOpenMode mode) =>
-        "Data Source=" + Quoted(path) + ";Mode=" + mode + ";Pooling=False";
+    /// <remarks>The path is made full: a relative one beginning "file:" would be read as a URI naming another file.</remarks>
+    private static string ConnectionString(string path, SqliteOpenMode mode) => Written(Path.GetFullPath(path), mode);
+
+    private static string Written(string dataSource, SqliteOpenMode mode) =>
+        "Data Source=" + Quoted(dataSource) + ";Mode=" + mode + ";Pooling=False";
 
     /// <summary>A read-only connection that takes the file as unchanging: no locks, no files beside it.</summary>
     private static string ImmutableConnectionString(string path) =>
-        ConnectionString(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+        Written(FileUri(Path.GetFullPath(path)) + "?immutable=1", SqliteOpenMode.ReadOnly);
+
+    /// <summary>
+    /// The file's URI with every character of each name escaped but letters, digits and "-._~".
+    /// Not <see cref="Uri.AbsoluteUri"/>: it leaves an escape already in a name ("x%41y") as it
+    /// is, and SQLite would then open another file ("xAy").
+    /// </summary>
+    private static string FileUri(string fullPath)
+    {
+        var names = string.Join('/', fullPath.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar).Select(Uri.EscapeDataString));
+        return names.StartsWith('/') ? "file://" + names : "file:///" + names;
+    }
 
     private static string Quoted(string value) => "\"" + value.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
 

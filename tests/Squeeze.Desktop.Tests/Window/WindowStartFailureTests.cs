@@ -40,8 +40,85 @@ public sealed class WindowStartFailureTests : IDisposable
     [InlineData(":x1", null)]
     [InlineData(":-1", null)]
     [InlineData(":99999999999", null)]
+    [InlineData("unix:3.0", "/tmp/.X11-unix/X3")]
+    [InlineData(":0.1", null)]
+    [InlineData(":0.0.0", null)]
+    [InlineData(":0.", null)]
+    [InlineData(":0.x", null)]
     public void A_display_on_this_machine_is_tried_on_its_socket_and_any_other_through_Xlib(string display, string? socket) =>
         Assert.Equal(socket, Desktop.Window.DisplayCheck.LocalSocket(display));
+
+    [Theory]
+    [InlineData("a screen the server lacks", ".1")]
+    [InlineData("a screen number with a tail", ".0.0")]
+    [InlineData("a dot with no screen", ".")]
+    public void A_display_name_that_Xlib_refuses_says_so_instead_of_crashing(string what, string suffix)
+    {
+        using var server = new XServer();
+        var display = server.Display + suffix;
+
+        var (exitCode, _, error) = RunOn(display, null);
+
+        Assert.True(exitCode == 1, what + ": exit " + exitCode + "\n" + error);
+        Assert.Contains("The X display " + display + " cannot be opened", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_server_that_wants_a_cookie_is_opened_with_it_and_refused_without_it_says_so()
+    {
+        var cookie = Enumerable.Range(1, 16).Select(i => (byte)(i * 7)).ToArray();
+        var authority = _folder.File("Xauthority");
+        XServer.WriteAuthority(authority, cookie);
+        using var server = new XServer("-auth", authority);
+
+        Assert.True(Desktop.Window.DisplayCheck.LetsIn(server.Display, cookie));
+        Assert.False(Desktop.Window.DisplayCheck.LetsIn(server.Display, null));
+        Assert.False(Desktop.Window.DisplayCheck.LetsIn(server.Display, new byte[16]));
+
+        var (refused, _, error) = RunOn(server.Display, _folder.File("no-such-authority"));
+        Assert.True(refused == 1, "exit " + refused + "\n" + error);
+        Assert.Contains("The X display " + server.Display + " cannot be opened", error, StringComparison.Ordinal);
+
+        var (opened, output, openedError) = RunOn(server.Display, authority);
+        Assert.True(opened == 0, "exit " + opened + "\n" + output + "\n" + openedError);
+    }
+
+    [Fact]
+    public void A_local_display_served_over_TCP_only_opens()
+    {
+        using var server = new XServer("-listen", "tcp", "-nolisten", "unix", "-nolisten", "local");
+        Assert.False(Desktop.Window.DisplayCheck.LetsIn(server.Display, null));
+
+        var (exitCode, output, error) = RunOn(server.Display, null);
+
+        Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
+    }
+
+    [Fact]
+    public void A_server_that_asks_nothing_lets_in_through_its_socket()
+    {
+        using var server = new XServer();
+
+        Assert.True(Desktop.Window.DisplayCheck.LetsIn(server.Display, null));
+        Assert.True(Desktop.Window.DisplayCheck.LetsIn(server.Display + ".0", new byte[16]));
+    }
+
+    public static TheoryData<string, byte[], byte[]?> AuthorityFiles => new()
+    {
+        { "this host's entry for the display", Entry(256, "here", "5", 1), [1, 1] },
+        { "an entry for any address", Entry(65535, "", "", 2), [2, 2] },
+        { "an entry without a display number", Entry(256, "here", "", 3), [3, 3] },
+        { "another host's entry, then this one's", [.. Entry(256, "there", "5", 4), .. Entry(256, "here", "5", 5)], [5, 5] },
+        { "another display's entry only", Entry(256, "here", "6", 6), null },
+        { "an entry of another kind only", Entry(256, "here", "5", 7, "XDM-AUTHORIZATION-1"), null },
+        { "a file cut inside its entry", Entry(256, "here", "5", 8)[..^1], null },
+        { "an empty file", [], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(AuthorityFiles))]
+    public void The_cookie_is_the_first_entry_for_this_host_and_display(string what, byte[] file, byte[]? cookie) =>
+        Assert.True(Equals(cookie, Desktop.Window.XCookie.Find(file, "here", "5")), what);
 
     [Fact]
     public void A_missing_font_ends_the_window_run_with_one_line_naming_the_file()
@@ -57,5 +134,32 @@ public sealed class WindowStartFailureTests : IDisposable
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(Path.Combine(assets, "Fonts", "DejaVuSans-Bold.ttf"), line, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
+    }
+
+    private static bool Equals(byte[]? expected, byte[]? found) =>
+        expected is null ? found is null : found is not null && expected.AsSpan().SequenceEqual(found);
+
+    /// <summary>One authority file entry: family, address, display number, kind, and a two-byte cookie of <paramref name="fill"/>.</summary>
+    private static byte[] Entry(ushort family, string address, string number, byte fill, string kind = "MIT-MAGIC-COOKIE-1")
+    {
+        var bytes = new List<byte> { (byte)(family >> 8), (byte)family };
+        foreach (var field in new[] { System.Text.Encoding.ASCII.GetBytes(address), System.Text.Encoding.ASCII.GetBytes(number), System.Text.Encoding.ASCII.GetBytes(kind), [fill, fill] })
+        {
+            bytes.Add((byte)(field.Length >> 8));
+            bytes.Add((byte)field.Length);
+            bytes.AddRange(field);
+        }
+
+        return [.. bytes];
+    }
+
+    /// <summary>The game on <paramref name="display"/>, for two frames, with that authority file (or none).</summary>
+    private (int ExitCode, string Output, string Error) RunOn(string display, string? authority)
+    {
+        var script = _folder.File("two-frames.txt");
+        File.WriteAllText(script, "frames 2\nquit\n");
+        return GameProcess.RunWith(
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = authority ?? _folder.File("no-authority") },
+            "--data-dir", _folder.File("data"), "--fixed-dt", "0.016", "--script", script);
     }
 }

@@ -173,6 +173,36 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.bad-*"));
     }
 
+    [Theory]
+    [InlineData("x%41y")]
+    [InlineData("100% sure")]
+    [InlineData("what?#now")]
+    [InlineData("semi;colon=\"quoted\" жёлтый")]
+    public void AReadOnlyFolderWithUriCharactersInItsNameShowsItsOwnValues(string folderName)
+    {
+        string dataDir = _folder.File(folderName);
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(dataDir, _log, _stderr))
+        {
+            store.SetInt("dzen", 7);
+        }
+
+        // A folder whose name, read as a web address, would name another ("x%41y" is "xAy"), holding other values.
+        using (IKeyValueStore other = KeyValueStoreOpener.Open(_folder.File("xAy"), _log, _stderr))
+        {
+            other.SetInt("dzen", 99);
+        }
+
+        using (new ReadOnlyPath(dataDir))
+        {
+            using IKeyValueStore readOnly = KeyValueStoreOpener.Open(dataDir, _log, _stderr);
+            Assert.IsType<MemoryKeyValueStore>(readOnly);
+            Assert.Equal(7, readOnly.GetInt("dzen"));
+        }
+
+        string said = Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith("the stored values are read, but nothing will be saved.", said, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AReadOnlyStoreFileIsReadAndKeptAsItIs()
     {

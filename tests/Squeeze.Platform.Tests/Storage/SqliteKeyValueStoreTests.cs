@@ -57,6 +57,31 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(17, reopened.GetInt("dzen", 0));
     }
 
+    [Fact]
+    public void AStoreInARelativeFolderNamedLikeAUriIsThatFolder()
+    {
+        // Relative to the working folder, as a --data-dir given so would be.
+        string folder = "file:store-" + Guid.NewGuid().ToString("N");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string path = System.IO.Path.Combine(folder, "prefs.db");
+            using (var store = SqliteKeyValueStore.Open(path, _log))
+            {
+                store.SetInt("dzen", 17);
+                Assert.True(store.Flush());
+            }
+
+            Assert.True(File.Exists(System.IO.Path.GetFullPath(path)), "the store is not at " + path);
+            using var reopened = SqliteKeyValueStore.Open(path, _log);
+            Assert.Equal(17, reopened.GetInt("dzen", 0));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Ints))]
     public void AnIntSurvivesReopen(int value)
