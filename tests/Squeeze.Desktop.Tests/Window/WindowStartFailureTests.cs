@@ -136,6 +136,27 @@ public sealed class WindowStartFailureTests : IDisposable
         Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_damaged_font_ends_the_window_run_with_one_line_naming_the_fault()
+    {
+        var fonts = Path.Combine(_folder.File("assets"), "Fonts");
+        Directory.CreateDirectory(fonts);
+        var noise = new byte[5000];
+        new Random(7).NextBytes(noise);
+        File.WriteAllBytes(Path.Combine(fonts, "DejaVuSans.ttf"), noise);
+        File.WriteAllBytes(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), noise);
+
+        // The splash shows no text: the fault must still end the run, not wait for a label.
+        File.WriteAllText(_folder.File("script.txt"), "frames 30\nquit\n");
+        var (exitCode, output, error) = WindowedGame.RunWith(
+            new Dictionary<string, string> { ["SQUEEZE_ASSETS"] = _folder.File("assets") }, _folder.File("data"), _folder.File("script.txt"));
+
+        Assert.True(exitCode == 1, "exit " + exitCode + "\n" + output + "\n" + error);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("font", line, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
+    }
+
     private static bool Equals(byte[]? expected, byte[]? found) =>
         expected is null ? found is null : found is not null && expected.AsSpan().SequenceEqual(found);
 
