@@ -64,7 +64,11 @@ internal sealed class GameSession : IDisposable
         return true;
     }
 
-    public static GameSession Open(RunOptions options, RunSettings settings)
+    /// <summary>
+    /// The log, and the store opened here, or on a worker with <paramref name="storeInBackground"/>
+    /// (the window's run: the game's objects are built meanwhile and only the first read waits).
+    /// </summary>
+    public static GameSession Open(RunOptions options, RunSettings settings, bool storeInBackground = false)
     {
         string? logPath = null;
         try
@@ -78,7 +82,14 @@ internal sealed class GameSession : IDisposable
         }
 
         var log = new FileDebugLog(logPath, options.LogToConsole ? Console.Out : null);
-        var store = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
+        var store = storeInBackground
+            ? new OpeningKeyValueStore(Task.Run(() =>
+            {
+                var opened = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
+                StartTrace.Mark("store open");
+                return opened;
+            }))
+            : KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
         return new GameSession(options, settings, log, store);
     }
 

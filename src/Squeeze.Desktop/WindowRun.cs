@@ -113,8 +113,8 @@ internal static class WindowRun
     private static Started Start(RunOptions options, RunSettings settings, ResourceFolder resources, Func<System.Numerics.Vector2, System.Numerics.Vector2> windowToView)
     {
         var rasterising = Task.Run(() => FontSet.Load(resources));
-        var session = GameSession.Open(options, settings);
-        StartTrace.Mark("store open");
+        var session = GameSession.Open(options, settings, storeInBackground: true);
+        StartTrace.Mark("session open (store opening)");
         var started = new Started(session);
         try
         {
