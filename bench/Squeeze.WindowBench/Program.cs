@@ -87,18 +87,11 @@ internal static class Program
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        var trace = Environment.GetEnvironmentVariable("SQUEEZE_TRACE") == "1";
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        if (trace)
-        {
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {(DateTime.UtcNow - started).TotalMilliseconds,7:0.0} ms  window opening"));
-        }
-
+        // Traced, as the game's start-up is; untraced, the empty program does nothing else.
+        var started = Environment.GetEnvironmentVariable("SQUEEZE_TRACE") == "1" ? Process.GetCurrentProcess().StartTime.ToUniversalTime() : (DateTime?)null;
+        Trace(started, "window opening");
         Raylib.InitWindow(720, 1280, "empty");
-        if (trace)
-        {
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {(DateTime.UtcNow - started).TotalMilliseconds,7:0.0} ms  window open"));
-        }
+        Trace(started, "window open");
         var frames = args.Length >= 3 && args[1] == "--frames" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
         var times = new double[frames];
         for (var i = 0; i < frames; i++)
@@ -120,7 +113,7 @@ internal static class Program
             Array.Sort(times);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty frame median {times[frames / 2]:0.000} ms over {frames}"));
             ProcessMemory.KeepMapsWhenAsked();
-            Console.Out.WriteLine("VmHWM " + Status("VmHWM") + ", RssAnon " + Status("RssAnon") + ", RssFile " + Status("RssFile") + ", managed heap " + (GC.GetGCMemoryInfo().HeapSizeBytes / 1024) + " kB");
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"VmHWM {ProcessMemory.Kilobytes("VmHWM")} kB, RssAnon {ProcessMemory.Kilobytes("RssAnon")} kB, RssFile {ProcessMemory.Kilobytes("RssFile")} kB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1024} kB"));
         }
 
         Raylib.CloseWindow();
@@ -184,16 +177,11 @@ internal static class Program
         return elapsed;
     }
 
-    private static string Status(string field)
+    private static void Trace(DateTime? started, string step)
     {
-        foreach (var line in File.ReadLines("/proc/self/status"))
+        if (started is { } start)
         {
-            if (line.StartsWith(field + ":", StringComparison.Ordinal))
-            {
-                return line[(field.Length + 1)..].Trim();
-            }
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {(DateTime.UtcNow - start).TotalMilliseconds,7:0.0} ms  {step}"));
         }
-
-        return "?";
     }
 }
