@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using Squeeze.Desktop;
 using Squeeze.Desktop.Cli;
@@ -15,6 +16,8 @@ namespace Squeeze.WindowBench;
 /// "empty --first-frame": an empty Raylib-cs window like the game's (same size and flags) that
 /// prints a line once its first frame is presented, then closes.
 /// "empty --frames N": the same window drawing N empty frames (clear, present), then its memory.
+/// "empty --frames N --draw": the same, each frame also drawing one window-sized picture, one
+/// sphere and one line of text: what any window that draws costs the GL driver, as a floor.
 /// "startup [RUNS [SCENE [LANG]]] [--published PROGRAM]": starts the game and the empty window
 /// alternately, each as its own process (this program under dotnet, or PROGRAM, a published copy
 /// of it), timing process start to the first-frame line, and prints the medians.
@@ -61,7 +64,7 @@ internal static class Program
             return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10, gameArguments, published);
         }
 
-        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame [SCENE [LANG]] | empty --first-frame | empty --frames N | startup [RUNS [SCENE [LANG]]] [--published PROGRAM]");
+        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame [SCENE [LANG]] | empty --first-frame | empty --frames N [--draw] | startup [RUNS [SCENE [LANG]]] [--published PROGRAM]");
         return 2;
     }
 
@@ -93,12 +96,31 @@ internal static class Program
         Raylib.InitWindow(720, 1280, "empty");
         Trace(started, "window open");
         var frames = args.Length >= 3 && args[1] == "--frames" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+        var draw = args.Length >= 4 && args[3] == "--draw";
+        var picture = default(Texture2D);
+        if (draw)
+        {
+            var image = Raylib.GenImageGradientLinear(720, 1280, 0, Color.DarkBlue, Color.Black);
+            picture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+        }
+
+        var camera = new Camera3D(new Vector3(0f, 0f, 5f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
         var times = new double[frames];
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            if (draw)
+            {
+                Raylib.DrawTexture(picture, 0, 0, Color.White);
+                Raylib.BeginMode3D(camera);
+                Raylib.DrawSphere(Vector3.Zero, 1f, Color.Red);
+                Raylib.EndMode3D();
+                Raylib.DrawText("Squeeze", 10, 10, 20, Color.White);
+            }
+
             Raylib.EndDrawing();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (i == 0 && args.Length >= 2 && args[1] == "--first-frame")
@@ -111,9 +133,14 @@ internal static class Program
         if (frames > 1)
         {
             Array.Sort(times);
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty frame median {times[frames / 2]:0.000} ms over {frames}"));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(draw ? "drawn" : "empty")} frame median {times[frames / 2]:0.000} ms over {frames}"));
             ProcessMemory.KeepMapsWhenAsked();
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"VmHWM {ProcessMemory.Kilobytes("VmHWM")} kB, RssAnon {ProcessMemory.Kilobytes("RssAnon")} kB, RssFile {ProcessMemory.Kilobytes("RssFile")} kB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1024} kB"));
+        }
+
+        if (draw)
+        {
+            Raylib.UnloadTexture(picture);
         }
 
         Raylib.CloseWindow();
