@@ -3,11 +3,11 @@ namespace Squeeze.Shell;
 /// <summary>The configuration asset as stored: the two platform records and the store links.</summary>
 public sealed class ConfigFile
 {
-    public AndroidProjectConfig AndroidProjectConfig { get; init; } = new();
+    public AndroidProjectConfig AndroidProjectConfig { get; set; } = new();
 
-    public IOSProjectConfig IOSProjectConfig { get; init; } = new();
+    public IOSProjectConfig IOSProjectConfig { get; set; } = new();
 
-    public StoreLinks StoreLinks { get; init; } = new();
+    public StoreLinks StoreLinks { get; set; } = new();
 
-    public ServiceKeys ServiceKeys { get; init; } = new();
+    public ServiceKeys ServiceKeys { get; set; } = new();
 }

@@ -1,5 +1,6 @@
-using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Squeeze.Platform.Core;
 
 namespace Squeeze.Shell;
@@ -16,13 +17,6 @@ public static class ConfigRecords
 
     /// <summary>Longest text a field may hold.</summary>
     public const int MaxFieldLength = 512;
-
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 16,
-    };
 
     public static AndroidProjectConfig Android => File.AndroidProjectConfig;
 
@@ -53,7 +47,7 @@ public static class ConfigRecords
         ConfigFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<ConfigFile>(json, s_options);
+            file = JsonSerializer.Deserialize(json, ConfigJson.Default.ConfigFile);
         }
         catch (JsonException e)
         {
@@ -67,7 +61,7 @@ public static class ConfigRecords
             return new ConfigFile();
         }
 
-        Check(file, string.Empty, log);
+        Check(file, ConfigJson.Default.ConfigFile, string.Empty, log);
         return file;
     }
 
@@ -87,24 +81,28 @@ public static class ConfigRecords
         return Parse(text, runtime.Log.Log);
     }
 
-    /// <summary>Empties texts that are too long or hold control characters, and negative version codes; null records become empty ones.</summary>
-    private static void Check(object record, string path, Action<string> log)
+    /// <summary>
+    /// Empties texts that are too long or hold control characters, and negative version codes;
+    /// null records become empty ones. Walks the generated metadata, so nothing is reflected on
+    /// or emitted at start.
+    /// </summary>
+    private static void Check(object record, JsonTypeInfo info, string path, Action<string> log)
     {
-        foreach (var property in record.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var property in info.Properties)
         {
-            if (!property.CanWrite)
+            if (property.Get is not { } get || property.Set is not { } set)
             {
                 continue;
             }
 
             var name = path.Length == 0 ? property.Name : path + "." + property.Name;
-            var value = property.GetValue(record);
+            var value = get(record);
             if (property.PropertyType == typeof(string))
             {
                 if (value is not string text || text.Length > MaxFieldLength || text.Any(char.IsControl))
                 {
                     log("Config: " + name + " is not usable text; taken as empty");
-                    property.SetValue(record, string.Empty);
+                    set(record, string.Empty);
                 }
             }
             else if (property.PropertyType == typeof(int))
@@ -112,18 +110,18 @@ public static class ConfigRecords
                 if ((int)value! < 0)
                 {
                     log("Config: " + name + " is negative; taken as 0");
-                    property.SetValue(record, 0);
+                    set(record, 0);
                 }
             }
-            else if (property.PropertyType.IsClass)
+            else if (!property.PropertyType.IsValueType && ConfigJson.Default.GetTypeInfo(property.PropertyType) is { CreateObject: { } create } inner)
             {
                 if (value is null)
                 {
-                    value = Activator.CreateInstance(property.PropertyType)!;
-                    property.SetValue(record, value);
+                    value = create();
+                    set(record, value);
                 }
 
-                Check(value, name, log);
+                Check(value, inner, name, log);
             }
         }
     }
@@ -133,3 +131,8 @@ public static class ConfigRecords
         public ConfigFile? File { get; set; }
     }
 }
+
+/// <summary>The configuration asset's reader, generated at build time: no reflection at start.</summary>
+[JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip, MaxDepth = 16)]
+[JsonSerializable(typeof(ConfigFile))]
+internal sealed partial class ConfigJson : JsonSerializerContext;

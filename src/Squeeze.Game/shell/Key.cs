@@ -6,14 +6,14 @@ namespace Squeeze.Shell;
 /// </summary>
 public sealed class Key
 {
-    public string CurrentAccountName { get; init; } = string.Empty;
+    public string CurrentAccountName { get; set; } = string.Empty;
 
-    public string Path { get; init; } = string.Empty;
+    public string Path { get; set; } = string.Empty;
 
-    public string Alias { get; init; } = string.Empty;
+    public string Alias { get; set; } = string.Empty;
 
-    public string Password { get; init; } = string.Empty;
+    public string Password { get; set; } = string.Empty;
 
     /// <summary>The maker's account page, opened from the start screen.</summary>
-    public string AccountUrl { get; init; } = string.Empty;
+    public string AccountUrl { get; set; } = string.Empty;
 }

@@ -3,5 +3,5 @@ namespace Squeeze.Shell;
 /// <summary>The key record the Android block points to.</summary>
 public sealed class KeyData
 {
-    public Key Key { get; init; } = new();
+    public Key Key { get; set; } = new();
 }

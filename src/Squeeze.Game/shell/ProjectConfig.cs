@@ -4,12 +4,12 @@ namespace Squeeze.Shell;
 public abstract class ProjectConfig
 {
     /// <summary>Not read by the game.</summary>
-    public bool ApplyKeyOnStart { get; init; } = true;
+    public bool ApplyKeyOnStart { get; set; } = true;
 
     /// <summary>Not read by the game.</summary>
-    public bool ApplyInfoOnStart { get; init; }
+    public bool ApplyInfoOnStart { get; set; }
 
-    public General General { get; init; } = new();
+    public General General { get; set; } = new();
 
     /// <summary>Does nothing; the records are applied by the tools that build the app.</summary>
     public void Apply()
