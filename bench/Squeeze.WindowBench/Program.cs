@@ -208,7 +208,11 @@ internal static class Program
     {
         if (started is { } start)
         {
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {(DateTime.UtcNow - start).TotalMilliseconds,7:0.0} ms  {step}"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {(DateTime.UtcNow - start).TotalMilliseconds,7:0.0} ms  thread cpu {ThreadCpuMilliseconds(),6:0.0} ms  {step}"));
         }
     }
+
+    /// <summary>The calling thread's time on a CPU so far, as the game's trace shows it.</summary>
+    private static double ThreadCpuMilliseconds() =>
+        long.TryParse(File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0], CultureInfo.InvariantCulture, out var ns) ? ns / 1e6 : double.NaN;
 }

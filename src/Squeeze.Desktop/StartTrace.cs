@@ -6,7 +6,8 @@ namespace Squeeze.Desktop;
 /// <summary>
 /// With SQUEEZE_TRACE=1 in the environment, one line on stderr per step of the window's
 /// start-up: milliseconds since the process started, its resident and peak memory, what the
-/// managed code has allocated so far and the native heap's use. Off, it costs a field read.
+/// managed code has allocated so far, the native heap's use, and the calling thread's time on a CPU
+/// and in the queue for one. Off, it costs a field read.
 /// </summary>
 internal static class StartTrace
 {
@@ -22,7 +23,16 @@ internal static class StartTrace
         }
 
         var ms = (DateTime.UtcNow - ProcessStart.Time).TotalMilliseconds;
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {ms,7:0.0} ms  rss {Status("VmRSS:"),7} kB  peak {Status("VmHWM:"),7} kB  managed {GC.GetTotalAllocatedBytes() / 1024,6} kB  {Rendering.NativeMemory.Describe()}  {step}"));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {ms,7:0.0} ms  rss {Status("VmRSS:"),7} kB  peak {Status("VmHWM:"),7} kB  managed {GC.GetTotalAllocatedBytes() / 1024,6} kB  {Rendering.NativeMemory.Describe()}  {ThreadTime()}  {step}"));
+    }
+
+    /// <summary>The calling thread's time on a CPU and its time waiting for one, from the scheduler.</summary>
+    private static string ThreadTime()
+    {
+        var fields = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+        return fields.Length >= 2 && long.TryParse(fields[0], CultureInfo.InvariantCulture, out var run) && long.TryParse(fields[1], CultureInfo.InvariantCulture, out var wait)
+            ? string.Create(CultureInfo.InvariantCulture, $"thread cpu {run / 1e6,6:0.0} ms, queued {wait / 1e6,5:0.0} ms")
+            : "thread ?";
     }
 
     private static string Status(string field)
