@@ -213,6 +213,15 @@ internal static class Program
     }
 
     /// <summary>The calling thread's time on a CPU so far, as the game's trace shows it.</summary>
-    private static double ThreadCpuMilliseconds() =>
-        long.TryParse(File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0], CultureInfo.InvariantCulture, out var ns) ? ns / 1e6 : double.NaN;
+    private static double ThreadCpuMilliseconds()
+    {
+        try
+        {
+            return long.TryParse(File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0], CultureInfo.InvariantCulture, out var ns) ? ns / 1e6 : double.NaN;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return double.NaN;
+        }
+    }
 }

@@ -29,7 +29,17 @@ internal static class StartTrace
     /// <summary>The calling thread's time on a CPU and its time waiting for one, from the scheduler.</summary>
     private static string ThreadTime()
     {
-        var fields = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+        string[] fields;
+        try
+        {
+            fields = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A kernel built without scheduler statistics has no such file.
+            return "thread ?";
+        }
+
         return fields.Length >= 2 && long.TryParse(fields[0], CultureInfo.InvariantCulture, out var run) && long.TryParse(fields[1], CultureInfo.InvariantCulture, out var wait)
             ? string.Create(CultureInfo.InvariantCulture, $"thread cpu {run / 1e6,6:0.0} ms, queued {wait / 1e6,5:0.0} ms")
             : "thread ?";
