@@ -49,6 +49,24 @@ public sealed class ConfigRecordsTests
     }
 
     [Theory]
+    [InlineData("""{ "AndroidProjectConfig": null, "IOSProjectConfig": null, "StoreLinks": null, "ServiceKeys": null }""")]
+    [InlineData("""{ "AndroidProjectConfig": { "General": null, "Android": null }, "IOSProjectConfig": { "General": null, "IOS": null } }""")]
+    [InlineData("""{ "AndroidProjectConfig": { "Android": { "KeyData": null } } }""")]
+    [InlineData("""{ "AndroidProjectConfig": { "Android": { "KeyData": { "Key": null } } }, "StoreLinks": { "AppDetailsBase": "https://example.org/app?id=" } }""")]
+    public void A_null_record_at_any_level_becomes_an_empty_one(string json)
+    {
+        var file = ConfigRecords.Parse(json, _ => { });
+
+        Assert.Equal(string.Empty, file.AndroidProjectConfig.General.Banner);
+        Assert.Equal(string.Empty, file.AndroidProjectConfig.Android.KestroId);
+        Assert.Equal(string.Empty, file.AndroidProjectConfig.Android.KeyData.Key.AccountUrl);
+        Assert.Equal(string.Empty, file.IOSProjectConfig.General.Version);
+        Assert.NotNull(file.IOSProjectConfig.IOS);
+        Assert.NotNull(file.StoreLinks.AppDetailsBase);
+        Assert.Equal(ConfigDefaults.FlurryApiKey, file.ServiceKeys.FlurryApiKeyOrDefault);
+    }
+
+    [Theory]
     [InlineData("{}", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
     [InlineData("""{ "ServiceKeys": { "FlurryApiKey": "", "SocialPageUrl": "bad\u0001page" } }""", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
     [InlineData("""{ "ServiceKeys": { "FlurryApiKey": "ABCDEFGHIJKLMNOPQRST", "SocialPageUrl": "https://example.org/ours" } }""", "ABCDEFGHIJKLMNOPQRST", "https://example.org/ours")]
