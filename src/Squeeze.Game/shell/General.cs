@@ -37,3 +37,4 @@ public sealed class General
 
     public string LocalizatorPath { get; set; } = string.Empty;
 }
+// touch
