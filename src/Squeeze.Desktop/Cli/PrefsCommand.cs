@@ -10,7 +10,8 @@ namespace Squeeze.Desktop.Cli;
 
 /// <summary>
 /// "prefs list|get|set|delete": read and edit the player's stored state. Exit codes: 0 done,
-/// 1 a key is absent or nothing could be saved, 2 a value or option is refused.
+/// 1 a key is absent, the stored state cannot be read or nothing could be saved, 2 a value or
+/// option is refused.
 /// </summary>
 internal static class PrefsCommand
 {
@@ -232,6 +233,11 @@ internal static class PrefsCommand
             if (!edits)
             {
                 Say(log, Console.Error);
+                if (store is MemoryKeyValueStore { ReadProblem: not null })
+                {
+                    // What was said is why: listing nothing would pass for a folder with nothing stored.
+                    return 1;
+                }
             }
 
             code = action(store);

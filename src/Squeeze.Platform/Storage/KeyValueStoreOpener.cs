@@ -36,7 +36,7 @@ public static class KeyValueStoreOpener
         switch (PrepareFolder(dataDir, out string? folderProblem))
         {
             case FolderState.Unusable:
-                return InMemory($"The data folder {dataDir} cannot be used ({folderProblem}); nothing will be saved.",
+                return Unread($"The data folder {dataDir} cannot be used ({folderProblem}); nothing will be saved.",
                     $"the data folder {dataDir} cannot be used ({folderProblem})", log, stderr);
             case FolderState.ReadOnly:
                 return ReadOnly(path, $"the data folder {dataDir} cannot be written ({folderProblem})", log, stderr);
@@ -55,7 +55,7 @@ public static class KeyValueStoreOpener
             string? movedTo = TryMoveAside(path, out string? moveProblem);
             if (movedTo is null)
             {
-                return InMemory($"The key-value store {path} cannot be read ({Reason(exception)}) nor moved aside ({moveProblem}); the game starts with default values and nothing will be saved.",
+                return Unread($"The key-value store {path} cannot be read ({Reason(exception)}) nor moved aside ({moveProblem}); the game starts with default values and nothing will be saved.",
                     $"the key-value store {path} cannot be read nor moved aside", log, stderr);
             }
 
@@ -63,7 +63,7 @@ public static class KeyValueStoreOpener
         }
         catch (Exception exception) when (exception is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            return InMemory($"The key-value store {path} cannot be opened ({Reason(exception)}); nothing will be saved.",
+            return Unread($"The key-value store {path} cannot be opened ({Reason(exception)}); nothing will be saved.",
                 $"the key-value store {path} cannot be opened ({Reason(exception)})", log, stderr);
         }
 
@@ -73,7 +73,7 @@ public static class KeyValueStoreOpener
         }
         catch (Exception exception) when (exception is SqliteException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            return InMemory($"A new key-value store {path} cannot be created ({Reason(exception)}); nothing will be saved.",
+            return Unread($"A new key-value store {path} cannot be created ({Reason(exception)}); nothing will be saved.",
                 $"a new key-value store {path} cannot be created ({Reason(exception)})", log, stderr);
         }
     }
@@ -94,7 +94,7 @@ public static class KeyValueStoreOpener
         }
         catch (Exception exception) when (exception is SqliteException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            return InMemory($"{Capitalised(problem)}, and the key-value store {path} cannot be read ({Reason(exception)}); the game starts with default values and nothing will be saved.",
+            return Unread($"{Capitalised(problem)}, and the key-value store {path} cannot be read ({Reason(exception)}); the game starts with default values and nothing will be saved.",
                 problem, log, stderr);
         }
     }
@@ -201,5 +201,12 @@ public static class KeyValueStoreOpener
     {
         Say(message, log, stderr);
         return new MemoryKeyValueStore(saveProblem);
+    }
+
+    /// <summary>In memory, and what the folder may hold could not be read: the store says so to its readers.</summary>
+    private static MemoryKeyValueStore Unread(string message, string saveProblem, IDebugLog log, TextWriter stderr)
+    {
+        Say(message, log, stderr);
+        return new MemoryKeyValueStore(saveProblem, saveProblem);
     }
 }

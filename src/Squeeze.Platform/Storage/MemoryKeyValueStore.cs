@@ -5,7 +5,7 @@ namespace Squeeze.Platform.Storage;
 /// written (empty, or holding a read-only copy of the file), and the read cache of
 /// <see cref="SqliteKeyValueStore"/>. Used from one thread.
 /// </summary>
-public sealed class MemoryKeyValueStore(string saveProblem) : IKeyValueStore
+public sealed class MemoryKeyValueStore(string saveProblem, string? readProblem = null) : IKeyValueStore
 {
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private bool _changed;
@@ -16,6 +16,12 @@ public sealed class MemoryKeyValueStore(string saveProblem) : IKeyValueStore
     }
 
     public string? SaveProblem { get; } = saveProblem;
+
+    /// <summary>
+    /// Why the values stored in the data folder could not be read, when they could not: this
+    /// store then holds none of them, which is not the same as a folder with nothing stored.
+    /// </summary>
+    public string? ReadProblem { get; } = readProblem;
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefType.Int, out PrefValue value) ? value.Int : defaultValue;

@@ -144,6 +144,33 @@ public sealed class PrefsCommandTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ReadingAStoreThatCannotBeReachedFailsInsteadOfListingNothing()
+    {
+        Assert.Equal(0, Prefs("set", "dzen", "7").ExitCode);
+        Directory.Delete(DataDir, recursive: true);
+        File.WriteAllText(DataDir, "a file where the folder should be");
+
+        foreach (var run in new[] { Prefs("list"), Prefs("get", "dzen") })
+        {
+            Assert.Equal(1, run.ExitCode);
+            Assert.Equal("", run.Output);
+            Assert.StartsWith("The data folder " + DataDir + " cannot be used", Assert.Single(Lines(run.Error)), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void AReadOnlyFolderWithNothingStoredListsNothingAndSucceeds()
+    {
+        Directory.CreateDirectory(DataDir);
+        using var readOnly = new ReadOnlyPath(DataDir);
+
+        var list = Prefs("list");
+
+        Assert.Equal(0, list.ExitCode);
+        Assert.Equal("{}", list.Output.Trim());
+    }
+
     private static void RefuseChanges(string storePath)
     {
         using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + storePath + ";Pooling=False");
