@@ -37,4 +37,3 @@ public sealed class General
 
     public string LocalizatorPath { get; set; } = string.Empty;
 }
-// touch
