@@ -33,23 +33,13 @@ internal sealed class TextPainter(FontSet fonts)
         _layout.Run(fonts, label.text, size, rect.width, label.wrap, label.richText, label.bold);
         var column = (int)label.alignment % 3;
         var row = (int)label.alignment / 3;
-        var top = row switch
-        {
-            0 => rect.y,
-            1 => rect.y + ((rect.height - _layout.Height) / 2f),
-            _ => rect.yMax - _layout.Height,
-        };
+        var top = Top(rect, row, _layout.Height);
         var left = float.MaxValue;
         var right = float.MinValue;
         for (var l = 0; l < _layout.LineCount; l++)
         {
             ref readonly var line = ref _layout.Line(l);
-            var x = column switch
-            {
-                0 => rect.x,
-                1 => rect.x + ((rect.width - line.Width) / 2f),
-                _ => rect.xMax - line.Width,
-            };
+            var x = LineX(rect, column, line.Width);
             left = MathF.Min(left, x);
             right = MathF.Max(right, x + line.Width);
         }
@@ -83,12 +73,7 @@ internal sealed class TextPainter(FontSet fonts)
         var color = Rendering.Colors.ToBytes(label.color);
         var column = (int)label.alignment % 3;
         var row = (int)label.alignment / 3;
-        var top = row switch
-        {
-            0 => rect.y,
-            1 => rect.y + ((rect.height - _layout.Height) / 2f),
-            _ => rect.yMax - _layout.Height,
-        };
+        var top = Top(rect, row, _layout.Height);
         var metrics = fonts.Regular.Metrics;
         var boxOffset = size * metrics.LineGap / 2f;
 
@@ -96,12 +81,7 @@ internal sealed class TextPainter(FontSet fonts)
         for (var l = 0; l < _layout.LineCount; l++)
         {
             ref readonly var line = ref _layout.Line(l);
-            var x = column switch
-            {
-                0 => rect.x,
-                1 => rect.x + ((rect.width - line.Width) / 2f),
-                _ => rect.xMax - line.Width,
-            };
+            var x = LineX(rect, column, line.Width);
             var lineTop = MathF.Round(top + (l * _layout.LineHeight) + boxOffset);
             DrawLine(text, line, MathF.Round(x), lineTop, lineTop + (size * metrics.Ascender), size, label.bold, label.richText, color);
         }
@@ -112,6 +92,21 @@ internal sealed class TextPainter(FontSet fonts)
             Rlgl.SetTexture(0);
         }
     }
+
+    // One placement for drawing and for the box a label may reach, so the two cannot drift apart.
+    private static float Top(UiRect rect, int row, float height) => row switch
+    {
+        0 => rect.y,
+        1 => rect.y + ((rect.height - height) / 2f),
+        _ => rect.yMax - height,
+    };
+
+    private static float LineX(UiRect rect, int column, float width) => column switch
+    {
+        0 => rect.x,
+        1 => rect.x + ((rect.width - width) / 2f),
+        _ => rect.xMax - width,
+    };
 
     private void DrawLine(string text, in LaidLine line, float x, float lineTop, float baseline, float size, bool bold, bool richText, Color color)
     {
