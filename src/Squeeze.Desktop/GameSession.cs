@@ -9,6 +9,7 @@ using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Play;
 
 namespace Squeeze.Desktop;
 
@@ -85,11 +86,11 @@ internal sealed class GameSession : IDisposable
         var store = storeInBackground
             ? new OpeningKeyValueStore(Task.Run(() =>
             {
-                var opened = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
+                var opened = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks);
                 StartTrace.Mark("store open");
                 return opened;
             }))
-            : KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
+            : KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks);
         return new GameSession(options, settings, log, store);
     }
 
