@@ -10,6 +10,7 @@ using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
+using Squeeze.Shell;
 
 namespace Squeeze.Desktop;
 
@@ -61,6 +62,13 @@ internal sealed class GameSession : IDisposable
         }
 
         settings = settings with { Analytics = options.Analytics };
+
+        // The configuration is read once the first scene runs; a file without end is refused now.
+        if (ResourceFolder.Locate().TextProblem(ConfigRecords.AssetPath) is { } configProblem)
+        {
+            Console.Error.WriteLine(configProblem);
+            return false;
+        }
 
         return true;
     }

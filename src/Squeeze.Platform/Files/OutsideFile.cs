@@ -92,7 +92,7 @@ public static partial class OutsideFile
             case PathKind.Directory:
                 throw new IOException("it is a folder, not a file");
             case PathKind.Special:
-                throw new IOException("it is not a regular file (a FIFO, socket or device)");
+                throw new IOException("it is a FIFO, socket or device, not a regular file");
             case PathKind.Unreachable:
                 throw new IOException(problem ?? "it cannot be looked up");
         }
@@ -128,12 +128,14 @@ public static partial class OutsideFile
     {
         PathKind.Missing or PathKind.RegularFile => null,
         PathKind.Directory => "it is a folder",
-        PathKind.Special => "it is not a regular file (a FIFO, socket or device)",
+        PathKind.Special => "it is a FIFO, socket or device, not a regular file",
         _ => problem ?? "it cannot be looked up",
     };
 
     private static string TooLarge(int maxBytes) =>
-        maxBytes % 1024 == 0 ? $"it is larger than {maxBytes / 1024} KB" : $"it is larger than {maxBytes} bytes";
+        maxBytes % (1024 * 1024) == 0 ? $"it is larger than {maxBytes / (1024 * 1024)} MB"
+        : maxBytes % 1024 == 0 ? $"it is larger than {maxBytes / 1024} KB"
+        : $"it is larger than {maxBytes} bytes";
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int directory, string path, int flags, int mask, ref byte record);

@@ -1,14 +1,21 @@
 using System.Buffers.Binary;
+using Squeeze.Platform.Files;
 
 namespace Squeeze.Platform.Resources;
 
 /// <summary>
 /// The game's resource folder (assets/): sprites (.png), sounds (.wav, .ogg) and text assets,
-/// loaded by path without extension and cached. A path with no file gives null.
+/// loaded by path without extension and cached. A path with no file gives null. Only regular
+/// files are opened (a FIFO or a link to a device never hangs the game), and a text asset is read
+/// only up to <see cref="MaxTextBytes"/>.
 /// </summary>
 public sealed class ResourceFolder
 {
+    /// <summary>256 KB: the largest text asset (the configuration, a policy text) the game reads.</summary>
+    public const int MaxTextBytes = 256 * 1024;
+
     private static readonly string[] s_soundExtensions = [".wav", ".ogg"];
+    private static readonly string[] s_textExtensions = [".txt", ".json", string.Empty];
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
 
@@ -24,7 +31,8 @@ public sealed class ResourceFolder
     public static ResourceFolder Locate()
     {
         var fromEnvironment = Environment.GetEnvironmentVariable("SQUEEZE_ASSETS");
-        if (!string.IsNullOrEmpty(fromEnvironment) && Directory.Exists(fromEnvironment))
+        // A folder named on purpose is the one used, there or not: a missing one is then said, not passed over.
+        if (!string.IsNullOrEmpty(fromEnvironment))
         {
             return new ResourceFolder(fromEnvironment);
         }
@@ -47,7 +55,7 @@ public sealed class ResourceFolder
     public string RequireFile(string relative)
     {
         var file = System.IO.Path.GetFullPath(FullPath(relative));
-        return File.Exists(file) ? file : throw MissingAssetException.For(file);
+        return IsFile(file) ? file : throw MissingAssetException.For(file);
     }
 
     public Sprite? LoadSprite(string path)
@@ -59,7 +67,7 @@ public sealed class ResourceFolder
 
         Sprite? sprite = null;
         var file = FullPath(path + ".png");
-        if (File.Exists(file) && ReadPngSize(file) is var (w, h))
+        if (IsFile(file) && ReadPngSize(file) is var (w, h))
         {
             sprite = new Sprite(path, w, h);
         }
@@ -79,7 +87,7 @@ public sealed class ResourceFolder
         foreach (var extension in s_soundExtensions)
         {
             var file = FullPath(path + extension);
-            if (File.Exists(file))
+            if (IsFile(file))
             {
                 clip = new AudioClip(path, extension == ".wav" ? WavLength(file) : 0f);
                 break;
@@ -90,20 +98,48 @@ public sealed class ResourceFolder
         return clip;
     }
 
-    /// <summary>A text asset (.txt or .json), or null.</summary>
-    public string? LoadText(string path)
+    /// <summary>
+    /// A text asset (.txt or .json), or null when there is none. An <see cref="IOException"/>
+    /// that says why when it is no regular file or larger than <see cref="MaxTextBytes"/>.
+    /// </summary>
+    public string? LoadText(string path) =>
+        TextFile(path) is { } file ? OutsideFile.ReadText(file, MaxTextBytes) : null;
+
+    /// <summary>Why the text asset at <paramref name="path"/> cannot be read, or null when it can (or is absent).</summary>
+    public string? TextProblem(string path)
     {
-        foreach (var extension in new[] { ".txt", ".json", string.Empty })
+        if (TextFile(path) is not { } file)
+        {
+            return null;
+        }
+
+        try
+        {
+            OutsideFile.ReadText(file, MaxTextBytes);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "The game file " + file + " cannot be read: " + e.Message + ".";
+        }
+    }
+
+    /// <summary>The file a text asset is read from: the first of .txt, .json and no extension that exists.</summary>
+    private string? TextFile(string path)
+    {
+        foreach (var extension in s_textExtensions)
         {
             var file = FullPath(path + extension);
-            if (File.Exists(file))
+            if (OutsideFile.KindOf(file) is not (PathKind.Missing or PathKind.Directory))
             {
-                return File.ReadAllText(file);
+                return file;
             }
         }
 
         return null;
     }
+
+    private static bool IsFile(string file) => OutsideFile.KindOf(file) == PathKind.RegularFile;
 
     private static (int Width, int Height)? ReadPngSize(string file)
     {

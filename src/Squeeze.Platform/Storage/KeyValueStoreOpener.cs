@@ -61,7 +61,7 @@ public static class KeyValueStoreOpener
         string? damage = OutsideFile.KindOf(path, out string? lookupProblem) switch
         {
             PathKind.Directory => "it is a folder",
-            PathKind.Special => "it is not a regular file (a FIFO, socket or device)",
+            PathKind.Special => "it is a FIFO, socket or device, not a regular file",
             _ => null,
         };
         if (lookupProblem is not null)
