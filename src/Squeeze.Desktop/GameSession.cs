@@ -90,7 +90,7 @@ internal sealed class GameSession : IDisposable
             // The store opener reports the unwritable folder; the log then goes to the console only.
         }
 
-        var log = new FileDebugLog(logPath, options.LogToConsole ? Console.Out : null);
+        var log = new FileDebugLog(logPath, options.LogToConsole ? Console.Out : null, Console.Error);
         var store = storeInBackground
             ? new OpeningKeyValueStore(Task.Run(() =>
             {
