@@ -160,6 +160,12 @@ public static class KeyValueStoreOpener
 
     private static FolderState PrepareFolder(string dataDir, out string? problem)
     {
+        // A link loop or a name too long: the system's own words, not "the file already exists".
+        if (OutsideFile.KindOf(dataDir, out problem) == PathKind.Unreachable)
+        {
+            return FolderState.Unusable;
+        }
+
         try
         {
             Directory.CreateDirectory(dataDir);

@@ -89,6 +89,20 @@ public sealed class OutsideFileRunTests : IDisposable
         Assert.Contains("SQUEEZE_ASSETS", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ADataFolderThatIsALinkLoopIsSaidInTheSystemsOwnWords()
+    {
+        string loop = _folder.File("loop");
+        File.CreateSymbolicLink(loop, loop);
+        string script = Written(_folder.File("script.txt"), "wait 3.2\nframes 2\n");
+
+        var (exitCode, _, error) = GameProcess.Run("--headless", "--fixed-dt", "0.016", "--scene", "Startscreen", "--data-dir", loop, "--script", script);
+
+        Assert.True(exitCode == 1, $"exit {exitCode}: {error}");
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"The data folder {loop} cannot be used (Too many levels of symbolic links); nothing will be saved.", line);
+    }
+
     private string CopyOfAssets()
     {
         string source = Path.Combine(AppContext.BaseDirectory, "assets");
