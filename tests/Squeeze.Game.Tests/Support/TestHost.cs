@@ -71,6 +71,9 @@ internal sealed class TestHost : IDisposable
 
     public TimeSpan HttpTimeout { get; set; } = Platform.Web.HttpService.DefaultTimeout;
 
+    /// <summary>The resource folder of the next launch; null: the game's own assets.</summary>
+    public Platform.Resources.ResourceFolder? Resources { get; set; }
+
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
 
     private Runtime? _runtime;
@@ -100,6 +103,7 @@ internal sealed class TestHost : IDisposable
                 AdTimings = AdTimings,
                 HttpTimeout = HttpTimeout,
                 AnalyticsFolder = _dataDir,
+                Resources = Resources,
             },
             scene);
         if (firstFrame is { } length)
