@@ -1,5 +1,6 @@
 using System.Text;
 using Squeeze.Platform.Core;
+using Squeeze.Shell;
 
 namespace Squeeze.Promo;
 
@@ -36,7 +37,7 @@ internal static class KestroNetwork
     }
 
     /// <summary>"/rus/" on a Russian device, "/eng/" on any other.</summary>
-    public static string Language(Runtime runtime) => runtime.Device.Language == "ru" ? "/rus/" : "/eng/";
+    public static string Language(Runtime runtime) => DeviceLanguage.Of(runtime).IsRussian ? "/rus/" : "/eng/";
 
     /// <summary>A catalogue address: base, the catalogue's path, the escaped id, the language.</summary>
     public static string Catalogue(string baseAddress, string catalogue, string id, string language) =>
