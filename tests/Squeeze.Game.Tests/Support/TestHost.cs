@@ -123,6 +123,13 @@ internal sealed class TestHost : IDisposable
         Store = KeyValueStoreOpener.Open(_dataDir, Log, TextWriter.Null);
     }
 
+    /// <summary>Stores an accepted privacy policy, as a player who accepted it in an earlier run has: analytics then report.</summary>
+    public TestHost WithPolicyAccepted()
+    {
+        Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        return this;
+    }
+
     public void Frames(int count = 1, float dt = FrameTime)
     {
         for (var i = 0; i < count; i++)
