@@ -144,12 +144,18 @@ public sealed class Select : Component
             return;
         }
 
+        ShowLevel2Chosen();
+        AnalyticsEventsList.instance?.ChooseContent(2);
+    }
+
+    /// <summary>Level 2 is the chosen one: its outline, the others plain, the go-on button shown.</summary>
+    internal void ShowLevel2Chosen()
+    {
         gameMode = 2;
         SetSprite(Easy, Easy1);
         SetSprite(Med, Med3);
         AdPanel?.SetActive(false);
         Next?.SetActive(true);
-        AnalyticsEventsList.instance?.ChooseContent(2);
     }
 
     public void HardDownMet()
