@@ -228,7 +228,7 @@ internal static class PrefsCommand
         var log = new MemoryDebugLog();
         var edits = result.CommandResult.Command.Name is "set" or "delete";
         int code;
-        using (var store = KeyValueStoreOpener.Open(folder, log, TextWriter.Null))
+        using (var store = edits || StoreFileExists(folder) ? KeyValueStoreOpener.Open(folder, log, TextWriter.Null) : new MemoryKeyValueStore())
         {
             if (!edits)
             {
@@ -250,6 +250,9 @@ internal static class PrefsCommand
 
         return code;
     }
+
+    /// <summary>A read of a folder with no store finds nothing stored, and leaves no store behind.</summary>
+    private static bool StoreFileExists(string folder) => Path.Exists(Path.Combine(folder, KeyValueStoreOpener.FileName));
 
     private static void Say(MemoryDebugLog log, TextWriter error)
     {
