@@ -228,7 +228,7 @@ internal static class PrefsCommand
         var log = new MemoryDebugLog();
         var edits = result.CommandResult.Command.Name is "set" or "delete";
         int code;
-        using (var store = edits || StoreFileExists(folder) ? KeyValueStoreOpener.Open(folder, log, TextWriter.Null) : new MemoryKeyValueStore())
+        using (var store = edits || !NothingStored(folder) ? KeyValueStoreOpener.Open(folder, log, TextWriter.Null) : new MemoryKeyValueStore())
         {
             if (!edits)
             {
@@ -251,8 +251,27 @@ internal static class PrefsCommand
         return code;
     }
 
-    /// <summary>A read of a folder with no store finds nothing stored, and leaves no store behind.</summary>
-    private static bool StoreFileExists(string folder) => Path.Exists(Path.Combine(folder, KeyValueStoreOpener.FileName));
+    /// <summary>
+    /// No store file, and nothing that would stop one being made (a file where a folder should
+    /// be): a read then finds nothing stored without opening, and so creating, a store.
+    /// </summary>
+    private static bool NothingStored(string folder)
+    {
+        if (Path.Exists(Path.Combine(folder, KeyValueStoreOpener.FileName)))
+        {
+            return false;
+        }
+
+        for (var dir = Path.GetFullPath(folder); dir is not null; dir = Path.GetDirectoryName(dir))
+        {
+            if (Path.Exists(dir))
+            {
+                return Directory.Exists(dir);
+            }
+        }
+
+        return true;
+    }
 
     private static void Say(MemoryDebugLog log, TextWriter error)
     {
