@@ -1,13 +1,16 @@
 using System.Buffers.Binary;
 using Squeeze.Platform.Files;
+using Squeeze.Platform.Services;
 
 namespace Squeeze.Platform.Resources;
 
 /// <summary>
 /// The game's resource folder (assets/): sprites (.png), sounds (.wav, .ogg) and text assets,
-/// loaded by path without extension and cached. A path with no file gives null. Only regular
-/// files are opened (a FIFO or a link to a device never hangs the game), and a text asset is read
-/// only up to <see cref="MaxTextBytes"/>.
+/// loaded by path without extension and cached. A path with no file gives null, and the debug
+/// log names the file that was looked for, once per path: a misspelt name then shows in the log
+/// rather than as a button that is silently not drawn. Only regular files are opened (a FIFO or
+/// a link to a device never hangs the game), and a text asset is read only up to
+/// <see cref="MaxTextBytes"/>.
 /// </summary>
 public sealed class ResourceFolder
 {
@@ -18,6 +21,11 @@ public sealed class ResourceFolder
     private static readonly string[] s_textExtensions = [".txt", ".json", string.Empty];
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missingTexts = new(StringComparer.Ordinal);
+    private IDebugLog? _log;
+
+    /// <summary>How every line about a missing or unreadable resource begins.</summary>
+    public const string MissingLine = "Missing resource: ";
 
     public ResourceFolder(string root) => Root = root;
 
@@ -51,6 +59,9 @@ public sealed class ResourceFolder
 
     public string FullPath(string relative) => System.IO.Path.Combine(Root, relative);
 
+    /// <summary>Where missing resources are said; the runtime that uses the folder sets it.</summary>
+    internal void ReportMissingTo(IDebugLog log) => _log = log;
+
     /// <summary>The full path of a file the game cannot do without; a <see cref="MissingAssetException"/> naming it when absent.</summary>
     public string RequireFile(string relative)
     {
@@ -67,9 +78,14 @@ public sealed class ResourceFolder
 
         Sprite? sprite = null;
         var file = FullPath(path + ".png");
-        if (IsFile(file) && ReadPngSize(file) is var (w, h))
+        var exists = IsFile(file);
+        if (exists && ReadPngSize(file) is var (w, h))
         {
             sprite = new Sprite(path, w, h);
+        }
+        else
+        {
+            Missing("picture " + file + (exists ? " (not a PNG)" : string.Empty));
         }
 
         _sprites[path] = sprite;
@@ -94,6 +110,11 @@ public sealed class ResourceFolder
             }
         }
 
+        if (clip is null)
+        {
+            Missing("sound " + FullPath(path) + " (.wav or .ogg)");
+        }
+
         _clips[path] = clip;
         return clip;
     }
@@ -102,8 +123,26 @@ public sealed class ResourceFolder
     /// A text asset (.txt or .json), or null when there is none. An <see cref="IOException"/>
     /// that says why when it is no regular file or larger than <see cref="MaxTextBytes"/>.
     /// </summary>
-    public string? LoadText(string path) =>
-        TextFile(path) is { } file ? OutsideFile.ReadText(file, MaxTextBytes) : null;
+    public string? LoadText(string path)
+    {
+        if (TextFile(path) is { } file)
+        {
+            return OutsideFile.ReadText(file, MaxTextBytes);
+        }
+
+        bool first;
+        lock (_missingTexts)
+        {
+            first = _missingTexts.Add(path);
+        }
+
+        if (first)
+        {
+            Missing("text " + FullPath(path) + " (.txt or .json)");
+        }
+
+        return null;
+    }
 
     /// <summary>Why the text asset at <paramref name="path"/> cannot be read, or null when it can (or is absent).</summary>
     public string? TextProblem(string path)
@@ -140,6 +179,8 @@ public sealed class ResourceFolder
     }
 
     private static bool IsFile(string file) => OutsideFile.KindOf(file) == PathKind.RegularFile;
+
+    private void Missing(string what) => _log?.Error(MissingLine + what);
 
     private static (int Width, int Height)? ReadPngSize(string file)
     {
