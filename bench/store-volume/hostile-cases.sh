@@ -123,7 +123,7 @@ for i in $(seq 1 10); do
   printf 'frames 3\nkeydown space\nframes 3\nkeyup space\nwait 30\n' > "$work/kill.txt"
   dotnet "$program" --headless --scene Game --ads nofill --data-dir "$d" --script "$work/kill.txt" > /dev/null 2>&1 &
   pid=$!
-  until grep -q . "$d/debug.log" 2> /dev/null; do sleep 0.02; done
+  for _ in $(seq 1 250); do grep -q . "$d/debug.log" 2> /dev/null && break; sleep 0.02; done
   sleep 0.6; kill -9 $pid; wait $pid 2> /dev/null
   [ "$(run prefs get countPress --data-dir "$d" 2>/dev/null)" = 1 ] && kept=$((kept + 1))
 done
