@@ -45,7 +45,7 @@ rm "$config"; { printf '{'; head -c 300000 /dev/zero | tr '\0' ' '; printf '}'; 
 check "configuration over 256 KB refused, exit 2" exits 2 env SQUEEZE_ASSETS="$work/assets" timeout 30 dotnet "$program" --headless --data-dir "$work/d1" --script "$work/s.txt"
 cp "$work/config.json" "$config"
 policy="$work/assets/Texts/PrivacyPolicy.txt"; rm "$policy"; ln -s /dev/zero "$policy"
-check "policy text linked to /dev/zero: the run goes on" exits 0 env SQUEEZE_ASSETS="$work/assets" timeout 30 dotnet "$program" --headless --fixed-dt 0.016 --scene Policy --data-dir "$work/d1b" --script "$work/s.txt"
+check "policy text linked to /dev/zero refused, exit 2" exits 2 env SQUEEZE_ASSETS="$work/assets" timeout 30 dotnet "$program" --headless --fixed-dt 0.016 --scene Policy --data-dir "$work/d1b" --script "$work/s.txt"
 check "headless run without its assets: exit 1" exits 1 env SQUEEZE_ASSETS="$work/none" timeout 30 dotnet "$program" --headless --data-dir "$work/d1" --script "$work/s.txt"
 check "... saying so in one line" lines 1
 

@@ -63,10 +63,11 @@ internal sealed class GameSession : IDisposable
 
         settings = settings with { Analytics = options.Analytics };
 
-        // The configuration is read once the first scene runs; a file without end is refused now.
-        if (ResourceFolder.Locate().TextProblem(ConfigRecords.AssetPath) is { } configProblem)
+        // The configuration and the texts are read once scenes run; a file without end is refused now.
+        var resources = ResourceFolder.Locate();
+        if ((resources.TextProblem(ConfigRecords.AssetPath) ?? resources.TextsFolderProblem()) is { } assetProblem)
         {
-            Console.Error.WriteLine(configProblem);
+            Console.Error.WriteLine(assetProblem);
             return false;
         }
 

@@ -144,14 +144,34 @@ public sealed class ResourceFolder
         return null;
     }
 
+    /// <summary>The folder of the game's texts (the policy texts).</summary>
+    public const string TextsFolder = "Texts";
+
     /// <summary>Why the text asset at <paramref name="path"/> cannot be read, or null when it can (or is absent).</summary>
-    public string? TextProblem(string path)
+    public string? TextProblem(string path) => TextFile(path) is { } file ? FileProblem(file) : null;
+
+    /// <summary>Why one of the files in <see cref="TextsFolder"/> cannot be read as a text asset, or null.</summary>
+    public string? TextsFolderProblem()
     {
-        if (TextFile(path) is not { } file)
+        var folder = FullPath(TextsFolder);
+        if (OutsideFile.KindOf(folder) != PathKind.Directory)
         {
             return null;
         }
 
+        foreach (var entry in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories))
+        {
+            if (OutsideFile.KindOf(entry) != PathKind.Directory && FileProblem(entry) is { } problem)
+            {
+                return problem;
+            }
+        }
+
+        return null;
+    }
+
+    private static string? FileProblem(string file)
+    {
         try
         {
             OutsideFile.ReadText(file, MaxTextBytes);

@@ -49,12 +49,14 @@ public sealed class OutsideFileRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("device")]
-    [InlineData("over 256 KB")]
-    public void AConfigurationWithoutEndIsRefusedBeforeTheRun(string what)
+    [InlineData("Config/ProjectConfig.json", "device")]
+    [InlineData("Config/ProjectConfig.json", "over 256 KB")]
+    [InlineData("Texts/PrivacyPolicy.txt", "device")]
+    [InlineData("Texts/PrivacyPolicy.txt", "over 256 KB")]
+    public void AConfigurationOrTextWithoutEndIsRefusedBeforeTheRun(string asset, string what)
     {
         string assets = CopyOfAssets();
-        string config = Path.Combine(assets, "Config", "ProjectConfig.json");
+        string config = Path.Combine(assets, asset);
         File.Delete(config);
         if (what == "device")
         {
