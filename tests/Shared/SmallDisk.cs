@@ -5,7 +5,7 @@ namespace Squeeze.Tests.Shared;
 
 /// <summary>
 /// A file system of a few kilobytes of its own (tmpfs), mounted for one test and unmounted after:
-/// what a full disk does to the game is seen on it. Mounting needs root; see <see cref="RootFactAttribute"/>.
+/// what a full disk does to the game is seen on it. Mounting needs root; see <see cref="SmallDiskFactAttribute"/>.
 /// </summary>
 internal sealed class SmallDisk : IDisposable
 {
@@ -62,14 +62,35 @@ internal sealed class SmallDisk : IDisposable
     }
 }
 
-/// <summary>A test that mounts a <see cref="SmallDisk"/>: reported as skipped, not run, when the tests do not run as root.</summary>
-internal sealed class RootFactAttribute : FactAttribute
+/// <summary>
+/// A test that mounts a <see cref="SmallDisk"/>: reported as skipped, not run, where this process
+/// cannot mount one (not root, or a container that allows no mounts).
+/// </summary>
+internal sealed class SmallDiskFactAttribute : FactAttribute
 {
-    public RootFactAttribute()
+    private static readonly Lazy<bool> s_canMount = new(() =>
     {
         if (!Environment.IsPrivilegedProcess)
         {
-            Skip = "needs root to mount a small file system";
+            return false;
+        }
+
+        try
+        {
+            new SmallDisk(kilobytes: 16).Dispose();
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            return false;
+        }
+    });
+
+    public SmallDiskFactAttribute()
+    {
+        if (!s_canMount.Value)
+        {
+            Skip = "needs root and a system that lets it mount a small file system";
         }
     }
 }

@@ -269,7 +269,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.bad-*"));
     }
 
-    [RootFact]
+    [SmallDiskFact]
     public void AFullDiskKeepsTheStoreAndItsValues()
     {
         using var disk = new SmallDisk(kilobytes: 64);
