@@ -67,8 +67,10 @@ internal sealed unsafe partial class RawButtons : IDisposable
                 return null;
             }
 
-            int major = 2, minor = 0;
-            if (XIQueryVersion(display, ref major, ref minor) != 0)
+            // From 2.1 on the raw events come whatever grabs are active, such as the window's own
+            // grab of the pointer while a button is held: the release arrives too.
+            int major = 2, minor = 2;
+            if (XIQueryVersion(display, ref major, ref minor) != 0 || (major == 2 && minor < 1))
             {
                 XCloseDisplay(display);
                 return null;

@@ -121,6 +121,7 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
     /// <summary>A press counts only over the window (raw events come from the whole screen); a release of our press always.</summary>
     private void Follow(RawButtons.ButtonEvent e)
     {
+
         if (e.Button != RawButtons.Primary)
         {
             return;

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Squeeze.Desktop.Tests.Support;
+using Squeeze.Scenes;
+
+namespace Squeeze.Desktop.Tests.Window;
+
+/// <summary>
+/// A click whose press and release reach the window together (a touchpad tap, an automation
+/// tool's click) counts like any other: sent through the X server to the running window, it
+/// steps the start screen's carousel and spends a charge on the ball.
+/// </summary>
+public sealed class OneFrameClickWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData(SceneNames.Startscreen, 360, 925, "Canvas/Start/StartText", "START", "Privacy Policy")]
+    [InlineData(SceneNames.Game, 400, 700, "Canvas/Bar/Count", "20/20", "15/20")]
+    public async Task A_press_and_release_sent_together_is_a_whole_click(string scene, int x, int y, string textPath, string before, string after)
+    {
+        using var server = new XServer();
+        var (ready, done) = (_folder.File("ready.json"), _folder.File("after.json"));
+        File.WriteAllText(_folder.File("script.txt"), "frames 5\ndump " + ready + "\nwait 5\ndump " + done + "\nquit\n");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { WindowedGame.GameDll(), "--data-dir", _folder.File("data"), "--scene", scene, "--lang", "en", "--script", _folder.File("script.txt") })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = server.Display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(ready) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                await Task.Delay(50);
+            }
+
+            Assert.True(File.Exists(ready), "the game did not get going\n" + (game.HasExited ? await error : string.Empty));
+            Assert.Equal(before, TextAt(ready, textPath));
+
+            using var pointer = new XPointer(server.Display);
+            var corner = pointer.FindWindow(700) ?? throw new InvalidOperationException("no game window on " + server.Display);
+            pointer.MoveTo(corner.X + x, corner.Y + y);
+            await Task.Delay(300);
+            pointer.Click();
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+            Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
+            var shown = TextAt(done, textPath);
+            Assert.True(after == shown, "shown: " + shown + "\n" + await error);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+            }
+        }
+    }
+
+    private static string? TextAt(string dumpPath, string path)
+    {
+        using var dump = JsonDocument.Parse(File.ReadAllText(dumpPath));
+        foreach (var scene in dump.RootElement.GetProperty("scenes").EnumerateArray())
+        {
+            foreach (var obj in scene.GetProperty("objects").EnumerateArray())
+            {
+                if (obj.GetProperty("path").GetString() == path)
+                {
+                    return obj.GetProperty("components").EnumerateArray().First(c => c.GetProperty("type").GetString() == "Text").GetProperty("text").GetString();
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no object " + path + " in " + dumpPath);
+    }
+}
