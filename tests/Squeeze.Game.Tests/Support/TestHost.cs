@@ -71,6 +71,9 @@ internal sealed class TestHost : IDisposable
 
     public TimeSpan HttpTimeout { get; set; } = Platform.Web.HttpService.DefaultTimeout;
 
+    /// <summary>The address opener of the next launch; null: one that records the addresses.</summary>
+    public IAddressOpener? AddressOpener { get; set; }
+
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
 
     private Runtime? _runtime;
@@ -100,6 +103,7 @@ internal sealed class TestHost : IDisposable
                 AdTimings = AdTimings,
                 HttpTimeout = HttpTimeout,
                 AnalyticsFolder = _dataDir,
+                AddressOpener = AddressOpener,
             },
             scene);
         if (firstFrame is { } length)
