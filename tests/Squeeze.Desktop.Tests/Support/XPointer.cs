@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Squeeze.Desktop.Tests.Support;
 
 /// <summary>
-/// A test's own connection to an X server that moves the pointer and clicks through the XTEST
-/// extension, as automation tools and remote desktops do: the window gets the clicks through
-/// the server like any others.
+/// A test's own connection to an X server that moves the pointer, clicks and taps keys through
+/// the XTEST extension, as automation tools and remote desktops do: the window gets them
+/// through the server like any others.
 /// </summary>
 internal sealed partial class XPointer : IDisposable
 {
@@ -63,6 +63,15 @@ internal sealed partial class XPointer : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Presses and releases a key (by its X keysym) at once: both reach the window in one batch.</summary>
+    public void TapKey(uint keysym)
+    {
+        var code = XKeysymToKeycode(_display, keysym);
+        XTestFakeKeyEvent(_display, code, 1, 0);
+        XTestFakeKeyEvent(_display, code, 0, 0);
+        XFlush(_display);
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
@@ -85,6 +94,12 @@ internal sealed partial class XPointer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);

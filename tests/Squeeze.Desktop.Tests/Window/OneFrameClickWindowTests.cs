@@ -8,7 +8,8 @@ namespace Squeeze.Desktop.Tests.Window;
 /// <summary>
 /// A click whose press and release reach the window together (a touchpad tap, an automation
 /// tool's click) counts like any other: sent through the X server to the running window, it
-/// steps the start screen's carousel and spends a charge on the ball.
+/// steps the start screen's carousel and spends charges on the ball; so does a tap of the
+/// squeeze key whose press and release come together.
 /// </summary>
 public sealed class OneFrameClickWindowTests : IDisposable
 {
@@ -16,10 +17,14 @@ public sealed class OneFrameClickWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    /// <summary>The X keysym of the space bar.</summary>
+    private const uint Space = 0x20;
+
     [Theory]
-    [InlineData(SceneNames.Startscreen, 360, 925, "Canvas/Start/StartText", "START", "Privacy Policy")]
-    [InlineData(SceneNames.Game, 400, 700, "Canvas/Bar/Count", "20/20", "15/20")]
-    public async Task A_press_and_release_sent_together_is_a_whole_click(string scene, int x, int y, string textPath, string before, string after)
+    [InlineData(SceneNames.Startscreen, 360, 925, false, "Canvas/Start/StartText", "START", "Privacy Policy")]
+    [InlineData(SceneNames.Game, 400, 700, false, "Canvas/Bar/Count", "20/20", "15/20")]
+    [InlineData(SceneNames.Game, 400, 700, true, "Canvas/Bar/Count", "20/20", "15/20")]
+    public async Task A_press_and_release_sent_together_is_a_whole_click(string scene, int x, int y, bool squeezeKey, string textPath, string before, string after)
     {
         using var server = new XServer();
         var (ready, done) = (_folder.File("ready.json"), _folder.File("after.json"));
@@ -44,13 +49,20 @@ public sealed class OneFrameClickWindowTests : IDisposable
             }
 
             Assert.True(File.Exists(ready), "the game did not get going\n" + (game.HasExited ? await error : string.Empty));
-            Assert.Equal(before, TextAt(ready, textPath));
+            Assert.Equal(before, await TextOnceWritten(ready, textPath));
 
             using var pointer = new XPointer(server.Display);
             var corner = pointer.FindWindow(700) ?? throw new InvalidOperationException("no game window on " + server.Display);
             pointer.MoveTo(corner.X + x, corner.Y + y);
             await Task.Delay(300);
-            pointer.Click();
+            if (squeezeKey)
+            {
+                pointer.TapKey(Space);
+            }
+            else
+            {
+                pointer.Click();
+            }
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
             Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
@@ -62,6 +74,22 @@ public sealed class OneFrameClickWindowTests : IDisposable
             if (!game.HasExited)
             {
                 game.Kill();
+            }
+        }
+    }
+
+    /// <summary>The dump's text, read once the game has finished writing the file.</summary>
+    private static async Task<string?> TextOnceWritten(string dumpPath, string path)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return TextAt(dumpPath, path);
+            }
+            catch (Exception e) when (e is IOException or JsonException && attempt < 200)
+            {
+                await Task.Delay(50);
             }
         }
     }
