@@ -92,7 +92,7 @@ internal static class WindowRun
             runtime.MakeCurrent();
             var session = started.Session;
             session.Input.Aim = BallAim.For(runtime);
-            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!);
+            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!, started.Devices!);
             if (job is null)
             {
                 return GameSession.Play(host, script);

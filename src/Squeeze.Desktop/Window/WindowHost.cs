@@ -23,13 +23,15 @@ internal sealed class WindowHost : IScriptHost
     private readonly GameWindow _window;
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioBackend _audio;
+    private readonly WindowInput _devices;
     private readonly ManagedHeapSettler _heap = new();
     private Letterbox _view;
     private bool _minimised;
     private bool _scriptPaused;
 
-    public WindowHost(Runtime runtime, QueuedInput input, FrameStepper stepper, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio)
+    public WindowHost(Runtime runtime, QueuedInput input, FrameStepper stepper, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio, WindowInput devices)
     {
+        _devices = devices;
         Runtime = runtime;
         Input = input;
         Stepper = stepper;
@@ -66,8 +68,10 @@ internal sealed class WindowHost : IScriptHost
 
         if (FollowPaused())
         {
-            // In the background: no game time and no drawing, only events and the local clock.
+            // In the background: no game time and no drawing, only events and the local clock;
+            // the clicks made meanwhile (elsewhere on the desktop) are not the game's.
             Raylib.PollInputEvents();
+            _devices.DiscardPending();
             Stepper.Step(Runtime);
             if (FixedFrameTime is null)
             {

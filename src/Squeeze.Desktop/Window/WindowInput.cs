@@ -64,6 +64,20 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
         queue.Sample(state);
     }
 
+    /// <summary>
+    /// While the app is in the background: the raw events that came meanwhile are let go, so
+    /// clicks made elsewhere are not replayed when it comes back; a held button's release is kept.
+    /// </summary>
+    public void DiscardPending()
+    {
+        if (_raw is not { } raw)
+        {
+            return;
+        }
+
+        Drain(raw, inBackground: true);
+    }
+
     public void Dispose() => _raw?.Dispose();
 
     /// <summary>The primary button's presses and releases since the last frame, in order.</summary>
@@ -80,19 +94,7 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
         if (_raw is { } raw)
         {
             _framesSinceRawPress = Math.Min(_framesSinceRawPress, int.MaxValue - 1) + 1;
-            Span<RawButtons.ButtonEvent> events = stackalloc RawButtons.ButtonEvent[16];
-            for (var count = raw.Read(events); count > 0; count = count == events.Length ? raw.Read(events) : 0)
-            {
-                foreach (var e in events[..count])
-                {
-                    if (e.Down && e.Button == RawButtons.Primary)
-                    {
-                        _framesSinceRawPress = 0;
-                    }
-
-                    Follow(e);
-                }
-            }
+            Drain(raw, inBackground: false);
 
             // The two connections may read one press a frame apart.
             if (!polledPress || _buttonDown || _framesSinceRawPress <= 2)
@@ -118,16 +120,36 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
         }
     }
 
-    /// <summary>A press counts only over the window (raw events come from the whole screen); a release of our press always.</summary>
-    private void Follow(RawButtons.ButtonEvent e)
+    /// <summary>Every raw button event received since the last read, in order.</summary>
+    private void Drain(RawButtons raw, bool inBackground)
     {
+        Span<RawButtons.ButtonEvent> events = stackalloc RawButtons.ButtonEvent[16];
+        for (var count = raw.Read(events); count > 0; count = count == events.Length ? raw.Read(events) : 0)
+        {
+            foreach (var e in events[..count])
+            {
+                Follow(e, inBackground);
+            }
+        }
+    }
 
+    /// <summary>
+    /// A press counts only over the window (raw events come from the whole screen) and not while
+    /// the app is in the background; a release of our press always.
+    /// </summary>
+    private void Follow(RawButtons.ButtonEvent e, bool inBackground)
+    {
         if (e.Button != RawButtons.Primary)
         {
             return;
         }
 
-        if (e.Down && !_buttonDown && Raylib.IsCursorOnScreen())
+        if (e.Down)
+        {
+            _framesSinceRawPress = 0;
+        }
+
+        if (e.Down && !_buttonDown && !inBackground && Raylib.IsCursorOnScreen())
         {
             _buttonDown = true;
             queue.Down(windowToView(Raylib.GetMousePosition()));

@@ -21,14 +21,18 @@ public sealed class OneFrameClickWindowTests : IDisposable
     private const uint Space = 0x20;
 
     [Theory]
-    [InlineData(SceneNames.Startscreen, 360, 925, false, "Canvas/Start/StartText", "START", "Privacy Policy")]
-    [InlineData(SceneNames.Game, 400, 700, false, "Canvas/Bar/Count", "20/20", "15/20")]
-    [InlineData(SceneNames.Game, 400, 700, true, "Canvas/Bar/Count", "20/20", "15/20")]
-    public async Task A_press_and_release_sent_together_is_a_whole_click(string scene, int x, int y, bool squeezeKey, string textPath, string before, string after)
+    [InlineData(SceneNames.Startscreen, 360, 925, false, false, "Canvas/Start/StartText", "START", "Privacy Policy")]
+    [InlineData(SceneNames.Game, 400, 700, false, false, "Canvas/Bar/Count", "20/20", "15/20")]
+    [InlineData(SceneNames.Game, 400, 700, true, false, "Canvas/Bar/Count", "20/20", "15/20")]
+
+    // A click made while the app is in the background is not replayed when it comes back.
+    [InlineData(SceneNames.Game, 400, 700, false, true, "Canvas/Bar/Count", "20/20", "20/20")]
+    public async Task A_press_and_release_sent_together_is_a_whole_click(string scene, int x, int y, bool squeezeKey, bool paused, string textPath, string before, string after)
     {
         using var server = new XServer();
         var (ready, done) = (_folder.File("ready.json"), _folder.File("after.json"));
-        File.WriteAllText(_folder.File("script.txt"), "frames 5\ndump " + ready + "\nwait 5\ndump " + done + "\nquit\n");
+        var meanwhile = paused ? "pause\nwait 3\nresume\nwait 2\n" : "wait 5\n";
+        File.WriteAllText(_folder.File("script.txt"), "frames 5\ndump " + ready + "\n" + meanwhile + "dump " + done + "\nquit\n");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { WindowedGame.GameDll(), "--data-dir", _folder.File("data"), "--scene", scene, "--lang", "en", "--script", _folder.File("script.txt") })
         {
