@@ -24,6 +24,7 @@ internal sealed class GameSession : IDisposable
     private readonly RunOptions _options;
     private readonly FileDebugLog _log;
     private readonly IKeyValueStore _store;
+    private Runtime? _runtime;
 
     private GameSession(RunOptions options, RunSettings settings, FileDebugLog log, IKeyValueStore store)
     {
@@ -121,7 +122,7 @@ internal sealed class GameSession : IDisposable
             Input = input,
             Audio = audio,
             // A run without a window never starts a browser: it logs the address instead.
-            AddressOpener = _options.Headless ? new RecordingAddressOpener(_log) : new SystemAddressOpener(_log),
+            AddressOpener = _options.Headless ? new RecordingAddressOpener(_log) : new SystemAddressOpener(_log, HandlerFailed),
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
             Resources = resources,
             Settings = Settings,
@@ -129,7 +130,7 @@ internal sealed class GameSession : IDisposable
         };
         try
         {
-            return GameApp.Start(services, _options.Scene);
+            return _runtime = GameApp.Start(services, _options.Scene);
         }
         catch (ArgumentException e)
         {
@@ -143,6 +144,19 @@ internal sealed class GameSession : IDisposable
     {
         using var interrupt = new InterruptWatch(host.Runtime);
         return RunLoop.Play(host, script);
+    }
+
+    /// <summary>The address handler ended in failure (on its watching thread): the frame thread says so.</summary>
+    private void HandlerFailed(string address)
+    {
+        if (_runtime is { HasQuit: false } runtime)
+        {
+            runtime.Post(() =>
+            {
+                runtime.Log.Log("The desktop's handler could not open " + address);
+                AddressLinks.SayNotOpened(address);
+            });
+        }
     }
 
     public void Dispose()
