@@ -61,6 +61,29 @@ internal sealed class Picture : IDisposable
         return sum / n;
     }
 
+    /// <summary>
+    /// The luminance (0..255) below which <paramref name="share"/> of the pixels of the disc of
+    /// <paramref name="radius"/> around (x, y) lie: a low share finds the darkest part of an area.
+    /// </summary>
+    public double LuminanceBelowShare(int x, int y, int radius, double share)
+    {
+        var values = new List<double>();
+        for (var dy = -radius; dy <= radius; dy++)
+        {
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                if ((dx * dx) + (dy * dy) <= radius * radius)
+                {
+                    var c = Raylib.GetImageColor(_image, x + dx, y + dy);
+                    values.Add((0.299 * c.R) + (0.587 * c.G) + (0.114 * c.B));
+                }
+            }
+        }
+
+        values.Sort();
+        return values[(int)(share * (values.Count - 1))];
+    }
+
     /// <summary>Distinct colours on a grid of every <paramref name="step"/>-th pixel.</summary>
     public int DistinctColours(int step)
     {

@@ -45,4 +45,26 @@ public sealed class HeldBallWindowTests : IDisposable
             .First(c => c.GetProperty("type").GetString() == "Animator").GetProperty("state").GetString();
         Assert.Equal("anim_2", state);
     }
+
+    [Fact]
+    public void The_dent_under_a_held_finger_is_a_lit_hollow_not_a_dark_pit()
+    {
+        var rest = _folder.File("rest.png");
+        var held = _folder.File("held.png");
+        File.WriteAllText(
+            _folder.File("script.txt"),
+            $"frames 10\nscreenshot {rest}\ndown 360 700\nwait 0.5\nscreenshot {held}\nup\nframes 2\nquit\n");
+
+        var (exitCode, output, error) = WindowedGame.Run(_folder.File("data"), _folder.File("script.txt"), "--scene", GameScene.Name);
+
+        Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
+        using var atRest = new Picture(rest);
+        using var pressed = new Picture(held);
+
+        // The darkest tenth of the hollow around the finger keeps most of the skin's light: a
+        // pit in the finger's shade fell to about 0.6 of it.
+        var darkHeld = pressed.LuminanceBelowShare(360, 700, 45, 0.1);
+        var darkRest = atRest.LuminanceBelowShare(360, 700, 45, 0.1);
+        Assert.True(darkHeld >= 0.8 * darkRest, $"the dent is a dark pit: {darkHeld:0} against {darkRest:0} at rest");
+    }
 }
