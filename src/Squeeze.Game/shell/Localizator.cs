@@ -5,8 +5,8 @@ namespace Squeeze.Shell;
 
 /// <summary>
 /// The game's Russian and English texts and pictures. Russian is used on a Russian device,
-/// English on every other. Each text lookup reads the device language again; picture lookups
-/// follow the language of the latest text lookup of the process (English before the first).
+/// English on every other. Each text and picture lookup reads the device language again, so a
+/// picture shown before any text (the splash's logo) is in the player's language too.
 /// </summary>
 public static class Localizator
 {
@@ -143,6 +143,7 @@ public static class Localizator
 
     public static Sprite? GetSpriteValue(string key)
     {
+        activeLanguage = DeviceLanguage();
         var sprites = State.Sprites ??= LoadSprites();
         if (sprites[activeLanguage].TryGetValue(key, out var sprite))
         {
