@@ -44,6 +44,10 @@ public static class Localizator
             ["charge40"] = "40 зарядов",
             ["pack"] = "Это приложение не установлено",
             ["connecting_no_load"] = "Нет связи. Попробуй позже",
+            ["ad_badge"] = "Реклама",
+            ["ad_reward_in"] = "Награда через {0} с",
+            ["ad_reward_earned"] = "Награда получена",
+            ["ad_close_early"] = "Закроешь сейчас — останешься без награды",
         },
         [Language.ENG] = new(StringComparer.Ordinal)
         {
@@ -75,6 +79,10 @@ public static class Localizator
             ["charge40"] = "40 charges",
             ["pack"] = "This App is not installed",
             ["connecting_no_load"] = "No connection. Please try again later",
+            ["ad_badge"] = "Ad",
+            ["ad_reward_in"] = "Reward in {0} s",
+            ["ad_reward_earned"] = "Reward earned",
+            ["ad_close_early"] = "Close now and you get no reward",
         },
     };
 

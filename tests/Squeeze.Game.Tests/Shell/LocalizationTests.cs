@@ -147,6 +147,22 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(logo, _host.Get<Image>("Canvas/Logo").sprite?.path);
     }
 
+    [Theory]
+    [InlineData("ru", "Реклама", "Награда через 7 с", "ru")]
+    [InlineData("en", "Ad", "Reward in 7 s", null)]
+    [InlineData("de", "Ad", "Reward in 7 s", null)]
+    public void The_ad_stand_ins_speak_the_language_of_the_game_texts(string language, string badge, string countdown, string? pictures)
+    {
+        _host.Language = language;
+        var runtime = _host.Launch(SceneNames.Game);
+
+        var texts = runtime.Ads.Texts;
+        Assert.Equal(badge, texts.Badge);
+        Assert.Equal(countdown, texts.RewardInSeconds("7"));
+        Assert.Equal(pictures, texts.PictureLanguage);
+        Assert.All(new[] { texts.RewardEarned, texts.CloseForfeits }, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+    }
+
     private static SceneObject Probe(Runtime runtime, string name, string text)
     {
         var obj = runtime.Scenes.ActiveScene!.CreateObject(name);
