@@ -6,9 +6,10 @@ namespace Squeeze.Privacy;
 
 /// <summary>
 /// Fills the policy view with the policy document, the text asset at the configuration's
-/// <c>TextPath</c>, when enabled. <see cref="Loaded"/> says whether the document is really there:
-/// a missing, unreadable or empty asset leaves the label as it was, logs the reason, and counts as
-/// not loaded.
+/// <c>TextPath</c>, when enabled: its version in the consent screens' language when one lies
+/// beside it ("PrivacyPolicy.ru" for "PrivacyPolicy"), else the document itself.
+/// <see cref="Loaded"/> says whether the document is really there: a missing, unreadable or
+/// empty asset leaves the label as it was, logs the reason, and counts as not loaded.
 /// </summary>
 public sealed class SetPolicyText : Component
 {
@@ -48,6 +49,21 @@ public sealed class SetPolicyText : Component
             return false;
         }
 
+        var text = PrivacyLocalizator.FileTag(PrivacyLocalizator.ActiveLanguageChosen()) is { } tag ? Read(path + "." + tag, quietWhenMissing: true) : null;
+        text ??= Read(path, quietWhenMissing: false);
+        if (text is null)
+        {
+            return false;
+        }
+
+        PolicyComponent.text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
+        Loaded = true;
+        return true;
+    }
+
+    /// <summary>The document at <paramref name="path"/>, or null (logged, unless only missing and quiet) when it cannot be shown.</summary>
+    private string? Read(string path, bool quietWhenMissing)
+    {
         string? text;
         try
         {
@@ -56,17 +72,19 @@ public sealed class SetPolicyText : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Runtime.Log.Error("SetPolicyText: cannot read " + path + ": " + e.Message);
-            return false;
+            return null;
         }
 
         if (string.IsNullOrWhiteSpace(text))
         {
-            Runtime.Log.Error("SetPolicyText: no policy text at " + path + (text is null ? " (missing)" : " (empty)"));
-            return false;
+            if (text is not null || !quietWhenMissing)
+            {
+                Runtime.Log.Error("SetPolicyText: no policy text at " + path + (text is null ? " (missing)" : " (empty)"));
+            }
+
+            return null;
         }
 
-        PolicyComponent.text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
-        Loaded = true;
-        return true;
+        return text;
     }
 }
