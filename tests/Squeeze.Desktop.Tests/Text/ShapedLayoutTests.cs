@@ -86,6 +86,20 @@ public sealed class ShapedLayoutTests : IClassFixture<TextLayoutTests.Fonts>
     }
 
     [Fact]
+    public void A_left_to_right_mark_keeps_the_dot_that_follows_it_with_the_Latin_word_in_a_right_to_left_paragraph()
+    {
+        var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
+        layout.Run("x.", Size, 0f, wrap: false, richText: false, bold: false, language: "en");
+        var (letter, dot) = (layout.Lines[0].Runs[0].Glyphs[0], layout.Lines[0].Runs[0].Glyphs[1]);
+
+        layout.Run("קבל \u200E.x", Size, 0f, wrap: false, richText: false, bold: false, language: "he");
+        var glyphs = layout.Lines[0].Runs.SelectMany(r => r.Glyphs.Select((g, i) => (Glyph: g, X: r.X[i]))).ToList();
+        var letterX = glyphs.Single(g => g.Glyph == letter).X;
+        var dotX = glyphs.Single(g => g.Glyph == dot).X;
+        Assert.True(dotX < letterX, $"the dot is drawn at {dotX}, right of the word's letter at {letterX}");
+    }
+
+    [Fact]
     public void A_left_to_right_paragraph_keeps_an_Arabic_word_in_its_place_reading_it_from_the_right()
     {
         var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
