@@ -49,8 +49,10 @@ public sealed class SetPolicyText : Component
             return false;
         }
 
-        var text = PrivacyLocalizator.FileTag(PrivacyLocalizator.ActiveLanguageChosen()) is { } tag ? Read(path + "." + tag, quietWhenMissing: true) : null;
-        text ??= Read(path, quietWhenMissing: false);
+        // A version that is not there is no fault: most languages may have none.
+        var version = PrivacyLocalizator.FileTag(PrivacyLocalizator.ActiveLanguageChosen()) is { } tag ? path + "." + tag : null;
+        var text = version is not null && Runtime.Resources.Has(version + ".txt") ? Read(version) : null;
+        text ??= Read(path);
         if (text is null)
         {
             return false;
@@ -61,8 +63,8 @@ public sealed class SetPolicyText : Component
         return true;
     }
 
-    /// <summary>The document at <paramref name="path"/>, or null (logged, unless only missing and quiet) when it cannot be shown.</summary>
-    private string? Read(string path, bool quietWhenMissing)
+    /// <summary>The document at <paramref name="path"/>, or null (logged) when it cannot be shown.</summary>
+    private string? Read(string path)
     {
         string? text;
         try
@@ -77,11 +79,7 @@ public sealed class SetPolicyText : Component
 
         if (string.IsNullOrWhiteSpace(text))
         {
-            if (text is not null || !quietWhenMissing)
-            {
-                Runtime.Log.Error("SetPolicyText: no policy text at " + path + (text is null ? " (missing)" : " (empty)"));
-            }
-
+            Runtime.Log.Error("SetPolicyText: no policy text at " + path + (text is null ? " (missing)" : " (empty)"));
             return null;
         }
 

@@ -104,8 +104,8 @@ public sealed class AdStage : Component
 
         foreach (var (image, path) in HousePictures)
         {
-            var version = texts.PictureLanguage is { Length: > 0 } language ? Runtime.Resources.LoadSprite(path + "." + language) : null;
-            image.sprite = version ?? Runtime.Resources.LoadSprite(path);
+            var version = texts.PictureLanguage is { Length: > 0 } language ? path + "." + language : null;
+            image.sprite = Runtime.Resources.LoadSprite(version is not null && Runtime.Resources.Has(version + ".png") ? version : path);
         }
 
         if (_showing is { } showing)

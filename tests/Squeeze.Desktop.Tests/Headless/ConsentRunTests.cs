@@ -46,7 +46,7 @@ public sealed class ConsentRunTests : IDisposable
             + "\ntap PolicyWindow/Window/Decline\nframes 1\ntap DeclineDialog/Panel/DeclineConfirm\nframes 2\ndump " + withdrawn + "\nquit\n");
         Assert.Equal(SceneNames.Startscreen, SceneOf(skipped));
         // The viewer shows the policy in the consent screens' language, German here.
-        Assert.StartsWith("DATENSCHUTZERKLÄRUNG", TextOf(viewer, "PolicyCanvas/PolicyWindow/Window/PolicyContainer/Clip/Content"), StringComparison.Ordinal);
+        Assert.StartsWith("DATENSCHUTZERKLÄRUNG", TextOf(viewer, "PolicyCanvas/PolicyWindow/Window/PolicyContainer/Clip/Content/Body/Text"), StringComparison.Ordinal);
         Assert.Equal(SceneNames.Splash, SceneOf(withdrawn));
         Assert.Equal(1, Prefs("get", "PrivacyPolicyApplyWindow.Appear").ExitCode);
     }
