@@ -47,7 +47,7 @@ public static class Localizator
             ["ad_badge"] = "Реклама",
             ["ad_reward_in"] = "Награда через {0} с",
             ["ad_reward_earned"] = "Награда получена",
-            ["ad_close_early"] = "Закроешь сейчас — останешься без награды",
+            ["ad_close_early"] = "Закроешь сейчас — без награды",
         },
         [Language.ENG] = new(StringComparer.Ordinal)
         {
