@@ -84,6 +84,56 @@ internal sealed class Picture : IDisposable
         return values[(int)(share * (values.Count - 1))];
     }
 
+    /// <summary>
+    /// The separate patches (4-connected, of at least <paramref name="minPixels"/>) of pixels
+    /// brighter than <paramref name="minLuminance"/> in the disc of <paramref name="radius"/>
+    /// around (x, y): highlights, counted.
+    /// </summary>
+    public int BrightPatches(int x, int y, int radius, double minLuminance, int minPixels)
+    {
+        var bright = new HashSet<(int X, int Y)>();
+        for (var dy = -radius; dy <= radius; dy++)
+        {
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                var c = Raylib.GetImageColor(_image, x + dx, y + dy);
+                if ((dx * dx) + (dy * dy) <= radius * radius && (0.299 * c.R) + (0.587 * c.G) + (0.114 * c.B) > minLuminance)
+                {
+                    bright.Add((x + dx, y + dy));
+                }
+            }
+        }
+
+        var patches = 0;
+        var seen = new HashSet<(int X, int Y)>();
+        var stack = new Stack<(int X, int Y)>();
+        foreach (var start in bright)
+        {
+            if (!seen.Add(start))
+            {
+                continue;
+            }
+
+            var size = 0;
+            stack.Push(start);
+            while (stack.TryPop(out var p))
+            {
+                size++;
+                foreach (var next in new[] { (p.X + 1, p.Y), (p.X - 1, p.Y), (p.X, p.Y + 1), (p.X, p.Y - 1) })
+                {
+                    if (bright.Contains(next) && seen.Add(next))
+                    {
+                        stack.Push(next);
+                    }
+                }
+            }
+
+            patches += size >= minPixels ? 1 : 0;
+        }
+
+        return patches;
+    }
+
     /// <summary>Distinct colours on a grid of every <paramref name="step"/>-th pixel.</summary>
     public int DistinctColours(int step)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Squeeze.Desktop.Tests.Headless;
 using Squeeze.Desktop.Tests.Support;
 using Squeeze.Scenes;
 
@@ -66,5 +67,25 @@ public sealed class HeldBallWindowTests : IDisposable
         var darkHeld = pressed.LuminanceBelowShare(360, 700, 45, 0.1);
         var darkRest = atRest.LuminanceBelowShare(360, 700, 45, 0.1);
         Assert.True(darkHeld >= 0.8 * darkRest, $"the dent is a dark pit: {darkHeld:0} against {darkRest:0} at rest");
+    }
+
+    [Fact]
+    public void A_ball_at_rest_shows_one_clear_highlight_not_one_on_every_cell()
+    {
+        // The blue ball (the third), opened by the presses made before.
+        var data = _folder.File("data");
+        Assert.Equal(0, GameProcess.Run("prefs", "set", "countPress", "1000", "--data-dir", data).ExitCode);
+        var rest = _folder.File("rest.png");
+        File.WriteAllText(
+            _folder.File("script.txt"),
+            $"frames 30\ntap SideBtn\nwait 0.5\ntap Ball3\nwait 0.5\ntap SideBtn\nwait 1\nscreenshot {rest}\nquit\n");
+
+        var (exitCode, output, error) = WindowedGame.Run(data, _folder.File("script.txt"), "--scene", GameScene.Name);
+
+        Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
+        using var atRest = new Picture(rest);
+        // With the net's pillows in the highlight, three more bright patches stood beside it.
+        var highlights = atRest.BrightPatches(360, 640, 200, 233, 15);
+        Assert.True(highlights == 1, $"{highlights} highlights on the ball at rest");
     }
 }
