@@ -134,6 +134,37 @@ internal sealed class Picture : IDisposable
         return patches;
     }
 
+    /// <summary>
+    /// How far, on average, an outline strays from a smooth curve, in pixels: along rays from
+    /// (x, y) every half degree from <paramref name="fromDegrees"/> to <paramref name="toDegrees"/>
+    /// (clockwise on screen), the outermost pixel within <paramref name="reach"/> that
+    /// <paramref name="inside"/> takes for the shape, against the median of the 61 rays around.
+    /// </summary>
+    public double OutlineRoughness(int x, int y, int fromDegrees, int toDegrees, float reach, Func<Color, bool> inside)
+    {
+        var radii = new List<float>();
+        for (var tenth = fromDegrees * 10; tenth <= toDegrees * 10; tenth += 5)
+        {
+            var angle = tenth / 10f * MathF.PI / 180f;
+            var r = reach;
+            while (r > 0f && !inside(Raylib.GetImageColor(_image, (int)MathF.Round(x + (r * MathF.Cos(angle))), (int)MathF.Round(y + (r * MathF.Sin(angle))))))
+            {
+                r -= 0.5f;
+            }
+
+            radii.Add(r);
+        }
+
+        double strayed = 0;
+        for (var i = 0; i < radii.Count; i++)
+        {
+            var around = radii.Skip(Math.Max(0, i - 30)).Take(Math.Min(radii.Count, i + 31) - Math.Max(0, i - 30)).Order().ToList();
+            strayed += Math.Abs(radii[i] - around[around.Count / 2]);
+        }
+
+        return strayed / radii.Count;
+    }
+
     /// <summary>Distinct colours on a grid of every <paramref name="step"/>-th pixel.</summary>
     public int DistinctColours(int step)
     {

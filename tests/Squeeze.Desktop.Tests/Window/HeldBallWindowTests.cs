@@ -70,22 +70,30 @@ public sealed class HeldBallWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_ball_at_rest_shows_one_clear_highlight_not_one_on_every_cell()
+    public void The_ball_shows_one_clear_highlight_at_rest_and_keeps_a_smooth_outline_when_held()
     {
-        // The blue ball (the third), opened by the presses made before.
+        // The blue ball (the third), opened by the presses made before: blue on the pink sky.
         var data = _folder.File("data");
         Assert.Equal(0, GameProcess.Run("prefs", "set", "countPress", "1000", "--data-dir", data).ExitCode);
         var rest = _folder.File("rest.png");
+        var held = _folder.File("held.png");
         File.WriteAllText(
             _folder.File("script.txt"),
-            $"frames 30\ntap SideBtn\nwait 0.5\ntap Ball3\nwait 0.5\ntap SideBtn\nwait 1\nscreenshot {rest}\nquit\n");
+            $"frames 30\ntap SideBtn\nwait 0.5\ntap Ball3\nwait 0.5\ntap SideBtn\nwait 1\nscreenshot {rest}\ndown 360 700\nwait 0.5\nscreenshot {held}\nup\nframes 2\nquit\n");
 
         var (exitCode, output, error) = WindowedGame.Run(data, _folder.File("script.txt"), "--scene", GameScene.Name);
 
         Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
         using var atRest = new Picture(rest);
-        // With the net's pillows in the highlight, three more bright patches stood beside it.
+        using var pressed = new Picture(held);
+        // With the net's pillows in the highlight, four more bright patches stood beside it.
         var highlights = atRest.BrightPatches(360, 640, 200, 233, 15);
         Assert.True(highlights == 1, $"{highlights} highlights on the ball at rest");
+
+        // The lower outline, where the skin bulges around the finger: with the pillows and the
+        // bulges standing out at the rim it strayed 0.7 px on average, bump by bump.
+        static bool Blue(Raylib_cs.Color c) => c.B > c.R + 20;
+        var rough = pressed.OutlineRoughness(360, 640, 20, 140, 250f, Blue);
+        Assert.True(rough <= 0.5, $"the held ball's outline strays {rough:0.00} px from a smooth curve");
     }
 }
