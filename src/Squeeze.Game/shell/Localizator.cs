@@ -48,6 +48,7 @@ public static class Localizator
             ["ad_reward_in"] = "Награда через {0} с",
             ["ad_reward_earned"] = "Награда получена",
             ["ad_close_early"] = "Закроешь сейчас — без награды",
+            [AddressLinks.NotOpenedKey] = "Не удалось открыть {0}: браузер не запускается",
         },
         [Language.ENG] = new(StringComparer.Ordinal)
         {
@@ -83,6 +84,7 @@ public static class Localizator
             ["ad_reward_in"] = "Reward in {0} s",
             ["ad_reward_earned"] = "Reward earned",
             ["ad_close_early"] = "Close now and you get no reward",
+            [AddressLinks.NotOpenedKey] = "Could not open {0}: no browser starts",
         },
     };
 

@@ -21,6 +21,7 @@ public sealed class AdStage : Component
     private AdTexts _texts = AdTexts.English;
     private AdsMode _mode;
     private Showing? _showing;
+    private Action<string>? _callToAction;
 
     internal SceneObject? Banner { get; set; }
 
@@ -29,6 +30,10 @@ public sealed class AdStage : Component
     internal Button? InterstitialClose { get; set; }
 
     internal Text? InterstitialCountdown { get; set; }
+
+    internal Button? BannerPlay { get; set; }
+
+    internal Button? InterstitialPlay { get; set; }
 
     internal SceneObject? Video { get; set; }
 
@@ -58,8 +63,9 @@ public sealed class AdStage : Component
 
     private double Now => Runtime.Time.unscaledTime;
 
-    internal void Configure(AdsMode mode, AdTimings timings, AdTexts texts)
+    internal void Configure(AdsMode mode, AdTimings timings, AdTexts texts, Action<string> callToAction)
     {
+        _callToAction = callToAction;
         _mode = mode;
         _timings = timings;
         var longest = (int)MathF.Ceiling(MathF.Max(timings.VideoSeconds, timings.InterstitialClosableAfter));
@@ -72,6 +78,8 @@ public sealed class AdStage : Component
         UseTexts(texts);
         InterstitialClose?.onClick.AddListener(Close);
         VideoClose?.onClick.AddListener(Close);
+        BannerPlay?.onClick.AddListener(() => _callToAction?.Invoke(AdStandIns.BannerPlacement));
+        InterstitialPlay?.onClick.AddListener(() => _callToAction?.Invoke(AdStandIns.InterstitialPlacement));
     }
 
     /// <summary>Puts the words (and the house pictures of their language, where there are some) on the stand-ins.</summary>
