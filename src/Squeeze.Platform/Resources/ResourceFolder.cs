@@ -69,6 +69,9 @@ public sealed class ResourceFolder
         return IsFile(file) ? file : throw MissingAssetException.For(file);
     }
 
+    /// <summary>Whether the resource file (path with its extension) is there: for the optional ones, which are not missed when absent.</summary>
+    public bool Has(string relative) => File.Exists(FullPath(relative));
+
     public Sprite? LoadSprite(string path)
     {
         if (_sprites.TryGetValue(path, out var cached))
