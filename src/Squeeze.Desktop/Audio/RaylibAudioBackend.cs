@@ -238,7 +238,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _early.Clear();
     }
 
-    private static float VolumeOf(AudioSource source) => source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f);
+    private static float VolumeOf(AudioSource source) => source.heardVolume;
 
     private bool TryClip(AudioClip clip, out Sound sound)
     {

@@ -9,12 +9,39 @@ namespace Squeeze.Desktop.Window;
 /// back key and Space as a second finger that presses like the pointer while it is held (where
 /// <see cref="Aim"/> puts it), together with whatever a run script queued. The devices are read
 /// when the runtime samples, which is after the previous frame's wait and event poll, so a
-/// press shows in the very next frame.
+/// press shows in the very next frame. Tab, Shift+Tab, the arrows and Enter move and use the
+/// UI's focus; F11 and Alt+Enter switch full screen. The first gamepad does the same with its
+/// D-pad or left stick, A and B, and its right trigger squeezes as deep as it is pulled.
 /// </summary>
 internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> windowToView) : IInputSource
 {
+    /// <summary>How far the stick must lean to move the focus, and how far back it must come before it moves it again.</summary>
+    private const float StickLean = 0.6f;
+    private const float StickRest = 0.3f;
+
+    private const int Pad = 0;
+
+    private static readonly (KeyboardKey Key, FocusMove Move)[] s_focusKeys =
+    [
+        (KeyboardKey.Up, FocusMove.Up),
+        (KeyboardKey.Down, FocusMove.Down),
+        (KeyboardKey.Left, FocusMove.Left),
+        (KeyboardKey.Right, FocusMove.Right),
+    ];
+
+    private static readonly (GamepadButton Button, FocusMove Move)[] s_padButtons =
+    [
+        (GamepadButton.LeftFaceUp, FocusMove.Up),
+        (GamepadButton.LeftFaceDown, FocusMove.Down),
+        (GamepadButton.LeftFaceLeft, FocusMove.Left),
+        (GamepadButton.LeftFaceRight, FocusMove.Right),
+        (GamepadButton.RightFaceDown, FocusMove.Submit),
+    ];
+
+    private readonly TriggerSqueeze _trigger = new();
     private bool _keyHeld;
     private Vector2 _keyPosition;
+    private bool _stickLeaning;
 
     /// <summary>Where Space presses, given the pointer's place (the pointer's place itself when not set).</summary>
     public Func<Vector2, Vector2>? Aim { get; set; }
@@ -44,12 +71,98 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
             state.BackKeyDown = true;
         }
 
+        SampleFocusKeys(state);
+        SamplePad(state);
+
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             state.EraseKeyDown = true;
         }
 
         ReadTypedText(state);
+    }
+
+    private static void SampleFocusKeys(InputState state)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+        {
+            state.FullscreenKeyDown = true;
+        }
+        else if (enter)
+        {
+            state.AddFocusMove(FocusMove.Submit);
+        }
+
+        if (Pressed(KeyboardKey.Tab))
+        {
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            state.AddFocusMove(shift ? FocusMove.Previous : FocusMove.Next);
+        }
+
+        foreach (var (key, move) in s_focusKeys)
+        {
+            if (Pressed(key))
+            {
+                state.AddFocusMove(move);
+            }
+        }
+    }
+
+    /// <summary>A key's press, and its repeats while held (a held arrow walks on through the buttons).</summary>
+    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    /// <summary>The first gamepad: focus moves from the D-pad and the stick, A activates, B is the back key, the right trigger squeezes.</summary>
+    private void SamplePad(InputState state)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            return;
+        }
+
+        foreach (var (button, move) in s_padButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, button))
+            {
+                state.AddFocusMove(move);
+            }
+        }
+
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight))
+        {
+            state.BackKeyDown = true;
+        }
+
+        SampleStick(state);
+
+        // The trigger's axis runs from -1 at rest to 1 pulled fully.
+        var travel = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) / 2f;
+        if (!_keyHeld)
+        {
+            _trigger.Apply(state, travel, Aim);
+        }
+    }
+
+    /// <summary>The stick moves the focus once per lean: it must come back near the middle before it moves it again.</summary>
+    private void SampleStick(InputState state)
+    {
+        var x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+        var y = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+        var lean = MathF.Max(MathF.Abs(x), MathF.Abs(y));
+        if (_stickLeaning)
+        {
+            _stickLeaning = lean > StickRest;
+            return;
+        }
+
+        if (lean < StickLean)
+        {
+            return;
+        }
+
+        _stickLeaning = true;
+        state.AddFocusMove(MathF.Abs(x) > MathF.Abs(y) ? (x > 0f ? FocusMove.Right : FocusMove.Left) : (y > 0f ? FocusMove.Down : FocusMove.Up));
     }
 
     /// <summary>Characters typed this frame; a string is made only on a frame with typing.</summary>
@@ -74,7 +187,7 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
     /// <summary>Space held presses at one place, as a finger would, unless the pointer already presses.</summary>
     private void SampleSqueezeKey(InputState state)
     {
-        if (!_keyHeld && Raylib.IsKeyPressed(KeyboardKey.Space) && !state.PointerHeld && !state.PointerUp)
+        if (!_keyHeld && !_trigger.Held && Raylib.IsKeyPressed(KeyboardKey.Space) && !state.PointerHeld && !state.PointerUp)
         {
             _keyHeld = true;
             _keyPosition = Aim is { } aim ? aim(state.PointerPosition) : state.PointerPosition;

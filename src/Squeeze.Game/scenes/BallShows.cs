@@ -102,7 +102,10 @@ public static class BallShows
         var music = scene.CreateObject(Shell.MenuControl.MusicObjectName);
         var musicSource = music.AddComponent<Platform.Audio.AudioSource>();
         musicSource.loop = true;
-        music.AddComponent<Platform.Audio.AudioSource>().loop = true;
+        musicSource.kind = Platform.Audio.AudioKind.Music;
+        var secondTrack = music.AddComponent<Platform.Audio.AudioSource>();
+        secondTrack.loop = true;
+        secondTrack.kind = Platform.Audio.AudioKind.Music;
         var tracks = music.AddComponent<MusicControl>();
         tracks.source = musicSource;
         (tracks.audio1, tracks.audio2, tracks.audio3, tracks.audio4, tracks.audio5) = (

@@ -36,10 +36,12 @@ public static class StartScene
         var tune = musicObject.AddComponent<AudioSource>();
         tune.clip = resources.LoadClip("Music/music_loop");
         tune.loop = true;
+        tune.kind = AudioKind.Music;
         tune.volume = 0.6f;
         tune.playOnAwake = true;
         var second = musicObject.AddComponent<AudioSource>();
         second.loop = true;
+        second.kind = AudioKind.Music;
 
         var soundsObject = scene.CreateObject(MenuControl.SoundsObjectName);
         soundsObject.AddComponent<AudioSource>();

@@ -2,9 +2,14 @@ using System.Numerics;
 
 namespace Squeeze.Platform.Input;
 
-/// <summary>This frame's input: the primary pointer (mouse or first touch) and the back key.</summary>
+/// <summary>This frame's input: the primary pointer (mouse or first touch), the back key and the focus keys.</summary>
 public sealed class InputState
 {
+    /// <summary>The most focus moves one frame keeps; a burst beyond it is dropped, never grown into.</summary>
+    public const int MaxFocusMoves = 32;
+
+    private readonly FocusMove[] _focusMoves = new FocusMove[MaxFocusMoves];
+
     /// <summary>The pointer went down during this frame.</summary>
     public bool PointerDown { get; set; }
 
@@ -29,6 +34,30 @@ public sealed class InputState
     /// <summary>The erase key (Backspace) went down during this frame.</summary>
     public bool EraseKeyDown { get; set; }
 
+    /// <summary>How deep the press goes, from 0 to 1: the pad trigger's travel while it squeezes, else 1 (a full press).</summary>
+    public float PressDepth { get; set; } = 1f;
+
+    /// <summary>F11 or Alt+Enter went down during this frame: the window goes to or from full screen.</summary>
+    public bool FullscreenKeyDown { get; set; }
+
+    /// <summary>The focus moves asked for during this frame, in the order they came.</summary>
+    public int FocusMoveCount { get; private set; }
+
+    public FocusMove FocusMoveAt(int index) =>
+        (uint)index < (uint)FocusMoveCount ? _focusMoves[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Queues a focus move for this frame; false when the frame already holds <see cref="MaxFocusMoves"/>.</summary>
+    public bool AddFocusMove(FocusMove move)
+    {
+        if (FocusMoveCount == MaxFocusMoves)
+        {
+            return false;
+        }
+
+        _focusMoves[FocusMoveCount++] = move;
+        return true;
+    }
+
     /// <summary>
     /// The pointer went down during this frame on a raycast-target UI element. The press is the
     /// UI's: rays from the camera are not cast for it. Set by the runtime's UI pass.
@@ -44,5 +73,7 @@ public sealed class InputState
         BackKeyDown = false;
         PointerDownOnUi = false;
         WheelDelta = 0f;
+        FullscreenKeyDown = false;
+        FocusMoveCount = 0;
     }
 }

@@ -15,7 +15,7 @@ public static class ScriptParser
     public const double MaxAwaySeconds = Hosting.FrameStepper.MaxAwaySeconds;
 
     private static readonly HashSet<string> s_verbs =
-        ["frames", "wait", "down", "up", "tap", "click", "key", "keydown", "keyup", "type", "pause", "resume", "away", "dump", "screenshot", "quit", "scroll", "tick"];
+        ["frames", "wait", "down", "up", "tap", "click", "key", "keydown", "keyup", "type", "pause", "resume", "away", "dump", "screenshot", "quit", "scroll", "tick", "pad"];
 
     /// <summary>The most wheel notches one "scroll" line turns.</summary>
     public const float MaxScrollNotches = 1000f;
@@ -112,6 +112,27 @@ public static class ScriptParser
         };
     }
 
+    /// <summary>
+    /// "pad BUTTON" or "pad trigger TRAVEL": the trigger's travel from 0 to 1, or null for a
+    /// button of <see cref="Input.QueuedInput.PadButtons"/>.
+    /// </summary>
+    public static float? PadTravel(ScriptCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        var what = command.Arg(0);
+        if (string.Equals(what, "trigger", StringComparison.OrdinalIgnoreCase))
+        {
+            var text = command.Arg(1);
+            return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var travel) && travel is >= 0f and <= 1f
+                ? travel
+                : throw new ScriptException(command.Line, "'" + text + "' is not a trigger's travel (from 0 to 1)");
+        }
+
+        return Input.QueuedInput.PadButtons.ContainsKey(what)
+            ? null
+            : throw new ScriptException(command.Line, "unknown pad button '" + what + "' (known: " + string.Join(", ", Input.QueuedInput.PadButtons.Keys) + ", trigger)");
+    }
+
     /// <summary>The arguments' checks that need no scene: numbers, counts, output paths.</summary>
     private static void Check(ScriptCommand command)
     {
@@ -142,11 +163,14 @@ public static class ScriptParser
                 command.Arg(0);
                 break;
             case "key":
-                if (command.Arg(0).ToLowerInvariant() is not ("escape" or "backspace"))
+                if (!Input.QueuedInput.TapKeys.ContainsKey(command.Arg(0)))
                 {
-                    throw new ScriptException(command.Line, "only 'key escape' and 'key backspace' are known");
+                    throw new ScriptException(command.Line, "unknown key '" + command.Args[0] + "' (known: " + string.Join(", ", Input.QueuedInput.TapKeys.Keys) + ")");
                 }
 
+                break;
+            case "pad":
+                PadTravel(command);
                 break;
         }
     }

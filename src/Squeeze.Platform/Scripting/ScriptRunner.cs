@@ -56,13 +56,16 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
                 host.Input.Up();
                 break;
             case "key":
-                if (string.Equals(command.Arg(0), "backspace", StringComparison.OrdinalIgnoreCase))
+                QueuedInput.TapKeys[command.Arg(0)](host.Input);
+                break;
+            case "pad":
+                if (ScriptParser.PadTravel(command) is { } travel)
                 {
-                    host.Input.Erase();
+                    host.Input.Trigger(travel);
                 }
                 else
                 {
-                    host.Input.Back();
+                    QueuedInput.PadButtons[command.Arg(0)](host.Input);
                 }
 
                 break;

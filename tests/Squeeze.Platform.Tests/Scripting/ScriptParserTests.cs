@@ -25,7 +25,11 @@ public sealed class ScriptParserTests : IDisposable
         { "down 10 -Infinity", "is not a point on screen" },
         { "dump", "'dump' needs more arguments" },
         { "type", "'type' needs more arguments" },
-        { "key enter", "only 'key escape' and 'key backspace' are known" },
+        { "key return", "unknown key 'return'" },
+        { "pad x", "unknown pad button 'x'" },
+        { "pad trigger 1.5", "'1.5' is not a trigger's travel" },
+        { "pad trigger NaN", "'NaN' is not a trigger's travel" },
+        { "pad trigger", "'pad' needs more arguments" },
     };
 
     [Theory]
