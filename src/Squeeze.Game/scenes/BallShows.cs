@@ -112,6 +112,13 @@ public static class BallShows
             resources.LoadClip("Music/music1"), resources.LoadClip("Music/music2"), resources.LoadClip("Music/music3"),
             resources.LoadClip("Music/music4"), resources.LoadClip("Music/music5"));
 
+        var calm = shows.AddComponent<CalmMotion>();
+        calm.narval = narval;
+        (calm.narwhalRest, calm.narwhalRestTurn) = NarwhalMoves.Rest;
+        calm.ring = ring;
+        calm.spirals.AddRange([swirl, inner]);
+        calm.rain.AddRange([snow, starfall, sweets, stardust, candy1, candy2]);
+
         script.narval = narval;
         script.narvalAnimator = narwhalAnimator;
         script.rainbow = rainbow;

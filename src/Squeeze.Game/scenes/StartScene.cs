@@ -94,6 +94,8 @@ public static class StartScene
         (menu.btnStart1, menu.btnStart2) = (resources.LoadSprite(Art + "btn_big_1"), resources.LoadSprite(Art + "btn_big_2"));
         menu.startText = startText;
 
+        SettingsPanel.AddOpener(canvas, SettingsPanel.Build(scene), Art + "btn_settings", Ui.TopRight, new Vector2(-30f, 30f), new Vector2(130f, 130f));
+
         var windows = Ui.Canvas(scene, "PolicyCanvas", sortingOrder: 10);
         menu.PolicyWindow = PolicyWindows.BuildLookWindow(windows, Privacy.PrivacyPolicyLookWindow.AppBehaviour.Reload);
     }
