@@ -17,7 +17,7 @@ public sealed class FocusRing : Component
     public const int SortingOrder = 30_000;
 
     /// <summary>Width of the frame's light line and of its dark edge, in reference units (1280 to the screen's height).</summary>
-    private const float LineUnits = 5f;
+    private const float LineUnits = 6f;
 
     /// <summary>How far the frame stands out from the element, in reference units.</summary>
     private const float GapUnits = 4f;

@@ -18,6 +18,9 @@ public sealed class UiFocus
     /// <summary>Rows of the reading order, per screen height: centres in one band share a row.</summary>
     private const int RowsPerScreen = 64;
 
+    /// <summary>How far to the side, per unit ahead, an element may stand and still count as lying in an arrow's direction.</summary>
+    private const float ConeSlope = 2f;
+
     private readonly Comparison<Component> _readingOrder;
     private readonly Runtime _runtime;
     private readonly UiInput _ui;
@@ -132,9 +135,10 @@ public sealed class UiFocus
     }
 
     /// <summary>
-    /// The nearest selectable element in an arrow's direction: distance along it, with a sideways
-    /// offset counting double. Elements within 45 degrees of the direction come first; when there
-    /// are none, any element that way will do, so a pad without Tab still reaches every one.
+    /// The next selectable element in an arrow's direction: of the elements that way, those
+    /// within a cone about it (two to the side for one ahead) come first (when there are none, any element that way will do,
+    /// so a pad without Tab still reaches every one); of those, the nearest row (or column), and
+    /// in it the one least to the side.
     /// </summary>
     private Component? Nearest(Component from, FocusMove move)
     {
@@ -146,31 +150,56 @@ public sealed class UiFocus
             _ => new Vector2(1f, 0f),
         };
         var origin = CentreOf(from);
-        Component? best = null;
-        var bestCost = float.MaxValue;
-        var bestInCone = false;
-        for (var i = 0; i < _selectable.Count; i++)
+        var size = from.GetComponent<RectTransform>()!.ScreenRect;
+        var band = MathF.Max(8f, MathF.Abs(Vector2.Dot(new Vector2(size.width, size.height), direction)) / 3f);
+        var anyInCone = false;
+        var nearest = float.MaxValue;
+        for (var pass = 0; pass < 2; pass++)
         {
-            var candidate = _selectable[i];
-            var offset = CentreOf(candidate) - origin;
-            var along = Vector2.Dot(offset, direction);
-            if (candidate == from || along < 1f)
+            Component? best = null;
+            var bestAcross = float.MaxValue;
+            for (var i = 0; i < _selectable.Count; i++)
             {
-                continue;
+                var candidate = _selectable[i];
+                var offset = CentreOf(candidate) - origin;
+                var along = Vector2.Dot(offset, direction);
+                if (candidate == from || along < 1f)
+                {
+                    continue;
+                }
+
+                var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+                var inCone = across <= ConeSlope * along;
+                if (pass == 0)
+                {
+                    // First pass: is there any element in the cone, and how near is the nearest of the kind that counts.
+                    if (inCone && !anyInCone)
+                    {
+                        anyInCone = true;
+                        nearest = along;
+                    }
+                    else if (inCone == anyInCone)
+                    {
+                        nearest = MathF.Min(nearest, along);
+                    }
+
+                    continue;
+                }
+
+                if (inCone == anyInCone && along <= nearest + band && across < bestAcross)
+                {
+                    best = candidate;
+                    bestAcross = across;
+                }
             }
 
-            var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-            var inCone = across <= along;
-            var cost = along + (2f * across);
-            if ((inCone && !bestInCone) || (inCone == bestInCone && cost < bestCost))
+            if (pass == 1)
             {
-                best = candidate;
-                bestCost = cost;
-                bestInCone = inCone;
+                return best;
             }
         }
 
-        return best;
+        return null;
     }
 
     /// <summary>Does what a press and release over the element would.</summary>

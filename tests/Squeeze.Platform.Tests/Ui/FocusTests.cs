@@ -87,13 +87,14 @@ public sealed class FocusTests : IDisposable
         { [FocusMove.Next, FocusMove.Previous], "Switch" },
 
         // Arrows: the first press shows the focus on the first element, then the nearest that way,
-        // within 45 degrees before any other; none that way at all stays.
+        // in a cone about it before any other; none that way at all stays.
         { [FocusMove.Down], "TopLeft" },
         { [FocusMove.Down, FocusMove.Right], "TopRight" },
         { [FocusMove.Down, FocusMove.Down], "BottomLeft" },
         { [FocusMove.Down, FocusMove.Down, FocusMove.Right], "TopRight" },
         { [FocusMove.Down, FocusMove.Right, FocusMove.Right], "TopRight" },
-        { [FocusMove.Down, FocusMove.Right, FocusMove.Down], "Switch" },
+        { [FocusMove.Down, FocusMove.Right, FocusMove.Down], "BottomLeft" },
+        { [FocusMove.Down, FocusMove.Down, FocusMove.Down], "Switch" },
         { [FocusMove.Down, FocusMove.Up], "TopLeft" },
     };
 
