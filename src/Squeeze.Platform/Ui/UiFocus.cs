@@ -5,12 +5,13 @@ using Squeeze.Platform.Input;
 namespace Squeeze.Platform.Ui;
 
 /// <summary>
-/// The keyboard's and the pad's way through the UI. Selectable elements are the buttons, toggles
-/// and input fields a pointer could press now: live, interactable, on screen, and the topmost at
+/// The keyboard's and the pad's way through the UI. Selectable elements are the buttons, toggles,
+/// input fields and scroll views (with more to show) a pointer could press now: live, interactable, on screen, and the topmost at
 /// their own centre, so a dialog's cover hides what lies under it without any screen saying so.
 /// Tab and Shift+Tab go through them in reading order (rows from the top, left to right), the
 /// arrows to the nearest one in their direction, Submit activates the focused one as a press and
-/// release on it would. The focus is shown by a ring (<see cref="FocusRing"/>) that appears with
+/// release on it would; a focused scroll view takes the up and down arrows while it can scroll
+/// further that way. The focus is shown by a ring (<see cref="FocusRing"/>) that appears with
 /// the first focus key and goes with the next pointer press.
 /// </summary>
 public sealed class UiFocus
@@ -28,6 +29,7 @@ public sealed class UiFocus
     private readonly List<Button> _buttons = [];
     private readonly List<Toggle> _toggles = [];
     private readonly List<InputField> _fields = [];
+    private readonly List<ScrollRect> _scrolls = [];
     private FocusRing? _ring;
 
     internal UiFocus(Runtime runtime, UiInput ui)
@@ -123,6 +125,17 @@ public sealed class UiFocus
         {
             Set(move == FocusMove.Previous ? _selectable[^1] : _selectable[0]);
             return;
+        }
+
+        // A focused scroll view takes the up and down arrows while it can go further that way.
+        if (current is ScrollRect scroll && move is FocusMove.Up or FocusMove.Down)
+        {
+            var down = move == FocusMove.Down;
+            if (down ? scroll.offset < scroll.MaxOffset : scroll.offset > 0f)
+            {
+                scroll.Scroll(down ? 1f : -1f);
+                return;
+            }
         }
 
         var index = _selectable.IndexOf(current);
@@ -232,9 +245,11 @@ public sealed class UiFocus
         objects.FindObjectsOfType(_buttons);
         objects.FindObjectsOfType(_toggles);
         objects.FindObjectsOfType(_fields);
+        objects.FindObjectsOfType(_scrolls);
         Add(_buttons);
         Add(_toggles);
         Add(_fields);
+        Add(_scrolls);
         _selectable.Sort(_readingOrder);
     }
 
@@ -258,7 +273,7 @@ public sealed class UiFocus
             return false;
         }
 
-        if (element is Button { interactable: false } or Toggle { interactable: false })
+        if (element is Button { interactable: false } or Toggle { interactable: false } || (element is ScrollRect scroll && scroll.MaxOffset <= 0f))
         {
             return false;
         }
@@ -275,6 +290,7 @@ public sealed class UiFocus
         {
             Button => UiInput.ButtonOf(hit) == element,
             Toggle => UiInput.ToggleOf(hit) == element,
+            ScrollRect => UiInput.ScrollRectOf(hit) == element,
             _ => UiInput.InputFieldOf(hit) == element,
         };
     }

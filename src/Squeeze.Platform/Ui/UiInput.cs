@@ -165,7 +165,7 @@ public sealed class UiInput
         return null;
     }
 
-    private static ScrollRect? ScrollRectOf(Graphic? hit)
+    internal static ScrollRect? ScrollRectOf(Graphic? hit)
     {
         for (var o = hit?.gameObject; o is not null; o = o.Parent)
         {

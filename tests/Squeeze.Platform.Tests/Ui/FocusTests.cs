@@ -14,6 +14,8 @@ public sealed class FocusTests : IDisposable
     private readonly Dictionary<string, Component> _elements = [];
     private SceneObject _dialog = null!;
     private Toggle _toggle = null!;
+    private ScrollRect _scroll = null!;
+    private RectTransform _content = null!;
 
     public FocusTests()
     {
@@ -28,6 +30,20 @@ public sealed class FocusTests : IDisposable
             toggleObject.AddComponent<Image>();
             _toggle = toggleObject.AddComponent<Toggle>();
             _elements["Switch"] = _toggle;
+
+            var view = canvas.CreateRect("View", Vector2.Zero, new Vector2(100, 800), new Vector2(500, 100));
+            view.AddComponent<Image>();
+            view.AddComponent<RectMask2D>();
+            var content = view.CreateChild("Content");
+            _content = content.AddComponent<RectTransform>();
+            _content.anchorMin = Vector2.Zero;
+            _content.anchorMax = new Vector2(1f, 0f);
+            _content.pivot = new Vector2(0.5f, 0f);
+            _content.sizeDelta = new Vector2(0f, 250f);
+            _scroll = view.AddComponent<ScrollRect>();
+            _scroll.content = _content;
+            _scroll.scrollSensitivity = 100f;
+            _elements["View"] = _scroll;
 
             _dialog = Canvas(scene, "Dialog", 5);
             _dialog.CreateStretched("Cover").AddComponent<Image>();
@@ -82,9 +98,10 @@ public sealed class FocusTests : IDisposable
         { [FocusMove.Next], "TopLeft" },
         { [FocusMove.Next, FocusMove.Next], "TopRight" },
         { [FocusMove.Next, FocusMove.Next, FocusMove.Next, FocusMove.Next], "Switch" },
-        { [FocusMove.Next, FocusMove.Next, FocusMove.Next, FocusMove.Next, FocusMove.Next], "TopLeft" },
-        { [FocusMove.Previous], "Switch" },
-        { [FocusMove.Next, FocusMove.Previous], "Switch" },
+        { [FocusMove.Next, FocusMove.Next, FocusMove.Next, FocusMove.Next, FocusMove.Next], "View" },
+        { [FocusMove.Next, FocusMove.Next, FocusMove.Next, FocusMove.Next, FocusMove.Next, FocusMove.Next], "TopLeft" },
+        { [FocusMove.Previous], "View" },
+        { [FocusMove.Next, FocusMove.Previous], "View" },
 
         // Arrows: the first press shows the focus on the first element, then the nearest that way,
         // in a cone about it before any other; none that way at all stays.
@@ -118,8 +135,28 @@ public sealed class FocusTests : IDisposable
         Press(FocusMove.Next, FocusMove.Submit);
         Assert.Equal(["TopRight down", "TopRight up", "TopRight click"], _events);
 
-        Press(FocusMove.Previous, FocusMove.Previous, FocusMove.Submit);
+        Press(FocusMove.Previous, FocusMove.Previous, FocusMove.Previous, FocusMove.Submit);
         Assert.True(_toggle.isOn);
+    }
+
+    [Fact]
+    public void A_focused_scroll_view_takes_the_up_and_down_arrows_while_it_can_scroll_and_one_that_cannot_is_passed_over()
+    {
+        Press(FocusMove.Previous, FocusMove.Down);
+        Assert.Equal("View", FocusedName);
+        Assert.Equal(100f, _scroll.offset);
+
+        // The view shows 100 of 250: the third arrow down finds the end and stays; up goes back to the top, then on up.
+        Press(FocusMove.Down, FocusMove.Down);
+        Assert.Equal(150f, _scroll.offset);
+        Assert.Equal("View", FocusedName);
+        Press(FocusMove.Up, FocusMove.Up, FocusMove.Up);
+        Assert.Equal(0f, _scroll.offset);
+        Assert.Equal("Switch", FocusedName);
+
+        _content.sizeDelta = new Vector2(0f, 80f);
+        Press(FocusMove.Next);
+        Assert.Equal("TopLeft", FocusedName);
     }
 
     [Fact]
