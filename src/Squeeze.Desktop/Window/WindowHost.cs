@@ -20,7 +20,7 @@ internal sealed class WindowHost : IScriptHost
 {
     private const int FramesPerSecond = 60;
 
-    /// <summary>Frames after the start before the window's place is taken as the player's.</summary>
+    /// <summary>Frames after the start before the window's place is taken as the player's, and between two looks at it.</summary>
     private const int SettleFrames = 30;
 
     private readonly GameWindow _window;
@@ -127,8 +127,9 @@ internal sealed class WindowHost : IScriptHost
             return;
         }
 
-        // The desktop may take a few frames to move the window where it was asked to go.
-        if (!wanted && FramesDrawn > SettleFrames && GameWindow.CurrentPlace() is { } place && place != _place)
+        // The desktop may take a few frames to move the window where it was asked to go; after
+        // that the place is looked at now and then, as asking the display for it takes a round trip.
+        if (!wanted && FramesDrawn > SettleFrames && FramesDrawn % SettleFrames == 0 && GameWindow.CurrentPlace() is { } place && place != _place)
         {
             _place = place;
             Runtime.Preferences.KeepWindowPlace(place.X, place.Y, place.Width, place.Height);
