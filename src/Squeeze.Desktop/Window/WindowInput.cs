@@ -46,6 +46,9 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
     /// <summary>Where Space presses, given the pointer's place (the pointer's place itself when not set).</summary>
     public Func<Vector2, Vector2>? Aim { get; set; }
 
+    /// <summary>True while a text box takes the typing: Space then types a space and squeezes nothing.</summary>
+    public Func<bool>? Typing { get; set; }
+
     public void Sample(InputState state)
     {
         script.Sample(state);
@@ -187,7 +190,7 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
     /// <summary>Space held presses at one place, as a finger would, unless the pointer already presses.</summary>
     private void SampleSqueezeKey(InputState state)
     {
-        if (!_keyHeld && !_trigger.Held && Raylib.IsKeyPressed(KeyboardKey.Space) && !state.PointerHeld && !state.PointerUp)
+        if (!_keyHeld && !_trigger.Held && Raylib.IsKeyPressed(KeyboardKey.Space) && !state.PointerHeld && !state.PointerUp && Typing?.Invoke() != true)
         {
             _keyHeld = true;
             _keyPosition = Aim is { } aim ? aim(state.PointerPosition) : state.PointerPosition;

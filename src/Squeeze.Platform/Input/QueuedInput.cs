@@ -66,6 +66,9 @@ public sealed class QueuedInput : IInputSource
     /// <summary>Where the squeeze key presses, given the pointer's place (the pointer's place itself when not set).</summary>
     public Func<Vector2, Vector2>? Aim { get; set; }
 
+    /// <summary>True while a text box takes the typing: the squeeze key then presses nothing.</summary>
+    public Func<bool>? Typing { get; set; }
+
     public void Down(Vector2 screenPosition) => _events.Enqueue((Kind.Down, screenPosition, string.Empty));
 
     public void Up() => _events.Enqueue((Kind.Up, default, string.Empty));
@@ -146,7 +149,7 @@ public sealed class QueuedInput : IInputSource
                 case Kind.Back:
                     state.BackKeyDown = true;
                     break;
-                case Kind.KeyDown when !_held && !_trigger.Held:
+                case Kind.KeyDown when !_held && !_trigger.Held && Typing?.Invoke() != true:
                     // Held by the key, not the pointer: the pointer's own up does not end it.
                     state.PointerDown = true;
                     _held = _keyHeld = true;

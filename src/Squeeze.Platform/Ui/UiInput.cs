@@ -44,6 +44,9 @@ public sealed class UiInput
     /// <summary>The input field that takes typed text, or null.</summary>
     public InputField? FocusedField => _focused;
 
+    /// <summary>A shown input field takes typed text now: keys that type (Space) are the field's, not the ball's.</summary>
+    public bool IsTyping => _focused is { IsDestroyed: false, isActiveAndEnabled: true };
+
     internal void Dispatch(InputState input)
     {
         // Keys typed this frame go to the field that had the focus before this frame's press.
