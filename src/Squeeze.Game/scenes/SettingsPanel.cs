@@ -14,8 +14,8 @@ namespace Squeeze.Scenes;
 /// </summary>
 public static class SettingsPanel
 {
-    /// <summary>Over the screens' dialogs and messages.</summary>
-    public const int SortingOrder = 120;
+    /// <summary>Over the screens' dialogs and the rate prompt, under the message bar and the ads.</summary>
+    public const int SortingOrder = 130;
 
     private const string Art = "Sprites/Settings/";
     private const float RowTop = 150f;
@@ -46,7 +46,7 @@ public static class SettingsPanel
         var language = Row(panel, window, 5, "language");
         var choice = Ui.Rect(language, "Language", Ui.Right, new Vector2(-10f, 0f), new Vector2(290f, 80f));
         Ui.Image(choice, "Sprites/Rate/btn_send");
-        window.LanguageValue = Ui.Label(Ui.Stretched(choice, "Label"), string.Empty, 30f, Color.white);
+        window.LanguageValue = Ui.Label(Ui.Stretched(choice, "Label"), string.Empty, 26f, Color.white);
         Ui.Button(choice, null, null).onClick.AddListener(window.NextLanguage);
 
         var back = Ui.Rect(panel, "Back", Ui.Bottom, new Vector2(0f, -56f), new Vector2(300f, 90f));
