@@ -14,7 +14,7 @@ public sealed class RewardedOfferTests : IDisposable
 {
     private const int FramesPerSecond = 60;
 
-    private readonly TestHost _host = new() { Ads = AdsMode.Fill };
+    private readonly TestHost _host = new TestHost { Ads = AdsMode.Fill }.WithPolicyAccepted();
 
     public void Dispose() => _host.Dispose();
 
