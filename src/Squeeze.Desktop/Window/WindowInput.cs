@@ -42,6 +42,7 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
     private bool _keyHeld;
     private Vector2 _keyPosition;
     private bool _stickLeaning;
+    private bool _triggerSeenAtRest;
 
     /// <summary>Where Space presses, given the pointer's place (the pointer's place itself when not set).</summary>
     public Func<Vector2, Vector2>? Aim { get; set; }
@@ -139,9 +140,11 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
 
         SampleStick(state);
 
-        // The trigger's axis runs from -1 at rest to 1 pulled fully.
+        // The trigger's axis runs from -1 at rest to 1 pulled fully. A pad that reports a middle
+        // value before its trigger was ever touched must not squeeze: it counts once seen at rest.
         var travel = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) / 2f;
-        if (!_keyHeld)
+        _triggerSeenAtRest |= travel <= TriggerSqueeze.ReleaseAt;
+        if (!_keyHeld && _triggerSeenAtRest)
         {
             _trigger.Apply(state, travel, Aim);
         }

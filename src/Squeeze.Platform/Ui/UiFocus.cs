@@ -32,6 +32,9 @@ public sealed class UiFocus
     private readonly List<ScrollRect> _scrolls = [];
     private FocusRing? _ring;
 
+    // The element the focus left when a window came over it, to go back to when the window closes.
+    private Component? _left;
+
     internal UiFocus(Runtime runtime, UiInput ui)
     {
         _runtime = runtime;
@@ -86,14 +89,28 @@ public sealed class UiFocus
         }
     }
 
-    /// <summary>Once a frame while the ring is shown: a focus whose element went away (a dialog closed or opened over it) moves to the first element there is.</summary>
+    /// <summary>
+    /// Once a frame while the ring is shown: a focus whose element went away moves to the first
+    /// element there is (a window opened over it: the window's first), and back to the element it
+    /// left when that one can be reached again (the window closed).
+    /// </summary>
     internal void Follow()
     {
-        if (Current is { } current && !IsSelectable(current))
+        if (Current is not { } current || IsSelectable(current))
         {
-            Collect();
-            Set(_selectable.Count > 0 ? _selectable[0] : null);
+            return;
         }
+
+        if (_left is { } left && IsSelectable(left))
+        {
+            _left = null;
+            Set(left);
+            return;
+        }
+
+        _left = current.IsDestroyed ? null : current;
+        Collect();
+        Set(_selectable.Count > 0 ? _selectable[0] : null);
     }
 
     private void Move(FocusMove move)

@@ -71,6 +71,7 @@ public sealed class SettingsTests : IDisposable
         Keys(FocusMove.Down, FocusMove.Submit);
         Assert.False(Window.IsOpen);
         Assert.Equal("СТАРТ", _host.Get<Text>("Canvas/Start/StartText").text);
+        Assert.Equal("SettingsBtn", Focused);
 
         _host.QuitAndReopenStore();
         _host.Launch(SceneNames.Startscreen);

@@ -160,9 +160,9 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
-    public void A_dialog_takes_the_focus_while_it_covers_the_screen_and_gives_it_back_when_it_closes()
+    public void A_dialog_takes_the_focus_while_it_covers_the_screen_and_gives_it_back_to_where_it_was_when_it_closes()
     {
-        Press(FocusMove.Next);
+        Press(FocusMove.Next, FocusMove.Next);
         _dialog.SetActive(true);
         _engine.Frames(1);
         Assert.Equal("Yes", FocusedName);
@@ -175,7 +175,7 @@ public sealed class FocusTests : IDisposable
         Assert.Equal(["No down", "No up", "No click"], _events);
         _dialog.SetActive(false);
         _engine.Frames(1);
-        Assert.Equal("TopLeft", FocusedName);
+        Assert.Equal("TopRight", FocusedName);
     }
 
     [Fact]
