@@ -6,8 +6,9 @@ namespace Squeeze.Platform.Ui;
 
 /// <summary>
 /// The keyboard's and the pad's way through the UI. Selectable elements are the buttons, toggles,
-/// input fields and scroll views (with more to show) a pointer could press now: live, interactable, on screen, and the topmost at
-/// their own centre, so a dialog's cover hides what lies under it without any screen saying so.
+/// input fields and scroll views (with more to show) a pointer could press now: live,
+/// interactable, on screen, and the topmost at their own centre, so a dialog's cover hides what
+/// lies under it without any screen saying so.
 /// Tab and Shift+Tab go through them in reading order (rows from the top, left to right), the
 /// arrows to the nearest one in their direction, Submit activates the focused one as a press and
 /// release on it would; a focused scroll view takes the up and down arrows while it can scroll
@@ -42,7 +43,7 @@ public sealed class UiFocus
         _readingOrder = CompareReadingOrder;
     }
 
-    /// <summary>The focused element (a button, toggle or input field), or null when the focus is not shown.</summary>
+    /// <summary>The focused element (a button, toggle, input field or scroll view), or null when the focus is not shown.</summary>
     public Component? Current { get; private set; }
 
     /// <summary>The screen rectangle of the focused element when it can be reached now, else null.</summary>
@@ -68,19 +69,13 @@ public sealed class UiFocus
         }
     }
 
-    /// <summary>The selectable elements now, in reading order (a new list: for tests and tools, not the frame loop).</summary>
-    public IReadOnlyList<Component> Selectable()
-    {
-        Collect();
-        return [.. _selectable];
-    }
-
     internal void Apply(InputState input)
     {
         if (input.PointerDown)
         {
             // A pointer user sees no ring; the next focus key brings it back.
             Current = null;
+            _left = null;
         }
 
         for (var i = 0; i < input.FocusMoveCount; i++)
@@ -165,10 +160,10 @@ public sealed class UiFocus
     }
 
     /// <summary>
-    /// The next selectable element in an arrow's direction: of the elements that way, those
-    /// within a cone about it (two to the side for one ahead) come first (when there are none, any element that way will do,
-    /// so a pad without Tab still reaches every one); of those, the nearest row (or column), and
-    /// in it the one least to the side.
+    /// The next selectable element in an arrow's direction. Of the elements that way, those in a
+    /// cone about it (up to two to the side for one ahead) count first; when there are none, any
+    /// element that way will do, so a pad without Tab still reaches every one. Of those, the
+    /// nearest row (or column), and in it the one least to the side.
     /// </summary>
     private Component? Nearest(Component from, FocusMove move)
     {
@@ -182,54 +177,46 @@ public sealed class UiFocus
         var origin = CentreOf(from);
         var size = from.GetComponent<RectTransform>()!.ScreenRect;
         var band = MathF.Max(8f, MathF.Abs(Vector2.Dot(new Vector2(size.width, size.height), direction)) / 3f);
-        var anyInCone = false;
+
+        // Which kind counts (in the cone, or any), and how far ahead the nearest of that kind is.
+        var inConeCounts = false;
         var nearest = float.MaxValue;
-        for (var pass = 0; pass < 2; pass++)
+        for (var i = 0; i < _selectable.Count; i++)
         {
-            Component? best = null;
-            var bestAcross = float.MaxValue;
-            for (var i = 0; i < _selectable.Count; i++)
+            if (_selectable[i] != from && Offset(origin, _selectable[i], direction) is var (along, across) && along >= 1f)
             {
-                var candidate = _selectable[i];
-                var offset = CentreOf(candidate) - origin;
-                var along = Vector2.Dot(offset, direction);
-                if (candidate == from || along < 1f)
-                {
-                    continue;
-                }
-
-                var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
                 var inCone = across <= ConeSlope * along;
-                if (pass == 0)
+                if (inCone && !inConeCounts)
                 {
-                    // First pass: is there any element in the cone, and how near is the nearest of the kind that counts.
-                    if (inCone && !anyInCone)
-                    {
-                        anyInCone = true;
-                        nearest = along;
-                    }
-                    else if (inCone == anyInCone)
-                    {
-                        nearest = MathF.Min(nearest, along);
-                    }
-
-                    continue;
+                    (inConeCounts, nearest) = (true, along);
                 }
-
-                if (inCone == anyInCone && along <= nearest + band && across < bestAcross)
+                else if (inCone == inConeCounts)
                 {
-                    best = candidate;
-                    bestAcross = across;
+                    nearest = MathF.Min(nearest, along);
                 }
-            }
-
-            if (pass == 1)
-            {
-                return best;
             }
         }
 
-        return null;
+        Component? best = null;
+        var bestAcross = float.MaxValue;
+        for (var i = 0; i < _selectable.Count; i++)
+        {
+            if (_selectable[i] != from && Offset(origin, _selectable[i], direction) is var (along, across) && along >= 1f
+                && (across <= ConeSlope * along) == inConeCounts && along <= nearest + band && across < bestAcross)
+            {
+                best = _selectable[i];
+                bestAcross = across;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>How far ahead of <paramref name="origin"/> an element's centre lies in a direction, and how far to the side.</summary>
+    private static (float Along, float Across) Offset(Vector2 origin, Component element, Vector2 direction)
+    {
+        var offset = CentreOf(element) - origin;
+        return (Vector2.Dot(offset, direction), MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X)));
     }
 
     /// <summary>Does what a press and release over the element would.</summary>
