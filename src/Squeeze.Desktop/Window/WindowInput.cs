@@ -89,7 +89,8 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
     private static void SampleFocusKeys(InputState state)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+        // Enter does not repeat while held: one press is one activation, whatever screen comes next.
+        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
         {
             state.FullscreenKeyDown = true;
@@ -114,7 +115,7 @@ internal sealed class WindowInput(QueuedInput script, Func<Vector2, Vector2> win
         }
     }
 
-    /// <summary>A key's press, and its repeats while held (a held arrow walks on through the buttons).</summary>
+    /// <summary>A key's press, and its repeats while held (a held arrow or Tab walks on through the buttons).</summary>
     private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     /// <summary>The first gamepad: focus moves from the D-pad and the stick, A activates, B is the back key, the right trigger squeezes.</summary>
