@@ -91,9 +91,9 @@ internal static class WindowRun
             // Built on another thread: this one steps and draws it from now on.
             runtime.MakeCurrent();
             var session = started.Session;
-            session.Input.Aim = started.Devices!.Aim = BallAim.For(runtime);
-            session.Input.Typing = started.Devices.Typing = () => runtime.Ui.IsTyping;
-            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!);
+            session.Input.Aim = BallAim.For(runtime);
+            session.Input.Typing = () => runtime.Ui.IsTyping;
+            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!, started.Devices!);
             if (job is null)
             {
                 return GameSession.Play(host, script);
@@ -168,6 +168,7 @@ internal static class WindowRun
         public void Dispose()
         {
             Textures?.Dispose();
+            Devices?.Dispose();
             Audio?.Dispose();
             Fonts?.Dispose();
             Session.Dispose();

@@ -19,7 +19,7 @@ public sealed class AudioSource : Component
 {
     public AudioKind kind { get; set; }
 
-    /// <summary>The level heard: 0 when muted, else the volume (0..1) scaled by the player's volume of this kind.</summary>
+    /// <summary>The level heard: 0 when muted, else the volume times the level (each 0..1) scaled by the player's volume of this kind.</summary>
     public float heardVolume
     {
         get
@@ -31,7 +31,7 @@ public sealed class AudioSource : Component
 
             var preferences = Runtime.Preferences;
             var percent = kind == AudioKind.Music ? preferences.MusicVolume : preferences.EffectsVolume;
-            return Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f) * percent / Core.PlayerPreferences.FullPercent;
+            return Unit(volume) * Unit(level) * percent / Core.PlayerPreferences.FullPercent;
         }
     }
 
@@ -40,6 +40,12 @@ public sealed class AudioSource : Component
     public bool mute { get; set; }
 
     public float volume { get; set; } = 1f;
+
+    /// <summary>How loud this play is, times <see cref="volume"/> (0 to 1): the game's shaping of one sound, followed while it plays.</summary>
+    public float level { get; set; } = 1f;
+
+    /// <summary>The playing speed and pitch, 1 as recorded (0.5 to 2), followed while it plays.</summary>
+    public float pitch { get; set; } = 1f;
 
     public bool loop { get; set; }
 
@@ -64,6 +70,9 @@ public sealed class AudioSource : Component
     }
 
     public void Stop() => Runtime.Audio.Stop(this);
+
+    /// <summary>A share from 0 to 1; a number that is not one counts as silence.</summary>
+    private static float Unit(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     public override void OnDisable() => Stop();
 

@@ -32,9 +32,9 @@ public sealed class KeyboardTypingTests : IDisposable
 
         Assert.True(field.isFocused);
         _host.Input.Type("calm");
-        _host.Input.KeyDown("space");
+        _host.Input.KeyDown(InputKey.Space);
         _host.Frames();
-        _host.Input.KeyUp("space");
+        _host.Input.KeyUp(InputKey.Space);
         _host.Input.Type("down");
         _host.Frames();
 
