@@ -9,8 +9,8 @@ namespace Squeeze.WindowBench;
 
 /// <summary>
 /// The window measurements, kept out of the game's own program.
-/// "render [FRAMES]": the game's window on the play screen, its frame cost against an empty
-/// frame (see <see cref="RenderMeasurement"/>).
+/// "render [FRAMES] [--calm]": the game's window on the play screen, its frame cost against an
+/// empty frame (see <see cref="RenderMeasurement"/>); with --calm, under the player's calm motion.
 /// "game --first-frame [SCENE [LANG]]": the game's window start-up, as the game runs it (on SCENE,
 /// with the device language LANG), that prints a line once its first frame is presented, then quits.
 /// "empty --first-frame": an empty Raylib-cs window like the game's (same size and flags) that
@@ -35,9 +35,11 @@ internal static class Program
 
         if (args.Length >= 1 && args[0] == "render")
         {
-            var frames = args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+            var frames = args.Length >= 2 && args[1] != "--calm" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+            var calm = args.Contains("--calm");
             return Game("Game", "en", (host, textures, fonts) =>
             {
+                host.Runtime.Preferences.CalmMotion = calm;
                 RenderMeasurement.Run(host, textures, fonts, Math.Max(10, frames), Console.Out);
                 return 0;
             });
@@ -64,7 +66,7 @@ internal static class Program
             return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10, gameArguments, published);
         }
 
-        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame [SCENE [LANG]] | empty --first-frame | empty --frames N [--draw] | startup [RUNS [SCENE [LANG]]] [--published PROGRAM]");
+        Console.Error.WriteLine("usage: render [FRAMES] [--calm] | game --first-frame [SCENE [LANG]] | empty --first-frame | empty --frames N [--draw] | startup [RUNS [SCENE [LANG]]] [--published PROGRAM]");
         return 2;
     }
 
