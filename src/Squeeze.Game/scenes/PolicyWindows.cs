@@ -33,7 +33,7 @@ public static class PolicyWindows
         var consent = root.AddComponent<PrivacyPolicyApplyWindow>();
 
         Title(window, 600f);
-        var (policy, source) = PolicyView(window, "Policy", 116f, 594f);
+        var (policy, source) = PolicyView(window, "Policy", 116f, 594f, checks: null);
 
         // A right-to-left language reads the row from the right: the box stands at the right end.
         var rtl = PrivacyLocalizator.IsRightToLeft;
@@ -60,7 +60,7 @@ public static class PolicyWindows
         consent.Check = check;
         consent.PolicyText = source.PolicyComponent;
         consent.Window = window.GetComponent<RectTransform>();
-        consent.Content = source.PolicyComponent?.GetComponent<RectTransform>();
+        consent.Content = policy.FindChild("Clip")?.FindChild("Content")?.GetComponent<RectTransform>();
         consent.PolicyEnterText = lineLabel;
         consent.PolicyEnterTextButton = lineButton;
         consent.ApplyButton = accept;
@@ -89,7 +89,8 @@ public static class PolicyWindows
         Ui.Label(Ui.Stretched(close, "Label"), "\u00D7", 64f, Ink);
         close.AddComponent<Button>().onClick.AddListener(look.Close);
 
-        var (container, source) = PolicyView(window, "PolicyContainer", 116f, 660f);
+        // The personalised-ads switch follows the policy in its scroll view: read first, then choose.
+        var (container, source) = PolicyView(window, "PolicyContainer", 116f, 840f, checks: AdsSwitch);
 
         var status = Ui.Rect(window, "PolicyEnterText", Ui.Top, new Vector2(0f, 300f), new Vector2(580f, 300f));
         var statusLabel = Ui.Label(status, string.Empty, 30f, Ink);
@@ -97,7 +98,6 @@ public static class PolicyWindows
         TextButton(status, "CheckConnection", "PrivacyPolicy.CheckConnection", new Vector2(0f, 160f), Accent)
             .onClick.AddListener(look.CheckConnection);
 
-        AdsSwitch(window, 800f);
         TextButton(window, "Decline", "PrivacyPolicy.Decline", new Vector2(0f, -30f), Color.FromBytes(190, 70, 90))
             .onClick.AddListener(look.AskDecline);
 
@@ -134,8 +134,13 @@ public static class PolicyWindows
         title.AddComponent<PrivacyLocalizedText>().key = "PrivacyPolicy.PolicyButton";
     }
 
-    /// <summary>A scroll view of the policy document, clipped to its sheet, with its loader.</summary>
-    private static (SceneObject View, SetPolicyText Source) PolicyView(SceneObject window, string name, float top, float height)
+    /// <summary>
+    /// A scroll view of the policy document, clipped to its sheet, with its loader. The scrolled
+    /// "Content" holds "Body": the policy's label and, when given, a panel of checks under it.
+    /// The body takes the height its text needs when the view is shown, and the content takes the
+    /// body's size a moment later, once the text is laid out, scrolled back to the top.
+    /// </summary>
+    private static (SceneObject View, SetPolicyText Source) PolicyView(SceneObject window, string name, float top, float height, Func<SceneObject, float, SceneObject>? checks)
     {
         var view = Ui.Rect(window, name, Ui.Top, new Vector2(0f, top), new Vector2(600f, height));
         Ui.Image(view, null, Sheet);
@@ -143,21 +148,57 @@ public static class PolicyWindows
         Ui.Image(clip, null, Color.clear);
         clip.AddComponent<RectMask2D>();
         var content = clip.CreateChild("Content");
-        var rect = content.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = new Vector2(1f, 0f);
-        rect.pivot = new Vector2(0.5f, 0f);
-        rect.sizeDelta = new Vector2(-12f, height);
-        rect.anchoredPosition = new Vector2(0f, 0f);
-        var label = Ui.Label(content, string.Empty, 24f, Ink, TextAlignment.UpperLeft);
+        var rect = TopStretched(content, pivotY: 0f);
+        rect.sizeDelta = new Vector2(0f, height);
+        var body = content.CreateChild("Body");
+        var bodyRect = TopStretched(body, pivotY: 0.5f);
+
+        var panel = checks?.Invoke(body, 0f).GetComponent<RectTransform>();
+        var panelHeight = panel?.sizeDelta.Y ?? 0f;
+        if (panel is not null)
+        {
+            // Along the body's foot, whatever height the text gives the body.
+            panel.anchorMin = new Vector2(0f, 1f);
+            panel.anchorMax = Vector2.One;
+            panel.pivot = new Vector2(0.5f, 1f);
+            panel.anchoredPosition = Vector2.Zero;
+            panel.sizeDelta = new Vector2(0f, panelHeight);
+        }
+
+        var text = body.CreateChild("Text");
+        var textRect = text.AddComponent<RectTransform>().Stretch();
+        textRect.sizeDelta = new Vector2(-12f, -panelHeight);
+        var label = Ui.Label(text, string.Empty, 24f, Ink, TextAlignment.UpperLeft);
         label.bold = false;
         label.richText = false;
-        content.AddComponent<ContentSizeFitter>().padding = 12f;
+
+        var resize = body.AddComponent<TextComponentResize>();
+        resize.TextComponent = label;
+        resize.Content = bodyRect;
+        resize.ChecksPanel = panel;
+        resize.isStartscreen = panel is not null;
+
         var scroll = clip.AddComponent<ScrollRect>();
         scroll.content = rect;
+        var fit = content.AddComponent<ContentResize>();
+        fit.Scroll = scroll;
+        fit.Transform = bodyRect;
+
         var source = view.AddComponent<SetPolicyText>();
         source.PolicyComponent = label;
         return (view, source);
+    }
+
+    /// <summary>A rectangle across its parent's width, hanging from its top edge.</summary>
+    private static RectTransform TopStretched(SceneObject obj, float pivotY)
+    {
+        var rect = obj.AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = new Vector2(1f, 0f);
+        rect.pivot = new Vector2(0.5f, pivotY);
+        rect.sizeDelta = Vector2.Zero;
+        rect.anchoredPosition = Vector2.Zero;
+        return rect;
     }
 
     /// <summary>A check box: a framed square whose "Tick" shows while it is on.</summary>
@@ -174,7 +215,7 @@ public static class PolicyWindows
     }
 
     /// <summary>The personalised-ads switch with its label.</summary>
-    private static void AdsSwitch(SceneObject parent, float top)
+    private static SceneObject AdsSwitch(SceneObject parent, float top)
     {
         var rtl = PrivacyLocalizator.IsRightToLeft;
         var row = Ui.Rect(parent, "PersonalAds", Ui.TopLeft, new Vector2(40f, top), new Vector2(580f, 80f));
@@ -185,6 +226,7 @@ public static class PolicyWindows
         var check = row.AddComponent<PersonolizedAdsCheck>();
         check.CheckBox = toggle;
         toggle.onValueChanged.AddListener(check.Change);
+        return row;
     }
 
     private static Button TextButton(SceneObject parent, string name, string key, Vector2 fromBottom, Color color)
