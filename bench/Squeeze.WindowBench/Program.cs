@@ -20,9 +20,11 @@ namespace Squeeze.WindowBench;
 /// "empty --frames N": the same window drawing N empty frames (clear, present), then its memory.
 /// "empty --frames N --draw": the same, each frame also drawing one window-sized picture, one
 /// sphere and one line of text: what any window that draws costs the GL driver, as a floor.
-/// "empty --frames N --copy": the same window, in blocks of 100 frames by turns cleared or
-/// given a copy of a kept window-sized picture instead: the floor of a frame that cannot rely
-/// on the back buffer, against an empty one.
+/// "empty --frames N --copy": the same window, in blocks of 100 frames by turns cleared, given a
+/// copy of a kept window-sized picture instead, or given that copy after a small rectangle was
+/// drawn into the kept picture: the floors of a frame that cannot rely on the back buffer (the
+/// copy, and the driver finishing the kept picture's drawing before it copies), against an
+/// empty one.
 /// "startup [RUNS [SCENE [LANG]]] [--published PROGRAM]": starts the game and the empty window
 /// alternately, each as its own process (this program under dotnet, or PROGRAM, a published copy
 /// of it), timing process start to the first-frame line, and prints the medians.
@@ -129,7 +131,14 @@ internal static class Program
         {
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            if (copy && i / 100 % 2 == 1)
+            if (copy && i / 100 % 3 == 2)
+            {
+                Raylib.BeginTextureMode(kept);
+                Raylib.DrawRectangle(10 + (i % 20), 700, 150, 220, Color.Purple);
+                Raylib.EndTextureMode();
+            }
+
+            if (copy && i / 100 % 3 != 0)
             {
                 // What a frame costs that must bring the whole window up to date from a kept picture.
                 Desktop.Rendering.FramebufferCopy.TryCopy(kept.Id, 720, 1280, 0, 0);
@@ -157,12 +166,17 @@ internal static class Program
             }
         }
 
-        if (copy && frames >= 200)
+        if (copy && frames >= 300)
         {
-            // Blocks of 100 frames in turns: cleared, then copied.
-            var cleared = times.Where((_, i) => i / 100 % 2 == 0).Order().ToArray();
-            var copied = times.Where((_, i) => i / 100 % 2 == 1).Order().ToArray();
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cleared frame median {cleared[cleared.Length / 2]:0.000} ms, copied frame median {copied[copied.Length / 2]:0.000} ms, ratio {copied[copied.Length / 2] / cleared[cleared.Length / 2]:0.00}"));
+            // Blocks of 100 frames in turns: cleared, copied, drawn into and copied.
+            double MedianOf(int kind)
+            {
+                var sorted = times.Where((_, i) => i / 100 % 3 == kind).Order().ToArray();
+                return sorted[sorted.Length / 2];
+            }
+
+            var (cleared, copied, drawn) = (MedianOf(0), MedianOf(1), MedianOf(2));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame median: cleared {cleared:0.000} ms, copied {copied:0.000} ms (ratio {copied / cleared:0.00}), drawn into and copied {drawn:0.000} ms (ratio {drawn / cleared:0.00})"));
         }
         else if (frames > 1)
         {
