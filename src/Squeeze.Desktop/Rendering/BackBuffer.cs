@@ -20,6 +20,13 @@ internal static unsafe class BackBuffer
 
     private static readonly Glx? s_glx = Glx.Load();
 
+    /// <summary>
+    /// Told to take the back buffer as kept (one frame old) where the driver keeps it without
+    /// saying so, as Mesa's software driver under Xvfb does: how the partial frames straight into
+    /// the window are tried on such a machine.
+    /// </summary>
+    private static readonly bool s_takenAsKept = Environment.GetEnvironmentVariable("SQUEEZE_BACK_BUFFER_KEPT") == "1";
+
     private static IntPtr s_context;
     private static ulong s_drawable;
     private static bool s_hasAge;
@@ -28,6 +35,11 @@ internal static unsafe class BackBuffer
     /// <summary>Frames old the back buffer's content is, or 0 when it is not known.</summary>
     public static int Age()
     {
+        if (s_takenAsKept)
+        {
+            return 1;
+        }
+
         if (s_glx is not { } glx)
         {
             return 0;

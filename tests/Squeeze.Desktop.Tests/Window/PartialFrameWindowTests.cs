@@ -30,18 +30,24 @@ public sealed class PartialFrameWindowTests : IDisposable
     [MemberData(nameof(Screens))]
     public void A_frame_drawn_in_parts_looks_the_same_as_the_frame_drawn_whole(string scene, string steps)
     {
-        using var parts = new Picture(Shoot(scene, steps, "parts", whole: false));
-        using var whole = new Picture(Shoot(scene, steps, "whole", whole: true));
+        using var whole = new Picture(Shoot(scene, steps, "whole", ("SQUEEZE_DRAW_WHOLE", "1")));
 
-        var different = parts.PixelsDifferentFrom(whole, tolerance: 1);
-        Assert.True(different == 0, $"{different} pixels differ from the frame drawn whole");
+        // Into the kept frame (this machine's driver does not say it keeps the back buffer), and
+        // straight into the back buffer, taken as kept (Mesa's software driver keeps it).
+        using var kept = new Picture(Shoot(scene, steps, "kept", ("SQUEEZE_DRAW_WHOLE", "0")));
+        using var window = new Picture(Shoot(scene, steps, "window", ("SQUEEZE_BACK_BUFFER_KEPT", "1")));
+
+        var different = kept.PixelsDifferentFrom(whole, tolerance: 1);
+        Assert.True(different == 0, $"drawn in parts into the kept frame: {different} pixels differ from the frame drawn whole");
+        different = window.PixelsDifferentFrom(whole, tolerance: 1);
+        Assert.True(different == 0, $"drawn in parts into the window: {different} pixels differ from the frame drawn whole");
     }
 
-    private string Shoot(string scene, string steps, string name, bool whole)
+    private string Shoot(string scene, string steps, string name, (string Name, string Value) setting)
     {
         var shot = _folder.File(name + ".png");
         File.WriteAllText(_folder.File(name + ".txt"), steps + "screenshot " + shot + "\nquit\n");
-        var environment = new Dictionary<string, string> { ["SQUEEZE_DRAW_WHOLE"] = whole ? "1" : "0" };
+        var environment = new Dictionary<string, string> { [setting.Name] = setting.Value };
         var (exitCode, output, error) = WindowedGame.RunWith(environment, _folder.File(name + "-data"), _folder.File(name + ".txt"), "--scene", scene);
         Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
         Assert.True(File.Exists(shot), "no screenshot\n" + output + "\n" + error);
