@@ -38,7 +38,7 @@ public static class ChoiceScene
 
         var title = Ui.Rect(canvas, "Title", Ui.Top, new Vector2(0f, 140f), new Vector2(600f, 180f));
         Ui.Picture(title, Art + "title_plate");
-        Ui.LocalizedLabel(Ui.Rect(title, "Text", Ui.Top, new Vector2(0f, 26f), new Vector2(440f, 110f)), "choose", 40f, Light);
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Rect(title, "Text", Ui.Top, new Vector2(0f, 26f), new Vector2(440f, 110f)), "choose", 40f, Light));
 
         var easy = LevelButton(canvas, "Easy", 400f, Art + "easy_1", "calm", "charge20");
         var med = LevelButton(canvas, "Med", 600f, Art + "med_locked", "angry", "charge30");
@@ -89,8 +89,8 @@ public static class ChoiceScene
     {
         var button = Ui.Rect(canvas, name, Ui.Top, new Vector2(0f, top), new Vector2(560f, 170f));
         Ui.Image(button, sprite);
-        Ui.LocalizedLabel(Ui.Rect(button, "Name", Ui.TopLeft, new Vector2(182f, 28f), new Vector2(306f, 62f)), nameKey, 40f, Light);
-        Ui.LocalizedLabel(Ui.Rect(button, "Pool", Ui.TopLeft, new Vector2(182f, 92f), new Vector2(306f, 40f)), poolKey, 28f, Light);
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Rect(button, "Name", Ui.TopLeft, new Vector2(182f, 28f), new Vector2(306f, 62f)), nameKey, 40f, Light));
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Rect(button, "Pool", Ui.TopLeft, new Vector2(182f, 92f), new Vector2(306f, 40f)), poolKey, 28f, Light));
         return button;
     }
 

@@ -113,7 +113,7 @@ public static class GameScene
         // the button's label on any background and any show behind it.
         var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -SoundCaptionGap - SoundCaptionSize.Y), SoundCaptionSize);
         Ui.Picture(soundText, Art + "timer_plate");
-        Ui.Label(soundText, string.Empty, 30f, Ink);
+        Ui.Outlined(Ui.Label(soundText, string.Empty, 30f, Ink));
 
         var dial = OfferDialog.Build(scene);
         var rate = RateWindow.Build(scene);

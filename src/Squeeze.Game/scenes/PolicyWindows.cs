@@ -192,7 +192,7 @@ public static class PolicyWindows
         var obj = Ui.Rect(parent, name, Ui.Bottom, fromBottom, new Vector2(400f, 100f));
         Ui.Image(obj, null, color);
         var label = Ui.Inset(obj, "Label", 8f);
-        Ui.Label(label, string.Empty, 34f, Color.white);
+        Ui.Outlined(Ui.Label(label, string.Empty, 34f, Color.white));
         label.AddComponent<PrivacyLocalizedText>().key = key;
         return obj.AddComponent<Button>();
     }

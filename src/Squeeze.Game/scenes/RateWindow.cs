@@ -60,7 +60,7 @@ public static class RateWindow
         var form = Ui.Rect(panel, "CommitPanel", Ui.Top, new Vector2(0f, 360f), new Vector2(560f, 240f));
         var box = Ui.Rect(form, "InputField", Ui.Top, Vector2.Zero, new Vector2(560f, 150f));
         Ui.Image(box, Art + "input_box");
-        var placeholder = Ui.LocalizedLabel(Ui.Inset(box, "Placeholder", 18f), "\u0441omment", 28f, Ink.WithAlpha(0.45f), TextAlignment.UpperLeft);
+        var placeholder = Ui.LocalizedLabel(Ui.Inset(box, "Placeholder", 18f), "\u0441omment", 28f, Ink.WithAlpha(0.75f), TextAlignment.UpperLeft);
         var typed = Ui.Label(Ui.Inset(box, "Text", 18f), string.Empty, 28f, Ink, TextAlignment.UpperLeft);
         typed.bold = false;
         var field = box.AddComponent<InputField>();
@@ -72,7 +72,7 @@ public static class RateWindow
         commit.inputField = box;
         var send = Ui.Rect(form, "Send", Ui.Top, new Vector2(0f, 164f), new Vector2(240f, 72f));
         Ui.Image(send, Art + "btn_send");
-        Ui.LocalizedLabel(Ui.Stretched(send, "Label"), "send", 30f, Color.white);
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Stretched(send, "Label"), "send", 30f, Color.white));
         Ui.Button(send, null, null).onClick.AddListener(commit.Commit);
     }
 
@@ -80,7 +80,11 @@ public static class RateWindow
     {
         var button = Ui.Rect(panel, name, Ui.Top, new Vector2(0f, top), new Vector2(400f, 86f));
         Ui.Image(button, sprite);
-        Ui.LocalizedLabel(Ui.Stretched(button, "Label"), key, 36f, Color.white);
+        var label = Ui.Stretched(button, "Label");
+        Ui.Outlined(Ui.LocalizedLabel(label, key, 36f, Color.white));
+
+        // The three answers in one casing: the store's "RATE" sets it.
+        label.GetComponent<LocalizedText>()!.capitals = true;
         return Ui.Button(button, null, null);
     }
 }

@@ -42,6 +42,24 @@ public sealed class RatePromptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void The_three_answers_read_in_one_casing(string language)
+    {
+        _host.Language = language;
+        _host.Launch(SceneNames.Game);
+        Game.Decrease();
+        Game.Decrease();
+        _host.Frames(2);
+
+        foreach (var answer in new[] { "Yes", "Later", "No" })
+        {
+            var text = _host.Get<Text>("Rate/Panel/" + answer + "/Label").text;
+            Assert.True(text.Length > 0 && text == text.ToUpperInvariant(), answer + ": " + text);
+        }
+    }
+
+    [Theory]
     [InlineData("Later", true, "not shown")]
     [InlineData("No", false, "shown")]
     [InlineData("Yes", false, "shown")]

@@ -159,6 +159,8 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 
     private static void Spinner(SKCanvas canvas)
     {
+        // Dots of one size round the picture's centre, fading in turn: the ring's outline is
+        // centred in its canvas, so it turns in place about the middle.
         const int dots = 10;
         for (var i = 0; i < dots; i++)
         {
@@ -166,7 +168,7 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
             var x = 60 + (MathF.Cos(angle) * 44);
             var y = 60 + (MathF.Sin(angle) * 44);
             using var dot = Painter.Fill(Painter.WithAlpha(SKColors.White, 0.2f + (0.8f * i / (dots - 1))));
-            canvas.DrawCircle(x, y, 6 + (4f * i / (dots - 1)), dot);
+            canvas.DrawCircle(x, y, 9, dot);
         }
     }
 
