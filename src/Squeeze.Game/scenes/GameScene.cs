@@ -31,7 +31,7 @@ public static class GameScene
     private const float SideHandleOverlap = 6f;
 
     /// <summary>The side bar stands this far above the middle, so that open it ends clear of the sound button's caption.</summary>
-    private const float SideBarLift = 80f;
+    private const float SideBarLift = 100f;
 
     /// <summary>The sound button's caption plate and its gap above the button.</summary>
     private const float SoundCaptionGap = 6f;
@@ -93,6 +93,13 @@ public static class GameScene
             Ui.Image(balls[i], Art + "ball" + n + (n == 1 ? "_select" : "_up"), n is >= 2 and <= 4 ? LockedBall : null);
         }
 
+        var locks = new SceneObject[4];
+        for (var i = 0; i < locks.Length; i++)
+        {
+            locks[i] = Ui.Rect(balls[i + 1], "Lock", Ui.Center, new Vector2(0f, -6f), new Vector2(56f, 64f));
+            Ui.Picture(locks[i], Art + "ball_lock");
+        }
+
         var ballBars = new SceneObject[3];
         for (var i = 0; i < ballBars.Length; i++)
         {
@@ -128,6 +135,11 @@ public static class GameScene
         game.SideBar = sideBar;
         game.Bar = bar;
         (game.Ball1, game.Ball2, game.Ball3, game.Ball4, game.Ball5) = (balls[0], balls[1], balls[2], balls[3], balls[4]);
+        for (var i = 0; i < locks.Length; i++)
+        {
+            var mark = balls[i + 1].AddComponent<BallLock>();
+            (mark.game, mark.ball, mark.padlock) = (game, i + 2, locks[i]);
+        }
         (game.BallBar2, game.BallBar3, game.BallBar4) = (ballBars[0], ballBars[1], ballBars[2]);
         game.Sound = sound;
         game.SoundText = soundText;

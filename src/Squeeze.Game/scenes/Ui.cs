@@ -21,8 +21,11 @@ public static class Ui
     /// <summary>The dark rim of a white label whose ground varies (a filling bar, a glossy button).</summary>
     public static readonly Color Rim = Color.FromBytes(58, 30, 104);
 
-    /// <summary>How far buttons along the bottom edge stand up from it: clear of the ad banner strip (100 units) with a margin.</summary>
-    public const float AboveBanner = 124f;
+    /// <summary>Height of the ad banner strip along the bottom edge.</summary>
+    public const float BannerHeight = 100f;
+
+    /// <summary>How far buttons along the bottom edge stand up from it: clear of the ad banner strip by 48 units, so no tap meant for the game lands on the ad.</summary>
+    public const float AboveBanner = BannerHeight + 48f;
 
     /// <summary>A screen-space canvas whose scaler maps 1280 reference units to the screen height.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortingOrder = 0)
