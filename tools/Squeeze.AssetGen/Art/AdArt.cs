@@ -21,7 +21,7 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
         writer.Png("Sprites/Ads/video_ball.png", 160, 160, "Rewarded video's bouncing multicolour ball", c => BallPictures.Draw(c, 5, 80, 80, 74));
         writer.Png("Sprites/Ads/btn_close.png", 88, 88, "Close button of the full-screen ads: a round white button with a cross", CloseButton);
         writer.Png("Sprites/Ads/dialog_panel.png", 620, 600, "Offer dialog's panel: a rounded plate with a violet rim", c => Plate(c, 620, 600, 48));
-        writer.Png("Sprites/Ads/snack_bar.png", 680, 100, "Message bar: a deep violet rounded strip", SnackBar);
+        writer.Png("Sprites/Ads/snack_bar.png", 556, 84, "Message bar: a deep violet rounded plate with a light rim", SnackBar);
 
         writer.Png("Sprites/Rate/panel.png", 640, 960, "Rate prompt's panel: a rounded plate with a violet rim", c => Plate(c, 640, 960, 52));
         writer.Png("Sprites/Rate/star_on.png", 96, 96, "Rate prompt's star, chosen (gold)", c => Star(c, true));
@@ -111,10 +111,12 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 
     private static void SnackBar(SKCanvas canvas)
     {
-        var rect = new SKRect(2, 2, 678, 98);
-        using var shape = Painter.RoundRect(rect, 0, 0, 30, 30);
+        var rect = new SKRect(3, 3, 553, 81);
+        using var shape = Painter.RoundRect(rect, 26);
         using var fill = Painter.Fill(Painter.Vertical(rect.Top, rect.Bottom, Palette.Ink, Palette.InkDeep));
         canvas.DrawPath(shape, fill);
+        using var rim = Painter.Stroke(Painter.White(0.55f), 2.5f);
+        canvas.DrawPath(shape, rim);
     }
 
     private static void Star(SKCanvas canvas, bool on)
