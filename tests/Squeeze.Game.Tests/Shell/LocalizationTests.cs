@@ -64,8 +64,9 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void Pictures_follow_the_latest_text_lookup_so_an_image_started_before_any_shows_English()
     {
+        // The splash looks up no text of the game's own before its first frame.
         _host.Language = "ru";
-        var runtime = _host.Launch(SceneNames.Creatures);
+        var runtime = _host.Launch(SceneNames.Splash);
         var before = Picture(runtime, "Before", "play_btn");
         var text = Probe(runtime, "Caption", string.Empty).AddComponent<LocalizedText>();
         text.key = "start";
