@@ -35,6 +35,9 @@ public sealed class AdStage : Component
 
     internal Text? VideoCountdown { get; set; }
 
+    /// <summary>The word beside the video's Close that closing before the end forfeits the reward.</summary>
+    internal SceneObject? VideoCloseNote { get; set; }
+
     internal Image? VideoProgress { get; set; }
 
     internal RectTransform? VideoBallRect { get; set; }
@@ -212,6 +215,18 @@ public sealed class AdStage : Component
         }
 
         SetText(VideoCountdown, left > 0f ? Cached(_rewardIn, shownSecond) : RewardEarned);
+
+        // Until the end Close stays usable but subdued, with its warning beside it.
+        var playing = left > 0f;
+        if (VideoCloseNote is { } note && note.activeSelf != playing)
+        {
+            note.SetActive(playing);
+        }
+
+        if (VideoClose?.GetComponent<Image>() is { } closeLook)
+        {
+            closeLook.color = playing ? new Color(1f, 1f, 1f, 0.6f) : Color.white;
+        }
         if (left <= 0f && !showing.EndReported)
         {
             showing.EndReported = true;
@@ -220,6 +235,9 @@ public sealed class AdStage : Component
     }
 
     private const string RewardEarned = "Reward earned";
+
+    /// <summary>Shown beside the video's Close while it plays.</summary>
+    internal const string EarlyCloseNote = "Close now and the reward is lost";
 
     private string Seconds(int value) => Cached(_seconds, value);
 

@@ -95,9 +95,14 @@ internal static class AdStageBuilder
         AdLabel(panel, new Vector2(24f, 36f), 64f, 36f);
         var countdown = Label(Rect(panel, "Countdown", Center, new Vector2(0f, 400f), new Vector2(600f, 60f)), string.Empty, 34f, Color.white);
         var close = CloseButtonOn(panel);
+
+        // Said beside Close while the video plays: leaving early gives nothing.
+        var note = Rect(panel, "CloseNote", TopRight, new Vector2(-24f, 132f), new Vector2(600f, 70f));
+        Label(note, AdStage.EarlyCloseNote, 26f, Color.white, TextAlignment.UpperRight).outline = Ink;
         panel.SetActive(false);
 
         stage.Video = panel;
+        stage.VideoCloseNote = note;
         stage.VideoClose = close;
         stage.VideoCountdown = countdown;
         stage.VideoProgress = fillImage;

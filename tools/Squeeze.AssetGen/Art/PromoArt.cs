@@ -12,12 +12,9 @@ internal sealed class PromoArt(AssetWriter writer, AssetWriter catalogue, Typefa
 {
     private const string Folder = "Sprites/Promo/";
 
-    private static readonly SKColor Deep = new(0x1E, 0x3A, 0x8A);
-    private static readonly SKColor Lagoon = new(0x29, 0xB6, 0xD9);
-    private static readonly SKColor[] BubbleColours =
-    [
-        new(0xFF, 0x6B, 0x9A), new(0xFF, 0xC8, 0x4F), new(0x7C, 0xE0, 0x7A), new(0xB1, 0x8C, 0xFF), new(0x6F, 0xE8, 0xDA),
-    ];
+    private static readonly SKColor Deep = PopDrops.Deep;
+    private static readonly SKColor Lagoon = PopDrops.Lagoon;
+    private static readonly SKColor[] BubbleColours = PopDrops.BubbleColours;
 
     public void Generate()
     {
