@@ -104,7 +104,7 @@ public sealed partial class BallScript2 : Component
     private GameController? _controller;
     private AudioSource? _audio;
 
-    private int BallIndex => _controller?.ballIndex ?? 1;
+    public int BallIndex => _controller?.ballIndex ?? 1;
 
     private int SoundIndex => _controller?.soundIndex ?? 1;
 

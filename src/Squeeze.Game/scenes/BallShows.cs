@@ -30,6 +30,8 @@ public static class BallShows
 
     private static readonly Vector3 FacingRight = new(-1f, 1f, 1f);
 
+    // The shows' sizes keep them within 290 units of the ball's centre: clear of the side bar's
+    // tab at the right edge and of the buttons in the corners.
     public static void Build(Scene scene, BallScript2 script)
     {
         var resources = scene.Runtime.Resources;
@@ -53,7 +55,7 @@ public static class BallShows
         spiral.transform.localPosition = new Vector3(0f, 0f, -2f);
         var swirl = spiral.CreateChild("Spiral");
         swirl.tag = BallScript2.SpiralTag;
-        Sprite(swirl, resources.LoadSprite(Art + "spiral"), depth: -2f, onScreen: 1.75f, order: -20, Color.white.WithAlpha(0f));
+        Sprite(swirl, resources.LoadSprite(Art + "spiral"), depth: -2f, onScreen: 1.45f, order: -20, Color.white.WithAlpha(0f));
         AddSpin(swirl.AddComponent<Animator>(), seconds: 9f);
         var inner = spiral.CreateChild("SpiralInner");
         inner.tag = BallScript2.SpiralTag;
@@ -65,7 +67,7 @@ public static class BallShows
         rainbow.transform.localPosition = new Vector3(0f, 0f, -1.5f);
         var arc = rainbow.CreateChild("Rainbow");
         arc.tag = BallScript2.RainbowTag;
-        var arcSprite = Sprite(arc, resources.LoadSprite(Art + "rainbow"), depth: -1.5f, onScreen: 1.2f, order: -15, Color.white.WithAlpha(0f));
+        var arcSprite = Sprite(arc, resources.LoadSprite(Art + "rainbow"), depth: -1.5f, onScreen: 1f, order: -15, Color.white.WithAlpha(0f));
 
         // The arc's centre lies below the picture's middle (its clouds hang under it): lift it to the ball's centre.
         var arcCentreBelowMiddle = arcSprite.sprite is { } arcPicture ? RainbowArcCentreY - (arcPicture.height * 0.5f) : 0f;

@@ -28,7 +28,7 @@ internal sealed class BallShowArt(AssetWriter writer)
         writer.Png(Folder + "candy2.png", 40, 40, "Wrapped sweet particle, mint with yellow stripes", c => Candy(c, new SKColor(0x2E, 0xD3, 0xB7), new SKColor(0xFF, 0xF1, 0x7A), 25));
         writer.Png(Folder + "snowflake.png", 40, 40, "Snowflake particle", Snowflake);
         writer.Png(Folder + "space_bg.png", 720, 1280, "Dark starfield with nebulae and planets behind ball 4", SpaceBackground);
-        writer.Png(Folder + "mask.png", 720, 1280, "Rim of the opening view into space: a soft ring of light (radius 345, centred), clear inside", Mask);
+        writer.Png(Folder + "mask.png", 720, 1280, "Rim of the opening view into space: a soft ring of light (radius 280, centred), clear inside", Mask);
         writer.Png(Folder + "xmas.png", 500, 300, "Festive garland with baubles, lights and a bow", Garland);
     }
 
@@ -422,9 +422,9 @@ internal sealed class BallShowArt(AssetWriter writer)
         // Only a soft rim of light where the view opens: inside it the stars stay clear.
         using var rim = Painter.Stroke(Painter.WithAlpha(new SKColor(0xD8, 0xCC, 0xFF), 0.9f), 10);
         rim.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
-        canvas.DrawCircle(360, 640, 345, rim);
+        canvas.DrawCircle(360, 640, 280, rim);
         using var edge = Painter.Stroke(Painter.White(0.8f), 2.5f);
-        canvas.DrawCircle(360, 640, 345, edge);
+        canvas.DrawCircle(360, 640, 280, edge);
     }
 
     private static void Garland(SKCanvas canvas)
