@@ -28,6 +28,7 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
         writer.Png("Sprites/Rate/star_on.png", 96, 96, "Rate prompt's star, chosen (gold)", c => Star(c, true));
         writer.Png("Sprites/Rate/star_off.png", 96, 96, "Rate prompt's star, not chosen (pale)", c => Star(c, false));
         writer.Png("Sprites/Rate/input_box.png", 560, 150, "Rate prompt's comment box", InputBox);
+        writer.Png("Sprites/Rate/input_focus.png", 560, 150, "Ring round the comment box while it has the focus", InputFocus);
         writer.Png("Sprites/Rate/btn_send.png", 240, 72, "Rate prompt's send button (no text; the label is drawn over it)", c => Pill(c, 240, 72, ButtonLook.Teal));
         writer.Png("Sprites/Rate/btn_yes.png", 400, 86, "Rate prompt's rate button (no text)", c => Pill(c, 400, 86, ButtonLook.Go));
         writer.Png("Sprites/Rate/btn_later.png", 400, 86, "Rate prompt's later button (no text)", c => Pill(c, 400, 86, ButtonLook.Violet));
@@ -141,6 +142,17 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 
         using var rim = Painter.Stroke(Palette.PlateLip, 3);
         canvas.DrawPath(shape, rim);
+    }
+
+    private static void InputFocus(SKCanvas canvas)
+    {
+        var rect = new SKRect(3, 3, 557, 147);
+        using var shape = Painter.RoundRect(rect, 20);
+        using var glow = Painter.Stroke(Painter.WithAlpha(new SKColor(0x9B, 0x7B, 0xFF), 0.9f), 7);
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2);
+        canvas.DrawPath(shape, glow);
+        using var ring = Painter.Stroke(Palette.Ink, 3.5f);
+        canvas.DrawPath(shape, ring);
     }
 
     private static void Pill(SKCanvas canvas, int width, int height, ButtonLook look)
