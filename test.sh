@@ -2,7 +2,7 @@
 # Every test, on a fresh machine too. The window tests open a real window under a virtual X
 # server, so this first installs what that needs when it is missing (Xvfb, xauth, Mesa's
 # software OpenGL and the X libraries the window library loads), with apt-get, through sudo
-# when not root. Then `dotnet test`, with any arguments passed on.
+# when not root. Then `dotnet test`, with any arguments passed on; a run in which no test ran fails.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -39,4 +39,14 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 command -v dotnet >/dev/null 2>&1 || { echo "test.sh: the .NET 10 SDK is missing (https://dot.net)." >&2; exit 1; }
-exec dotnet test "$@"
+# A run in which no test ran (a filter that matches nothing) fails: it proves nothing.
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
+dotnet test "$@" 2>&1 | tee "$log" || status=$?
+ran=$({ grep -Eo 'Total: +[0-9]+' "$log" || true; } | awk '{s+=$2} END {print s+0}')
+if [ "$status" -eq 0 ] && [ "$ran" -eq 0 ]; then
+  echo "test.sh: no test ran" >&2
+  exit 1
+fi
+exit "$status"

@@ -28,6 +28,9 @@ public class AnalyticsEventBenchmark
         _dataDir = Path.Combine(Path.GetTempPath(), "squeeze-bench-" + Guid.NewGuid().ToString("N"));
         var log = new MemoryDebugLog();
         _store = KeyValueStoreOpener.Open(_dataDir, log, TextWriter.Null);
+
+        // A player who accepted the policy: the services report, as measured before.
+        _store.SetInt(Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
         _runtime = GameApp.Start(
             new RuntimeServices { Store = _store, Log = log, Clock = new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)), AnalyticsFolder = _dataDir },
             SceneNames.Startscreen);

@@ -9,6 +9,7 @@ public static class GameApp
     public static Runtime Start(RuntimeServices services, string? firstScene = null)
     {
         var runtime = new Runtime(services);
+        Privacy.AnalyticsPermission.Follow(runtime);
         SceneCatalog.RegisterAll(runtime);
         var scene = firstScene ?? SceneCatalog.FirstScene;
         if (!runtime.Scenes.Exists(scene))

@@ -43,14 +43,8 @@ internal static class AppCommandLine
                 return 2;
             }
 
-            CultureInfo deviceCulture;
-            try
+            if (!CliValues.TryCulture(result.GetValue(culture), Console.Error, out var deviceCulture))
             {
-                deviceCulture = result.GetValue(culture) is { } name ? CultureInfo.GetCultureInfo(name) : CultureInfo.CurrentCulture;
-            }
-            catch (CultureNotFoundException)
-            {
-                Console.Error.WriteLine("Unknown culture '" + result.GetValue(culture) + "'.");
                 return 2;
             }
 

@@ -22,6 +22,31 @@ internal static class CliValues
         return true;
     }
 
+    /// <summary>
+    /// The device locale: one the system's culture data knows, else the system's own when not
+    /// given. A well-formed name the data does not know is refused like any other, so that a
+    /// misspelt locale never passes for a made-up one with invariant formats.
+    /// </summary>
+    public static bool TryCulture(string? given, TextWriter error, out CultureInfo culture)
+    {
+        culture = CultureInfo.CurrentCulture;
+        if (given is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            culture = CultureInfo.GetCultureInfo(given, predefinedOnly: true);
+            return true;
+        }
+        catch (CultureNotFoundException)
+        {
+            error.WriteLine("Unknown culture '" + given + "': not a locale this system knows (ru-RU, en-US, ...).");
+            return false;
+        }
+    }
+
     /// <summary>The fixed frame time in seconds, read in the invariant culture; null when not given.</summary>
     public static bool TryFixedDt(string? given, TextWriter error, out float? seconds)
     {
@@ -38,9 +63,10 @@ internal static class CliValues
             return true;
         }
 
+        // The upper limit as the float it is: every number up to the one written is taken.
         error.WriteLine("--fixed-dt must be a number of seconds from "
-            + MinFixedDt.ToString("0.####", CultureInfo.InvariantCulture) + " to "
-            + FrameTime.MaxDeltaTime.ToString("0.###", CultureInfo.InvariantCulture) + ", not '" + given + "'.");
+            + MinFixedDt.ToString("0.####", CultureInfo.InvariantCulture) + " to 1/3 ("
+            + FrameTime.MaxDeltaTime.ToString("R", CultureInfo.InvariantCulture) + "), not '" + given + "'.");
         return false;
     }
 }

@@ -228,7 +228,7 @@ internal static class PrefsCommand
         var log = new MemoryDebugLog();
         var edits = result.CommandResult.Command.Name is "set" or "delete";
         int code;
-        using (var store = KeyValueStoreOpener.Open(folder, log, TextWriter.Null))
+        using (var store = edits || !NothingStored(folder) ? KeyValueStoreOpener.Open(folder, log, TextWriter.Null) : new MemoryKeyValueStore())
         {
             if (!edits)
             {
@@ -249,6 +249,28 @@ internal static class PrefsCommand
         }
 
         return code;
+    }
+
+    /// <summary>
+    /// No store file, and nothing that would stop one being made (a file where a folder should
+    /// be): a read then finds nothing stored without opening, and so creating, a store.
+    /// </summary>
+    private static bool NothingStored(string folder)
+    {
+        if (Path.Exists(Path.Combine(folder, KeyValueStoreOpener.FileName)))
+        {
+            return false;
+        }
+
+        for (var dir = Path.GetFullPath(folder); dir is not null; dir = Path.GetDirectoryName(dir))
+        {
+            if (Path.Exists(dir))
+            {
+                return Directory.Exists(dir);
+            }
+        }
+
+        return true;
     }
 
     private static void Say(MemoryDebugLog log, TextWriter error)

@@ -273,36 +273,33 @@ public sealed class RewardedAds : Component
         {
             case RewardKinds.Level2:
                 GrantLevel2();
+                ReportContent(kind);
+                FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKinds.Level2, RewardKinds.Granted)!);
                 break;
             case RewardKinds.Ball5:
                 GrantBall5(fromNetwork);
-                return;
+                break;
             case RewardKinds.Refill:
                 GrantRefill();
+                ReportContent(kind);
                 break;
-            default:
-                return;
         }
-
-        ReportContent(kind);
     }
 
+    /// <summary>
+    /// Level 2 opens and becomes the chosen level: the player asked for it, and its pool of 30
+    /// only agrees with the level whose size it is.
+    /// </summary>
     private void GrantLevel2()
     {
         Store.SetInt(StoreKeys.IsOpen2, 1);
-        Store.SetInt(StoreKeys.Dzen, 30);
+        Store.SetInt(StoreKeys.Dzen, PoolMaximum(2));
+        Store.SetInt(StoreKeys.GameMode, 2);
         if (Runtime.Objects.FindObjectOfType<Select>() is { } select)
         {
             select.isOpen2 = true;
-            if (select.Med?.GetComponent<Image>() is { } med)
-            {
-                med.sprite = select.Med1;
-            }
-
-            select.AdPanel?.SetActive(false);
+            select.ShowLevel2Chosen();
         }
-
-        FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKinds.Level2, RewardKinds.Granted)!);
     }
 
     private void GrantBall5(bool fromNetwork)

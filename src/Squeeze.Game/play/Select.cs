@@ -144,12 +144,18 @@ public sealed class Select : Component
             return;
         }
 
+        ShowLevel2Chosen();
+        AnalyticsEventsList.instance?.ChooseContent(2);
+    }
+
+    /// <summary>Level 2 is the chosen one: its outline, the others plain, the go-on button shown.</summary>
+    internal void ShowLevel2Chosen()
+    {
         gameMode = 2;
         SetSprite(Easy, Easy1);
         SetSprite(Med, Med3);
         AdPanel?.SetActive(false);
         Next?.SetActive(true);
-        AnalyticsEventsList.instance?.ChooseContent(2);
     }
 
     public void HardDownMet()
@@ -286,6 +292,7 @@ public sealed class Select : Component
                 OpenLevel3();
                 SetSprite(Med, Med1);
                 SetSprite(Hard, Hard1);
+                ShowChosen();
                 ReportLevel3Opened();
             }
 
@@ -350,12 +357,40 @@ public sealed class Select : Component
         return TimeAway.Seconds(launchDate, Runtime.Clock.LocalNow);
     }
 
-    /// <summary>Level 3 opens and the play screen's shared pool is set to its size.</summary>
+    /// <summary>
+    /// Level 3 opens and the play screen's shared pool is set to its size. A lower level can no
+    /// longer be chosen, so level 3 is the stored level, and the chosen one if a level was chosen:
+    /// the pool of 40 then never sits in a smaller level that would cut it down.
+    /// </summary>
     private void OpenLevel3()
     {
         isOpen3 = true;
         Store.SetInt(StoreKeys.IsOpen3, 1);
         Store.SetInt(StoreKeys.Dzen, 40);
+        Store.SetInt(StoreKeys.GameMode, 3);
+    }
+
+    /// <summary>
+    /// The chosen level keeps its outline when the open levels are redrawn; a lower level chosen
+    /// before level 3 opened gives way to level 3, as it can no longer be chosen.
+    /// </summary>
+    private void ShowChosen()
+    {
+        if (isOpen3 && gameMode is 1 or 2)
+        {
+            gameMode = 3;
+        }
+
+        if (gameMode == 3)
+        {
+            SetSprite(Easy, Easy1);
+            SetSprite(Hard, Hard3);
+        }
+        else if (gameMode == 2)
+        {
+            SetSprite(Easy, Easy1);
+            SetSprite(Med, Med3);
+        }
     }
 
     private static void ReportLevel3Opened()
@@ -365,7 +400,7 @@ public sealed class Select : Component
         analytics?.OpenContentSession(3);
     }
 
-    /// <summary>Open levels show their normal look; with level 3 open the countdown goes away.</summary>
+    /// <summary>Open levels show their normal look and the chosen one its outline; with level 3 open the countdown goes away.</summary>
     private void ShowOpenLevels()
     {
         if (isOpen2)
@@ -379,6 +414,8 @@ public sealed class Select : Component
             TextTimer?.SetActive(false);
             SetSprite(Hard, Hard1);
         }
+
+        ShowChosen();
     }
 
     private static void SetSprite(SceneObject? target, Sprite? sprite)

@@ -1,4 +1,5 @@
 using Squeeze.Platform.Core;
+using Squeeze.Shell;
 
 namespace Squeeze.Privacy;
 
@@ -80,7 +81,7 @@ public static class PrivacyLocalizator
     {
         if (!LanguageDefined)
         {
-            activeLanguage = LanguageOfDevice(Runtime.Current.Device.Language);
+            activeLanguage = LanguageOf(DeviceLanguage.Current);
             LanguageDefined = true;
         }
 
@@ -105,15 +106,15 @@ public static class PrivacyLocalizator
     /// The table for a device language tag ("uk", "zh-Hant", "zh-TW", "sr-Latn-RS"). Chinese
     /// follows its script, or else the region that implies one; bare "zh" gets English.
     /// </summary>
-    public static Language LanguageOfDevice(string? tag)
+    public static Language LanguageOfDevice(string? tag) => LanguageOf(LanguageTag.Parse(tag));
+
+    private static Language LanguageOf(LanguageTag tag)
     {
-        var parts = (tag ?? string.Empty).Split('-', '_');
-        var primary = parts[0].ToLowerInvariant();
-        return primary switch
+        return tag.Language switch
         {
             "ru" or "uk" => Language.Russian,
             "ar" => Language.Arabic,
-            "zh" => ChineseOf(parts),
+            "zh" => ChineseOf(tag),
             "cs" => Language.Czhech,
             "nl" => Language.Niderland,
             "et" => Language.Estonian,
@@ -140,19 +141,12 @@ public static class PrivacyLocalizator
         };
     }
 
-    private static Language ChineseOf(string[] parts)
+    private static Language ChineseOf(LanguageTag tag) => (tag.Script, tag.Region) switch
     {
-        foreach (var part in parts.Skip(1))
-        {
-            switch (part.ToUpperInvariant())
-            {
-                case "HANS" or "CN" or "SG" or "MY":
-                    return Language.ChineeseSimplified;
-                case "HANT" or "TW" or "HK" or "MO":
-                    return Language.ChineseTraditional;
-            }
-        }
-
-        return Language.English;
-    }
+        ("Hans", _) => Language.ChineeseSimplified,
+        ("Hant", _) => Language.ChineseTraditional,
+        (_, "CN" or "SG" or "MY") => Language.ChineeseSimplified,
+        (_, "TW" or "HK" or "MO") => Language.ChineseTraditional,
+        _ => Language.English,
+    };
 }

@@ -226,6 +226,7 @@ public sealed class PrivacyPolicyApplyWindow : Component
     private void Answer(string key)
     {
         Store.SetInt(key, 1);
+        AnalyticsPermission.Follow(Runtime);
         gameObject.SetActive(false);
         if (LoadNextSceneOn && NextScene.Length > 0)
         {

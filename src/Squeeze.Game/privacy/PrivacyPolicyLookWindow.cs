@@ -113,6 +113,7 @@ public sealed class PrivacyPolicyLookWindow : Component
     public void DeniedPolicy()
     {
         Runtime.Store.DeleteKey(PrivacyPolicyApplyWindow.PrefsKeyAppear);
+        AnalyticsPermission.Follow(Runtime);
         if (AppBehaviourAfterDenied == AppBehaviour.Reload)
         {
             if (Runtime.Objects.FindObjectOfType<Promo.KestroAdsSchedulerIcon>() is { } icon)

@@ -1,5 +1,7 @@
 using System.Text;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Services;
+using Squeeze.Shell;
 
 namespace Squeeze.Promo;
 
@@ -36,7 +38,7 @@ internal static class KestroNetwork
     }
 
     /// <summary>"/rus/" on a Russian device, "/eng/" on any other.</summary>
-    public static string Language(Runtime runtime) => runtime.Device.Language == "ru" ? "/rus/" : "/eng/";
+    public static string Language(Runtime runtime) => DeviceLanguage.Of(runtime).IsRussian ? "/rus/" : "/eng/";
 
     /// <summary>A catalogue address: base, the catalogue's path, the escaped id, the language.</summary>
     public static string Catalogue(string baseAddress, string catalogue, string id, string language) =>
@@ -49,6 +51,24 @@ internal static class KestroNetwork
 
     /// <summary>One path segment: "/", "?", "#", "%" and the like cannot change the address's shape.</summary>
     public static string Segment(string? value) => Uri.EscapeDataString(value ?? string.Empty);
+
+    /// <summary>
+    /// Why a promotion's picture or game address may not be used, or null when both may: each
+    /// must be an absolute http or https address, with no whitespace or control character that
+    /// the address parser would quietly trim or escape.
+    /// </summary>
+    public static string? Refusal(string image, string game) =>
+        AddressRefusal("picture", image) ?? AddressRefusal("game", game);
+
+    private static string? AddressRefusal(string what, string address)
+    {
+        if (address.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        {
+            return "refused the " + what + " address, which holds whitespace or a control character: " + ForLog(address);
+        }
+
+        return AddressPolicy.IsOpenable(address) ? null : "refused the " + what + " address, which is not an absolute http or https one: " + ForLog(address);
+    }
 
     /// <summary>A reply as one line of bounded length.</summary>
     public static string ForLog(string reply)

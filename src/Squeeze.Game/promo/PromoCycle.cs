@@ -43,9 +43,10 @@ internal static class PromoCycle
     private static IEnumerator IconPicture(string key, PromoReply reply, Component context, int cycle)
     {
         var runtime = context.Runtime;
-        if (!AddressPolicy.IsOpenable(reply.Image))
+        // Both addresses are checked before anything is fetched or kept: an icon whose download cannot open is no promotion.
+        if (KestroNetwork.Refusal(reply.Image, reply.Url) is { } refusal)
         {
-            IconFailed(runtime, "refused the picture address, which is not an absolute http or https one: " + KestroNetwork.ForLog(reply.Image));
+            IconFailed(runtime, refusal);
             yield break;
         }
 

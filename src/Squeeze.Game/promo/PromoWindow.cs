@@ -1,5 +1,6 @@
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
+using Squeeze.Shell;
 
 namespace Squeeze.Promo;
 
@@ -27,7 +28,7 @@ internal static class PromoWindow
             header.text = entry.name;
         }
 
-        if (window.Runtime.Device.Language == "ru" && window.FindChild(GoTextPath)?.GetComponent<Text>() is { } go)
+        if (DeviceLanguage.Of(window.Runtime).IsRussian && window.FindChild(GoTextPath)?.GetComponent<Text>() is { } go)
         {
             go.text = DownloadRussian;
         }

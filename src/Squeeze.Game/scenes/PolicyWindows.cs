@@ -38,7 +38,7 @@ public static class PolicyWindows
         var consent = root.AddComponent<PrivacyPolicyApplyWindow>();
 
         Title(window, 600f);
-        var (policy, source) = PolicyView(window, "Policy", 122f, 588f);
+        var (policy, source) = PolicyView(window, "Policy", 122f, 588f, checks: null);
 
         // A right-to-left language reads the row from the right: the box stands at the right end,
         // its line right-aligned beside it.
@@ -71,7 +71,7 @@ public static class PolicyWindows
         consent.Check = check;
         consent.PolicyText = source.PolicyComponent;
         consent.Window = window.GetComponent<RectTransform>();
-        consent.Content = source.PolicyComponent?.GetComponent<RectTransform>();
+        consent.Content = policy.FindChild("Clip")?.FindChild("Content")?.GetComponent<RectTransform>();
         consent.PolicyEnterText = lineLabel;
         consent.PolicyEnterTextButton = lineButton;
         consent.ApplyButton = accept;
@@ -95,15 +95,15 @@ public static class PolicyWindows
         var look = root.AddComponent<PrivacyPolicyLookWindow>();
 
         Title(window, 600f);
-        var (container, source) = PolicyView(window, "PolicyContainer", 122f, 640f);
+
+        // The personalised-ads switch follows the policy in its scroll view: read first, then choose.
+        var (container, source) = PolicyView(window, "PolicyContainer", 122f, 810f, checks: AdsSwitch);
 
         var status = Ui.Rect(window, "PolicyEnterText", Ui.Top, new Vector2(0f, 300f), new Vector2(580f, 300f));
         var statusLabel = Ui.Label(status, string.Empty, 30f, Ink);
         statusLabel.bold = false;
         TextButton(status, "CheckConnection", "PrivacyPolicy.CheckConnection", new Vector2(0f, 160f), "btn_violet")
             .onClick.AddListener(look.CheckConnection);
-
-        AdsSwitch(window, 790f);
 
         // The way back to the game is as plain as the way to withdraw: two buttons of one size
         // side by side, back first in the reading order.
@@ -155,8 +155,13 @@ public static class PolicyWindows
         title.AddComponent<PrivacyLocalizedText>().key = "PrivacyPolicy.PolicyButton";
     }
 
-    /// <summary>A scroll view of the policy document, clipped to its sheet, with its loader.</summary>
-    private static (SceneObject View, SetPolicyText Source) PolicyView(SceneObject window, string name, float top, float height)
+    /// <summary>
+    /// A scroll view of the policy document, clipped to its sheet, with its loader. The scrolled
+    /// "Content" holds "Body": the policy's label and, when given, a panel of checks under it.
+    /// The body takes the height its text needs when the view is shown, and the content takes the
+    /// body's size a moment later, once the text is laid out, scrolled back to the top.
+    /// </summary>
+    private static (SceneObject View, SetPolicyText Source) PolicyView(SceneObject window, string name, float top, float height, Func<SceneObject, float, SceneObject>? checks)
     {
         var view = Ui.Rect(window, name, Ui.Top, new Vector2(0f, top), new Vector2(600f, height));
         Ui.Image(view, Art + "sheet");
@@ -164,18 +169,41 @@ public static class PolicyWindows
         Ui.Image(clip, null, Color.clear);
         clip.AddComponent<RectMask2D>();
         var content = clip.CreateChild("Content");
-        var rect = content.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = new Vector2(1f, 0f);
-        rect.pivot = new Vector2(0.5f, 0f);
-        rect.sizeDelta = new Vector2(-12f, height);
-        rect.anchoredPosition = new Vector2(0f, 0f);
-        var label = Ui.Label(content, string.Empty, 24f, Ink, TextAlignment.UpperLeft);
+        var rect = TopStretched(content, pivotY: 0f);
+        rect.sizeDelta = new Vector2(0f, height);
+        var body = content.CreateChild("Body");
+        var bodyRect = TopStretched(body, pivotY: 0.5f);
+
+        var panel = checks?.Invoke(body, 0f).GetComponent<RectTransform>();
+        var panelHeight = panel?.sizeDelta.Y ?? 0f;
+        if (panel is not null)
+        {
+            // Along the body's foot, whatever height the text gives the body.
+            panel.anchorMin = new Vector2(0f, 1f);
+            panel.anchorMax = Vector2.One;
+            panel.pivot = new Vector2(0.5f, 1f);
+            panel.anchoredPosition = Vector2.Zero;
+            panel.sizeDelta = new Vector2(0f, panelHeight);
+        }
+
+        var text = body.CreateChild("Text");
+        var textRect = text.AddComponent<RectTransform>().Stretch();
+        textRect.sizeDelta = new Vector2(-12f, -panelHeight);
+        var label = Ui.Label(text, string.Empty, 24f, Ink, TextAlignment.UpperLeft);
         label.bold = false;
         label.richText = false;
-        content.AddComponent<ContentSizeFitter>().padding = 12f;
+
+        var resize = body.AddComponent<TextComponentResize>();
+        resize.TextComponent = label;
+        resize.Content = bodyRect;
+        resize.ChecksPanel = panel;
+        resize.isStartscreen = panel is not null;
+
         var scroll = clip.AddComponent<ScrollRect>();
         scroll.content = rect;
+        var fit = content.AddComponent<ContentResize>();
+        fit.Scroll = scroll;
+        fit.Transform = bodyRect;
 
         // Over the foot of the view while more of the document lies below.
         var more = Ui.Rect(view, "MoreBelow", Ui.Bottom, new Vector2(0f, -14f), new Vector2(572f, 72f));
@@ -183,9 +211,22 @@ public static class PolicyWindows
         more.SetActive(false);
         var hint = view.AddComponent<MoreBelowHint>();
         (hint.scroll, hint.sign) = (scroll, more);
+
         var source = view.AddComponent<SetPolicyText>();
         source.PolicyComponent = label;
         return (view, source);
+    }
+
+    /// <summary>A rectangle across its parent's width, hanging from its top edge.</summary>
+    private static RectTransform TopStretched(SceneObject obj, float pivotY)
+    {
+        var rect = obj.AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = new Vector2(1f, 0f);
+        rect.pivot = new Vector2(0.5f, pivotY);
+        rect.sizeDelta = Vector2.Zero;
+        rect.anchoredPosition = Vector2.Zero;
+        return rect;
     }
 
     /// <summary>A check box: a rounded square whose "Tick" shows while it is on.</summary>
@@ -201,7 +242,7 @@ public static class PolicyWindows
     }
 
     /// <summary>The personalised-ads switch with its label.</summary>
-    private static void AdsSwitch(SceneObject parent, float top)
+    private static SceneObject AdsSwitch(SceneObject parent, float top)
     {
         var rtl = PrivacyLocalizator.IsRightToLeft;
         var row = Ui.Rect(parent, "PersonalAds", Ui.TopLeft, new Vector2(40f, top), new Vector2(580f, 88f));
@@ -217,6 +258,7 @@ public static class PolicyWindows
         var check = row.AddComponent<PersonolizedAdsCheck>();
         check.CheckBox = toggle;
         toggle.onValueChanged.AddListener(check.Change);
+        return row;
     }
 
     private static Button TextButton(SceneObject parent, string name, string key, Vector2 fromBottom, string sprite)

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -7,9 +8,10 @@ namespace Squeeze.Shell;
 
 /// <summary>
 /// The configuration records, read once per app process from the resource folder's
-/// "Config/ProjectConfig" asset and never written. A missing or malformed asset gives one log
-/// line and empty records; a field that is not usable text is taken as empty and named in the
-/// log, never with its value.
+/// "Config/ProjectConfig" asset and never written. The records start with the values the game
+/// was built with; each field the asset gives in a usable form replaces its built-in value, one
+/// by one, so a damaged field costs only itself. The log names every field that kept its
+/// built-in value and every key that is no field, never a value.
 /// </summary>
 public static class ConfigRecords
 {
@@ -17,6 +19,18 @@ public static class ConfigRecords
 
     /// <summary>Longest text a field may hold.</summary>
     public const int MaxFieldLength = 512;
+
+    /// <summary>Longest key name the log repeats; a longer one is cut.</summary>
+    private const int MaxLoggedKeyLength = 64;
+
+    private const string Prefix = "Config: ";
+
+    private static readonly JsonDocumentOptions s_options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
+    };
 
     public static AndroidProjectConfig Android => File.AndroidProjectConfig;
 
@@ -38,30 +52,36 @@ public static class ConfigRecords
     /// <summary>Reads and checks the asset; never throws.</summary>
     public static ConfigFile Parse(string? json, Action<string> log)
     {
+        var file = new ConfigFile();
         if (json is null)
         {
-            log("Config: " + AssetPath + " is missing; the ad and service ids are empty");
-            return new ConfigFile();
+            log(Prefix + AssetPath + " is missing; every field keeps its built-in value");
+            return file;
         }
 
-        ConfigFile? file;
+        JsonDocument document;
         try
         {
-            file = JsonSerializer.Deserialize(json, ConfigJson.Default.ConfigFile);
+            document = JsonDocument.Parse(json, s_options);
         }
         catch (JsonException e)
         {
-            log("Config: " + AssetPath + " cannot be read (" + e.Message + "); the ad and service ids are empty");
-            return new ConfigFile();
+            // The position only: the parser's message may quote the file.
+            log(Prefix + AssetPath + " is not JSON (line " + (e.LineNumber + 1) + ", byte " + (e.BytePositionInLine + 1) + "); every field keeps its built-in value");
+            return file;
         }
 
-        if (file is null)
+        using (document)
         {
-            log("Config: " + AssetPath + " holds no records; the ad and service ids are empty");
-            return new ConfigFile();
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log(Prefix + AssetPath + " holds " + Kind(document.RootElement) + ", not the records; every field keeps its built-in value");
+                return file;
+            }
+
+            Read(document.RootElement, file, ConfigJson.Default.ConfigFile, string.Empty, log);
         }
 
-        Check(file, ConfigJson.Default.ConfigFile, string.Empty, log);
         return file;
     }
 
@@ -74,7 +94,7 @@ public static class ConfigRecords
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            runtime.Log.Log("Config: " + AssetPath + " cannot be opened (" + e.Message + "); the ad and service ids are empty");
+            runtime.Log.Log(Prefix + AssetPath + " cannot be opened (" + e.GetType().Name + "); every field keeps its built-in value");
             return new ConfigFile();
         }
 
@@ -82,48 +102,125 @@ public static class ConfigRecords
     }
 
     /// <summary>
-    /// Empties texts that are too long or hold control characters, and negative version codes;
-    /// null records become empty ones. Walks the generated metadata, so nothing is reflected on
-    /// or emitted at start.
+    /// Takes into <paramref name="record"/> each field of <paramref name="json"/> that has the
+    /// field's type and passes its check; every other field keeps its built-in value. Walks the
+    /// generated metadata, so nothing is reflected on or emitted at start.
     /// </summary>
-    private static void Check(object record, JsonTypeInfo info, string path, Action<string> log)
+    private static void Read(JsonElement json, object record, JsonTypeInfo info, string path, Action<string> log)
     {
-        foreach (var property in info.Properties)
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in json.EnumerateObject())
         {
-            if (property.Get is not { } get || property.Set is not { } set)
+            var property = Find(info, member.Name);
+            if (property is null)
             {
+                if (given.Add(member.Name))
+                {
+                    log(Prefix + Name(path, Printable(member.Name)) + " is no field of the records; ignored");
+                }
+
                 continue;
             }
 
-            var name = path.Length == 0 ? property.Name : path + "." + property.Name;
-            var value = get(record);
-            if (property.PropertyType == typeof(string))
+            given.Add(member.Name);
+            var name = Name(path, property.Name);
+            var value = member.Value;
+            if (ConfigJson.Default.GetTypeInfo(property.PropertyType) is { Kind: JsonTypeInfoKind.Object } inner && property.Get is { } get)
             {
-                if (value is not string text || text.Length > MaxFieldLength || text.Any(char.IsControl))
+                if (value.ValueKind == JsonValueKind.Object)
                 {
-                    log("Config: " + name + " is not usable text; taken as empty");
-                    set(record, string.Empty);
+                    Read(value, get(record)!, inner, name, log);
+                }
+                else
+                {
+                    log(Prefix + name + " is " + Kind(value) + ", not a record; its fields keep their built-in values");
                 }
             }
-            else if (property.PropertyType == typeof(int))
+            else if (Scalar(value, property.PropertyType) is { } usable && property.Set is { } set)
             {
-                if ((int)value! < 0)
-                {
-                    log("Config: " + name + " is negative; taken as 0");
-                    set(record, 0);
-                }
+                set(record, usable);
             }
-            else if (!property.PropertyType.IsValueType && ConfigJson.Default.GetTypeInfo(property.PropertyType) is { CreateObject: { } create } inner)
+            else
             {
-                if (value is null)
-                {
-                    value = create();
-                    set(record, value);
-                }
-
-                Check(value, inner, name, log);
+                log(Prefix + name + " is not " + Expected(property.PropertyType) + "; it keeps its built-in value");
             }
         }
+
+        var missing = info.Properties.Where(p => p.Set is not null && !given.Contains(p.Name)).Select(p => p.Name).ToList();
+        if (missing.Count > 0)
+        {
+            log(Prefix + (path.Length == 0 ? AssetPath : path) + " lacks " + string.Join(", ", missing) + "; built-in values kept");
+        }
+    }
+
+    /// <summary>The field of that name; read-only properties (derived values) are no fields.</summary>
+    private static JsonPropertyInfo? Find(JsonTypeInfo info, string name)
+    {
+        foreach (var property in info.Properties)
+        {
+            if (property.Set is not null && string.Equals(property.Name, name, StringComparison.Ordinal))
+            {
+                return property;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The value as the field's type when it is one and passes its check; else null.</summary>
+    private static object? Scalar(JsonElement value, Type type)
+    {
+        if (type == typeof(string))
+        {
+            return value.ValueKind == JsonValueKind.String && value.GetString() is { Length: <= MaxFieldLength } text && !text.Any(char.IsControl) ? text : null;
+        }
+
+        if (type == typeof(int))
+        {
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= 0 ? number : null;
+        }
+
+        if (type == typeof(bool))
+        {
+            return value.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => null,
+            };
+        }
+
+        return null;
+    }
+
+    private static string Expected(Type type) =>
+        type == typeof(string) ? "usable text"
+        : type == typeof(int) ? "a whole number from 0"
+        : type == typeof(bool) ? "true or false"
+        : type.Name;
+
+    private static string Kind(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "a record",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        _ => "null",
+    };
+
+    private static string Name(string path, string field) => path.Length == 0 ? field : path + "." + field;
+
+    /// <summary>A key from the file as the log may repeat it: control characters shown as '?', cut to a bound.</summary>
+    private static string Printable(string key)
+    {
+        var text = new StringBuilder(Math.Min(key.Length, MaxLoggedKeyLength) + 1);
+        foreach (var c in key.AsSpan(0, Math.Min(key.Length, MaxLoggedKeyLength)))
+        {
+            text.Append(char.IsControl(c) ? '?' : c);
+        }
+
+        return key.Length > MaxLoggedKeyLength ? text.Append('…').ToString() : text.ToString();
     }
 
     private sealed class Holder
@@ -132,7 +229,6 @@ public static class ConfigRecords
     }
 }
 
-/// <summary>The configuration asset's reader, generated at build time: no reflection at start.</summary>
-[JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip, MaxDepth = 16)]
+/// <summary>The configuration records' metadata, generated at build time: no reflection at start.</summary>
 [JsonSerializable(typeof(ConfigFile))]
 internal sealed partial class ConfigJson : JsonSerializerContext;

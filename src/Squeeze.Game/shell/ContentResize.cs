@@ -5,15 +5,16 @@ using Squeeze.Platform.Ui;
 
 namespace Squeeze.Shell;
 
-/// <summary>Sizes a scroll view's content to a panel shortly after it is enabled, then scrolls to the top.</summary>
+/// <summary>
+/// Sizes a scroll view's content (its own rectangle) to a panel shortly after it is enabled,
+/// hangs the panel from the content's top, and scrolls back to the top.
+/// </summary>
 public sealed class ContentResize : Component
 {
     /// <summary>Seconds after enabling before the sizes are taken, so the panel has its size.</summary>
     public const float SetDelay = 0.2f;
 
-    /// <summary>The scroll view's vertical position, 1 the top; the engine has no scroll view, so it is kept here.</summary>
-    public float verticalNormalizedPosition;
-
+    public ScrollRect? Scroll;
     public RectTransform? Transform;
     public RectTransform? DownPanel;
 
@@ -29,7 +30,12 @@ public sealed class ContentResize : Component
         var size = Transform.sizeDelta;
         own.sizeDelta = DownPanel is null ? size : new Vector2(size.X, DownPanel.sizeDelta.Y + size.Y);
         Log.Log("Transform.sizeDelta.y " + size.Y.ToString(CultureInfo.InvariantCulture));
-        Transform.anchoredPosition = new Vector2(Transform.anchoredPosition.X, size.Y * -0.5f);
-        verticalNormalizedPosition = 1f;
+
+        // The panel's middle half its height below the content's top (y grows downward).
+        Transform.anchoredPosition = new Vector2(Transform.anchoredPosition.X, size.Y * 0.5f);
+        if (Scroll is not null)
+        {
+            Scroll.verticalNormalizedPosition = 1f;
+        }
     }
 }

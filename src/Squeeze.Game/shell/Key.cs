@@ -15,5 +15,5 @@ public sealed class Key
     public string Password { get; set; } = string.Empty;
 
     /// <summary>The maker's account page, opened from the start screen.</summary>
-    public string AccountUrl { get; set; } = string.Empty;
+    public string AccountUrl { get; set; } = "https://squeeze.example/more-games";
 }

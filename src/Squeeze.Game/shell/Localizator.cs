@@ -121,13 +121,7 @@ public static partial class Localizator
     private static LocalizatorState State => Runtime.Current.Statics.Get<LocalizatorState>();
 
     /// <summary>The device's language as the tables know it.</summary>
-    public static Language DeviceLanguage()
-    {
-        var tag = Runtime.Current.Device.Language;
-        var dash = tag.IndexOfAny(['-', '_']);
-        var primary = dash < 0 ? tag : tag[..dash];
-        return string.Equals(primary, "ru", StringComparison.OrdinalIgnoreCase) ? Language.RUS : Language.ENG;
-    }
+    public static Language DeviceLanguage() => Shell.DeviceLanguage.IsRussian ? Language.RUS : Language.ENG;
 
     public static string GetTextValue(string key)
     {

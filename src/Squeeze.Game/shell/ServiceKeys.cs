@@ -6,9 +6,9 @@ namespace Squeeze.Shell;
 /// </summary>
 public sealed class ServiceKeys
 {
-    public string FlurryApiKey { get; set; } = string.Empty;
+    public string FlurryApiKey { get; set; } = ConfigDefaults.FlurryApiKey;
 
-    public string SocialPageUrl { get; set; } = string.Empty;
+    public string SocialPageUrl { get; set; } = ConfigDefaults.SocialPageUrl;
 
     /// <summary>The configured key, or the built-in one. Never logged.</summary>
     public string FlurryApiKeyOrDefault => FlurryApiKey.Length > 0 ? FlurryApiKey : ConfigDefaults.FlurryApiKey;

@@ -4,5 +4,5 @@ namespace Squeeze.Shell;
 public sealed class StoreLinks
 {
     /// <summary>An http(s) address that ends where the escaped app id goes, or empty for none.</summary>
-    public string AppDetailsBase { get; set; } = string.Empty;
+    public string AppDetailsBase { get; set; } = "https://play.google.com/store/apps/details?id=";
 }

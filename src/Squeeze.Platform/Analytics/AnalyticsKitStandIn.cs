@@ -6,6 +6,7 @@ namespace Squeeze.Platform.Analytics;
 /// What the three analytics stand-ins share: every call is recorded (method, event,
 /// parameters as received, frame, game time), kept in memory for tests and appended to the
 /// service's JSON-lines file by the journal. The memory record keeps the newest calls only.
+/// Until the player's consent is granted a call is only held (see <see cref="AnalyticsConsent"/>).
 /// </summary>
 public abstract class AnalyticsKitStandIn
 {
@@ -13,10 +14,12 @@ public abstract class AnalyticsKitStandIn
     public const int RecordLimit = 16_384;
 
     private readonly List<KitCall> _calls = [];
+    private readonly List<KitCall> _held = [];
     private readonly Lock _gate = new();
     private readonly AnalyticsJournal _journal;
     private readonly JournalFile _file;
     private readonly FrameTime _time;
+    private AnalyticsConsent _consent;
 
     protected AnalyticsKitStandIn(string service, AnalyticsJournal journal, FrameTime time)
     {
@@ -54,19 +57,67 @@ public abstract class AnalyticsKitStandIn
 
     protected double GameTime => _time.time;
 
+    /// <summary>The calls held until consent, oldest first (a copy).</summary>
+    public IReadOnlyList<KitCall> Held
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _held];
+            }
+        }
+    }
+
+    /// <summary>Applies the player's answer: granted sends what was held, anything else drops it.</summary>
+    internal void SetConsent(AnalyticsConsent consent)
+    {
+        lock (_gate)
+        {
+            _consent = consent;
+            if (consent == AnalyticsConsent.Granted)
+            {
+                foreach (var call in _held)
+                {
+                    Deliver(call);
+                }
+            }
+
+            _held.Clear();
+        }
+    }
+
     protected void Record(string method, string? name, object? parameters = null, string? detail = null)
     {
         // A completion of the crash reporter may record from another thread.
         var call = new KitCall(method, name, parameters, detail, _time.frameCount, _time.time);
         lock (_gate)
         {
-            if (_calls.Count >= RecordLimit)
+            switch (_consent)
             {
-                _calls.RemoveRange(0, RecordLimit / 2);
+                case AnalyticsConsent.Granted:
+                    Deliver(call);
+                    break;
+                case AnalyticsConsent.Pending:
+                    Bound(_held);
+                    _held.Add(call);
+                    break;
             }
+        }
+    }
 
-            _calls.Add(call);
-            _journal.Append(_file, call);
+    private void Deliver(KitCall call)
+    {
+        Bound(_calls);
+        _calls.Add(call);
+        _journal.Append(_file, call);
+    }
+
+    private static void Bound(List<KitCall> calls)
+    {
+        if (calls.Count >= RecordLimit)
+        {
+            calls.RemoveRange(0, RecordLimit / 2);
         }
     }
 }

@@ -6,10 +6,12 @@ namespace Squeeze.Platform.Analytics;
 /// <summary>
 /// The three analytics services of one app process, as local stand-ins: nothing leaves the
 /// machine; each service appends its calls to "analytics-&lt;service&gt;.jsonl" in the data folder.
+/// No service takes a call before the game grants <see cref="Consent"/>: until then the calls are held.
 /// </summary>
 public sealed class AnalyticsKits : IDisposable
 {
     private readonly AnalyticsJournal _journal;
+    private AnalyticsConsent _consent;
 
     public AnalyticsKits(AnalyticsMode mode, string? folder, IDebugLog log, FrameTime time)
     {
@@ -22,6 +24,25 @@ public sealed class AnalyticsKits : IDisposable
     }
 
     public AnalyticsMode Mode { get; }
+
+    /// <summary>The player's answer, set by the game; every kit follows it at once.</summary>
+    public AnalyticsConsent Consent
+    {
+        get => _consent;
+        set
+        {
+            if (value == _consent)
+            {
+                return;
+            }
+
+            _consent = value;
+            foreach (var kit in (AnalyticsKitStandIn[])[Firebase, Flurry, Facebook, Crashlytics])
+            {
+                kit.SetConsent(value);
+            }
+        }
+    }
 
     public FirebaseKitStandIn Firebase { get; }
 

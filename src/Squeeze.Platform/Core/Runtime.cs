@@ -36,6 +36,7 @@ public sealed class Runtime : IDisposable
         Audio = services.Audio;
         TextMeasurer = services.TextMeasurer;
         Resources = services.Resources ?? ResourceFolder.Locate();
+        Resources.ReportMissingTo(services.Log);
         AddressOpener = services.AddressOpener ?? new RecordingAddressOpener(services.Log);
         Settings = services.Settings;
         _inputSource = services.Input;

@@ -13,6 +13,9 @@ public sealed class TemplateLibrary
 
     public bool Exists(string resourcePath) => _templates.ContainsKey(resourcePath);
 
+    /// <summary>Every registered path.</summary>
+    public IEnumerable<string> Paths => _templates.Keys;
+
     /// <summary>The template object of a path, one per path for the runtime's life; null when none is registered.</summary>
     public Template? Load(string resourcePath)
     {

@@ -1,16 +1,24 @@
 using System.Buffers.Binary;
+using Squeeze.Platform.Services;
 
 namespace Squeeze.Platform.Resources;
 
 /// <summary>
 /// The game's resource folder (assets/): sprites (.png), sounds (.wav, .ogg) and text assets,
-/// loaded by path without extension and cached. A path with no file gives null.
+/// loaded by path without extension and cached. A path with no file gives null, and the debug
+/// log names the file that was looked for, once per path: a misspelt name then shows in the log
+/// rather than as a button that is silently not drawn.
 /// </summary>
 public sealed class ResourceFolder
 {
     private static readonly string[] s_soundExtensions = [".wav", ".ogg"];
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missingTexts = new(StringComparer.Ordinal);
+    private IDebugLog? _log;
+
+    /// <summary>How every line about a missing or unreadable resource begins.</summary>
+    public const string MissingLine = "Missing resource: ";
 
     public ResourceFolder(string root) => Root = root;
 
@@ -43,6 +51,9 @@ public sealed class ResourceFolder
 
     public string FullPath(string relative) => System.IO.Path.Combine(Root, relative);
 
+    /// <summary>Where missing resources are said; the runtime that uses the folder sets it.</summary>
+    internal void ReportMissingTo(IDebugLog log) => _log = log;
+
     /// <summary>The full path of a file the game cannot do without; a <see cref="MissingAssetException"/> naming it when absent.</summary>
     public string RequireFile(string relative)
     {
@@ -59,9 +70,14 @@ public sealed class ResourceFolder
 
         Sprite? sprite = null;
         var file = FullPath(path + ".png");
-        if (File.Exists(file) && ReadPngSize(file) is var (w, h))
+        var exists = File.Exists(file);
+        if (exists && ReadPngSize(file) is var (w, h))
         {
             sprite = new Sprite(path, w, h);
+        }
+        else
+        {
+            Missing("picture " + file + (exists ? " (not a PNG)" : string.Empty));
         }
 
         _sprites[path] = sprite;
@@ -86,6 +102,11 @@ public sealed class ResourceFolder
             }
         }
 
+        if (clip is null)
+        {
+            Missing("sound " + FullPath(path) + " (.wav or .ogg)");
+        }
+
         _clips[path] = clip;
         return clip;
     }
@@ -102,8 +123,21 @@ public sealed class ResourceFolder
             }
         }
 
+        bool first;
+        lock (_missingTexts)
+        {
+            first = _missingTexts.Add(path);
+        }
+
+        if (first)
+        {
+            Missing("text " + FullPath(path) + " (.txt or .json)");
+        }
+
         return null;
     }
+
+    private void Missing(string what) => _log?.Error(MissingLine + what);
 
     private static (int Width, int Height)? ReadPngSize(string file)
     {

@@ -33,7 +33,8 @@ public static class SceneDumper
         using var writer = new Utf8JsonWriter(stream, s_options);
         writer.WriteStartObject();
         writer.WriteNumber("frame", runtime.Time.frameCount);
-        writer.WriteNumber("time", runtime.Time.time);
+        // The frame clock adds float frame times; the dump writes the float they make, 0.048, not its double sum.
+        writer.WriteNumber("time", (float)runtime.Time.time);
         writer.WriteStartArray("scenes");
         foreach (var scene in runtime.LoadedScenes())
         {

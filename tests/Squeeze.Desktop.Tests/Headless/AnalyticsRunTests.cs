@@ -31,10 +31,14 @@ public sealed class AnalyticsRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    /// <summary>Stores the acceptance of the privacy policy, as an earlier run's Accept does: analytics report only after it.</summary>
+    private void Accept() => Assert.Equal(0, GameProcess.Run("prefs", "set", "PrivacyPolicyApplyWindow.Appear", "1", "--data-dir", DataDir).ExitCode);
+
     private (int ExitCode, string Output, string Error) Play(params string[] extra)
     {
         var scriptPath = Path.Combine(_dir, "script.txt");
         File.WriteAllText(scriptPath, Script);
+        Accept();
         // No ads fill, so every scene change of the route is the plain one, each reporting that
         // no interstitial was shown ("ad_int_fail").
         return GameProcess.Run(["--headless", "--scene", SceneNames.Startscreen, "--fixed-dt", "0.016", "--data-dir", DataDir, "--ads", "nofill", "--script", scriptPath, .. extra]);
@@ -87,6 +91,26 @@ public sealed class AnalyticsRunTests : IDisposable
         var log = File.ReadAllText(Path.Combine(DataDir, "debug.log"));
         Assert.Contains("Flurry: 5 events still waiting for the agent at quit are not sent.", log, StringComparison.Ordinal);
         Assert.Contains("Facebook: 5 events still waiting for the kit at quit are not sent.", log, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true, SceneNames.Splash, "wait 3.1\nwait 5\ntap AdInterstitial/Close\nframes 3\n")]
+    [InlineData(false, SceneNames.Startscreen, "frames 30\n")]
+    public void A_run_to_the_start_screen_without_an_acceptance_writes_no_analytics_file(bool cancelStored, string first, string route)
+    {
+        if (cancelStored)
+        {
+            Assert.Equal(0, GameProcess.Run("prefs", "set", "PrivacyPolicyApplyWindow.Cancel", "1", "--data-dir", DataDir).ExitCode);
+        }
+
+        var scriptPath = Path.Combine(_dir, "start.txt");
+        var dump = Path.Combine(_dir, "start.json");
+        File.WriteAllText(scriptPath, route + "dump " + dump + "\nquit\n");
+        var run = GameProcess.Run("--headless", "--scene", first, "--fixed-dt", "0.016", "--data-dir", DataDir, "--script", scriptPath);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("\"name\": \"Startscreen\"", File.ReadAllText(dump), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(DataDir, "analytics-*"));
     }
 
     [Fact]

@@ -47,6 +47,7 @@ public sealed class HeadlessRunTests : IDisposable
         var run = Play("frames 3\ndump " + dump + "\n");
         Assert.True(run.ExitCode == 0, run.Error);
 
+        Assert.Contains("\"frame\": 3,\n  \"time\": 0.048,", File.ReadAllText(dump).ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.Equal("20/20", TextOf(ObjectAt(dump, "Canvas/Bar/Count")));
         Assert.False(ObjectAt(dump, "Canvas/timerText").GetProperty("activeInHierarchy").GetBoolean());
         Assert.False(ObjectAt(dump, "Canvas/AdBtn").GetProperty("activeInHierarchy").GetBoolean());

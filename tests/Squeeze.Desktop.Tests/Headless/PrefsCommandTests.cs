@@ -70,6 +70,17 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
+    public void AReadOfANewFolderFindsNothingAndCreatesNothing()
+    {
+        var list = Prefs("list");
+        var get = Prefs("get", "dzen");
+
+        Assert.Equal((0, "{}"), (list.ExitCode, list.Output.Trim()));
+        Assert.Equal(1, get.ExitCode);
+        Assert.False(Path.Exists(DataDir), "a read created the data folder");
+    }
+
+    [Fact]
     public void ANonFiniteFloatAlreadyInTheFileIsListedAsAString()
     {
         using (var store = KeyValueStoreOpener.Open(DataDir, new MemoryDebugLog(), TextWriter.Null))

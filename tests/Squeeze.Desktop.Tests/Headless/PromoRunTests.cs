@@ -38,6 +38,21 @@ public sealed class PromoRunTests : IDisposable
     }
 
     [Fact]
+    public void A_Russian_LANG_with_a_region_gets_the_Russian_promotion()
+    {
+        var script = Path.Combine(_dir, "script.txt");
+        var dump = Path.Combine(_dir, "dump.json");
+        File.WriteAllText(script, "wait 4\ntap KestroAdsIcon\nframes 2\ndump " + dump + "\nquit\n");
+        var environment = new Dictionary<string, string?> { ["LANG"] = "ru_RU.UTF-8", ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null };
+
+        var (exit, output, error) = GameProcess.RunWith(environment, "--headless", "--data-dir", Path.Combine(_dir, "data"), "--scene", SceneNames.Startscreen, "--promo-base", _server.BaseAddress, "--script", script);
+
+        Assert.True(exit == 0, output + error);
+        Assert.Contains("/api/startscreen/7c1e4f2a-93b6-4d58-a0e1-5b2f8c6d9e41/rus/", _server.Requests);
+        Assert.Contains("\"text\": \"Скачать\"", File.ReadAllText(dump), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_promo_base_the_game_says_once_that_it_requests_nothing()
     {
         var script = Path.Combine(_dir, "script.txt");

@@ -14,7 +14,7 @@ public sealed class RewardedOfferTests : IDisposable
 {
     private const int FramesPerSecond = 60;
 
-    private readonly TestHost _host = new() { Ads = AdsMode.Fill };
+    private readonly TestHost _host = new TestHost { Ads = AdsMode.Fill }.WithPolicyAccepted();
 
     public void Dispose() => _host.Dispose();
 
@@ -122,40 +122,99 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.Equal(["Пополнить_энергию_Согласие", "Пополнить_энергию_Показ"], Funnel("Пополнить"));
     }
 
-    [Fact]
-    public void Level_two_unlocks_from_the_choice_screen_storing_thirty_charges_whatever_was_stored()
+    /// <summary>
+    /// Each reward kind from its own screen, by either video service: what the grant stores, what
+    /// the screen then shows, and every event the offer sends, in order.
+    /// </summary>
+    public static TheoryData<string, int, bool, string, string, string[]> Grants => new()
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 7);
+        {
+            SceneNames.Choice, RewardKinds.Level2, true, "isOpen2=1 dzen=30 gameMode=2", "Canvas/Med=Sprites/Choice/med_3",
+            ["Открыть_нормальный_режим_Согласие", "ad_rew_start", "Открыть_нормальный_режим_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
+                "EV_OPN_ID_2", "EV_OPN_ID_2_SES_1", "AD_REW_CNT", "AD_REW_ID_2", "Открыть_нормальный_режим_Финиш"]
+        },
+        {
+            SceneNames.Game, RewardKinds.Ball5, true, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
+            ["Открыть_мяч_Согласие", "ad_rew_start", "Открыть_мяч_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
+                "EV_OPN_ID_3", "EV_OPN_ID_3_SES_1", "AD_REW_CNT", "AD_REW_ID_3", "Открыть_мяч_Финиш"]
+        },
+        {
+            SceneNames.Game, RewardKinds.Ball5, false, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
+            ["Открыть_мяч_Согласие", "ad_rew_fail", "ad_rew_start", "Открыть_мяч_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
+                "Открыть_мяч_Финиш", "EV_OPN_ID_3", "EV_OPN_ID_3_SES_1", "AD_REW_CNT", "AD_REW_ID_3"]
+        },
+        {
+            SceneNames.Game, RewardKinds.Refill, true, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
+            ["Пополнить_энергию_Согласие", "ad_rew_start", "Пополнить_энергию_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
+                "Пополнить_энергию_Финиш", "EV_OPN_ID_4", "EV_OPN_ID_4_SES_1", "AD_REW_CNT", "AD_REW_ID_4"]
+        },
+        {
+            SceneNames.Game, RewardKinds.Refill, false, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
+            ["Пополнить_энергию_Согласие", "ad_rew_fail", "ad_rew_start", "Пополнить_энергию_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
+                "Пополнить_энергию_Финиш", "EV_OPN_ID_4", "EV_OPN_ID_4_SES_1", "AD_REW_CNT", "AD_REW_ID_4"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grants))]
+    public void A_watched_video_grants_its_kind_and_reports_it_in_order(string scene, int kind, bool network, string stored, string shown, string[] events)
+    {
+        _host.Store.SetInt(StoreKeys.Dzen, 3);
+        _host.Launch(scene);
+        _host.Frames(3);
+        if (!network)
+        {
+            RewardedAds.instance!.rewardBasedVideo = null;
+        }
+
+        var before = Logged.Count();
+        _host.OfferDialog().Appear(kind);
+        _host.Frames(16 * FramesPerSecond);
+        _host.Tap("AdRewarded/Close");
+
+        foreach (var pair in stored.Split(' '))
+        {
+            var (key, value) = (pair.Split('=')[0], pair.Split('=')[1]);
+            var actual = key == StoreKeys.Timer2 ? _host.Store.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : _host.Store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(value == actual, key + " is " + actual + ", not " + value);
+        }
+
+        var (path, look) = (shown.Split('=')[0], shown.Split('=')[1]);
+        var obj = _host.Find(path);
+        Assert.Equal(look, obj.GetComponent<Text>()?.text ?? obj.GetComponent<Image>()?.sprite?.path);
+        Assert.Equal(events, Logged.Skip(before).Where(e => !e.StartsWith("ad_int", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Level_two_opened_while_level_one_is_chosen_is_the_chosen_level_its_pool_and_its_bar()
+    {
         _host.Launch(SceneNames.Choice);
         _host.Frames(3);
+        _host.Tap("Canvas/Easy");
 
         _host.Tap("Canvas/Med");
         _host.Frames(15 * FramesPerSecond);
         _host.Tap("AdRewarded/Close");
+        _host.Frames(2);
 
-        Assert.Equal(1, _host.Store.GetInt(StoreKeys.IsOpen2));
-        Assert.Equal(30, _host.Store.GetInt(StoreKeys.Dzen));
-        var select = _host.Get<Select>("Select");
-        Assert.True(select.isOpen2);
-        Assert.Equal("Sprites/Choice/med_1", _host.Get<Image>("Canvas/Med").sprite!.path);
-        Assert.Null(_host.Runtime.Find("Canvas/Med/AdPanel"));
-        Assert.Contains("Открыть_нормальный_режим_Финиш", Logged);
-    }
+        Assert.Equal(2, _host.Get<Select>("Select").gameMode);
+        Assert.Equal("Sprites/Choice/easy_1", _host.Get<Image>("Canvas/Easy").sprite!.path);
+        Assert.Equal("Sprites/Choice/med_3", _host.Get<Image>("Canvas/Med").sprite!.path);
+        _host.Tap("Canvas/Next");
+        _host.Frames(6 * FramesPerSecond);
+        if (_host.Runtime.Find("AdInterstitial/Close") is not null)
+        {
+            _host.Tap("AdInterstitial/Close");
+        }
 
-    [Fact]
-    public void Ball_five_unlocks_from_its_button()
-    {
-        _host.Launch(SceneNames.Game);
         _host.Frames(3);
+        Assert.Equal(2, _host.Store.GetInt(StoreKeys.GameMode));
+        Assert.Equal("30/30", _host.Get<Text>("Canvas/Bar/Count").text);
 
-        Game.Ball5UpMet();
-        _host.Frames(15 * FramesPerSecond);
-        _host.Tap("AdRewarded/Close");
-
-        Assert.Equal(1, _host.Store.GetInt(StoreKeys.IsOpen5));
-        Assert.True(Game.isOpen5);
-        Assert.Equal("Sprites/Game/ball5_up", Game.Ball5!.GetComponent<Image>()!.sprite!.path);
-        Assert.False(Game.AdPanel!.activeSelf);
+        // A clock period later the pool is still the level's full 30.
+        _host.Frames(61 * FramesPerSecond);
+        Assert.Equal(30, _host.Store.GetInt(StoreKeys.Dzen));
+        Assert.Equal("30/30", _host.Get<Text>("Canvas/Bar/Count").text);
     }
 
     [Theory]

@@ -10,7 +10,7 @@ namespace Squeeze.Game.Tests.Analytics;
 /// <summary>The event catalogue on the real screens: sessions, the first open, counters and names, as the three services receive them.</summary>
 public sealed class CatalogueTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly TestHost _host = new TestHost().WithPolicyAccepted();
 
     public void Dispose() => _host.Dispose();
 

@@ -9,7 +9,7 @@ namespace Squeeze.Game.Tests.Analytics;
 /// <summary>The senders and the fan-out with kits that are ready at once, late, or never.</summary>
 public sealed class SenderTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly TestHost _host = new TestHost().WithPolicyAccepted();
 
     public void Dispose() => _host.Dispose();
 

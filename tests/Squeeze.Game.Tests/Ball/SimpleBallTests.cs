@@ -13,7 +13,7 @@ namespace Squeeze.Game.Tests.Ball;
 /// <summary>The simple ball on a small scene of its own: a camera, the play-screen controller, and a ball tagged "ball".</summary>
 public sealed class SimpleBallTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly TestHost _host = new TestHost().WithPolicyAccepted();
 
     /// <summary>The simple ball's press events, as the Firebase service received them.</summary>
     private IEnumerable<string?> PressEvents => _host.Runtime.Analytics.Firebase.CallsOf("logEvent").Select(c => c.Event).Where(e => e!.StartsWith("Нажат_мяч_номер_", StringComparison.Ordinal));

@@ -130,6 +130,49 @@ public sealed class ChoiceTests : IDisposable
         Assert.Equal("Sprites/Choice/hard_3", SpriteOf("Canvas/Hard"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_chosen_before_level_three_opens_gives_way_to_it_so_the_pool_of_forty_is_kept(bool byResume)
+    {
+        _host.Launch(SceneNames.Choice);
+        _host.Tap("Canvas/Easy");
+        if (byResume)
+        {
+            _host.Away(Day);
+        }
+        else
+        {
+            _host.Clock.Advance(Day - 1);
+            _host.Away(0);
+            _host.Frames(70);
+        }
+
+        Assert.True(Screen.isOpen3);
+        Assert.Equal(3, Screen.gameMode);
+        Assert.Equal(3, _host.Store.GetInt("gameMode"));
+        Assert.Equal("Sprites/Choice/easy_1", SpriteOf("Canvas/Easy"));
+        Assert.Equal("Sprites/Choice/hard_3", SpriteOf("Canvas/Hard"));
+
+        _host.Tap("Canvas/Next");
+        _host.Frames(61 * 60);
+        Assert.Equal("40/40", _host.Get<Text>("Canvas/Bar/Count").text);
+        Assert.Equal(40, _host.Store.GetInt("dzen"));
+    }
+
+    [Fact]
+    public void A_chosen_level_two_keeps_its_outline_after_a_resume()
+    {
+        _host.Store.SetInt("isOpen2", 1);
+        _host.Launch(SceneNames.Choice);
+        _host.Tap("Canvas/Med");
+
+        _host.Away(5);
+
+        Assert.Equal(2, Screen.gameMode);
+        Assert.Equal("Sprites/Choice/med_3", SpriteOf("Canvas/Med"));
+    }
+
     [Fact]
     public void Going_on_before_any_choice_stores_level_zero_and_the_play_screen_keeps_its_configured_pool()
     {

@@ -43,7 +43,7 @@ public sealed class ConsentWindowTests : IDisposable
         Assert.Null(_host.Runtime.Find(Window + "/Window/Check"));
         Assert.False(_host.Get<Toggle>(Box).isOn);
         Assert.False(_host.Get<Button>(Accept).interactable);
-        Assert.Contains("prefs.db", _host.Get<Text>(Window + "/Window/Policy/Clip/Content").text, StringComparison.Ordinal);
+        Assert.Contains("prefs.db", _host.Get<Text>(Window + "/Window/Policy/Clip/Content/Body/Text").text, StringComparison.Ordinal);
         Assert.Equal("Akzeptieren", _host.Get<Text>(Accept + "/Label").text);
 
         _host.Tap(Accept);
@@ -194,13 +194,17 @@ public sealed class ConsentWindowTests : IDisposable
     [InlineData(Squeeze.Platform.Core.AdsMode.NoFill)]
     public void A_change_locks_the_switch_until_the_new_banner_loads_or_fails_and_the_requests_carry_the_new_choice(Squeeze.Platform.Core.AdsMode mode)
     {
-        const string Switch = "PolicyWindow/Window/PersonalAds/AdsBox";
+        const string Switch = "PolicyWindow/Window/PolicyContainer/Clip/Content/Body/PersonalAds/AdsBox";
         Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
         _host.Ads = mode;
         _host.Launch(SceneNames.Startscreen);
         _host.Tap("Canvas/Down");
         _host.Tap("Canvas/Start");
-        _host.Frames(3);
+        _host.Frames(20);
+
+        // The switch follows the policy: scrolled to the end, it is on screen.
+        _host.Get<ScrollRect>("PolicyWindow/Window/PolicyContainer/Clip").verticalNormalizedPosition = 0f;
+        _host.Frames();
         var toggle = _host.Get<Toggle>(Switch);
         var requests = _host.Runtime.Ads.Calls.Calls.Count;
 

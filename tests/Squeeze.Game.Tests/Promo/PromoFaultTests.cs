@@ -26,6 +26,7 @@ public sealed class PromoFaultTests : IDisposable
     [InlineData(PromoFault.HugePicture, 1, "Picture of 4096 x 4096 pixels")]
     [InlineData(PromoFault.FileAddress, 1, "refused the picture address, which is not an absolute http or https one: file:///etc/passwd")]
     [InlineData(PromoFault.ScriptAddress, 1, "refused the picture address, which is not an absolute http or https one: javascript:alert(1)")]
+    [InlineData(PromoFault.ScriptLink, 1, "refused the game address, which is not an absolute http or https one: javascript:alert(document.cookie)//")]
     public void Each_misbehaviour_gives_its_error_line_and_no_icon(PromoFault fault, int lines, string error)
     {
         _rig.Server.Fault = fault;
@@ -53,20 +54,31 @@ public sealed class PromoFaultTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_script_address_for_the_game_is_not_opened_but_the_click_is_reported()
+    [Theory]
+    [InlineData("https://play.example.org/store/apps/details?id=org.squeeze.popdrops", "https://play.example.org/p.png", null)]
+    [InlineData("HTTP://play.example.org/x", "https://play.example.org/p.png", null)]
+    [InlineData("javascript:alert(1)", "https://play.example.org/p.png", "refused the game address, which is not an absolute http or https one: javascript:alert(1)")]
+    [InlineData("play.example.org/x", "https://play.example.org/p.png", "refused the game address, which is not an absolute http or https one")]
+    [InlineData("", "https://play.example.org/p.png", "refused the game address, which is not an absolute http or https one")]
+    [InlineData(" https://play.example.org/x", "https://play.example.org/p.png", "refused the game address, which holds whitespace or a control character")]
+    [InlineData("https://play.example.org/x y", "https://play.example.org/p.png", "refused the game address, which holds whitespace or a control character")]
+    [InlineData("https://play.example.org/x\n", "https://play.example.org/p.png", "refused the game address, which holds whitespace or a control character")]
+    [InlineData("https://play.example.org/x\u0000y", "https://play.example.org/p.png", "refused the game address, which holds whitespace or a control character")]
+    [InlineData("https://play.example.org/x\u00a0", "https://play.example.org/p.png", "refused the game address, which holds whitespace or a control character")]
+    [InlineData("https://play.example.org/x", "https://play.example.org/p\t.png", "refused the picture address, which holds whitespace or a control character")]
+    public void A_promotion_needs_clean_http_addresses_for_its_picture_and_its_game(string game, string image, string? refusal)
     {
-        _rig.Server.Fault = PromoFault.ScriptLink;
-        _rig.Launch();
-        _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
-        _rig.Host.Frames();
-        _rig.Host.Tap(PromoRig.IconPath);
-        _rig.Host.Tap(PromoRig.WindowPath + "/Panel/BodyPanel/GoBtn");
-        _rig.RunUntil(() => _rig.Server.Clicks.Count > 0);
+        var said = KestroNetwork.Refusal(image, game);
 
-        Assert.StartsWith("javascript:", KestroAdIcon.GameURL, StringComparison.Ordinal);
-        Assert.Empty(_rig.Opened.Opened);
-        Assert.Contains(_rig.Host.Log.Lines, l => l.StartsWith("Refused to open an address that is not http or https: javascript:", StringComparison.Ordinal));
+        if (refusal is null)
+        {
+            Assert.Null(said);
+        }
+        else
+        {
+            Assert.StartsWith(refusal, said, StringComparison.Ordinal);
+            Assert.DoesNotContain(said!, c => char.IsControl(c));
+        }
     }
 
     [Fact]

@@ -1,69 +1,106 @@
+using Squeeze.Game.Tests.Support;
+using Squeeze.Platform.Resources;
+using Squeeze.Privacy;
+using Squeeze.Scenes;
 using Squeeze.Shell;
 
 namespace Squeeze.Game.Tests.Shell;
 
-/// <summary>The configuration asset: read once, checked, and never a crash or a secret in the log.</summary>
+/// <summary>The configuration asset: read once, checked field by field, and never a crash, a lock-out or a secret in the log.</summary>
 public sealed class ConfigRecordsTests
 {
+    /// <summary>Broken asset files (null: none), each with what its log lines must name.</summary>
+    public static TheoryData<string?, string[]> BrokenFiles => new()
+    {
+        { null, ["is missing"] },
+        { "{ not json", ["is not JSON (line 1"] },
+        { "null", ["holds null, not the records"] },
+        { "[1,2]", ["holds a list, not the records"] },
+        { """{ "AndroidProjectConfig": { "General": { "Banner": 12 } } }""", ["AndroidProjectConfig.General.Banner is not usable text", "AndroidProjectConfig.General lacks CompanyName, ProdutName", "TextPath", "Config/ProjectConfig lacks IOSProjectConfig, StoreLinks, ServiceKeys"] },
+        { Misspelt(ShippedText()), ["AndroidProjectConfig.General.textPath is no field", "IOSProjectConfig.General.textPath is no field", "AndroidProjectConfig.General lacks TextPath;"] },
+    };
+
     [Theory]
-    [InlineData(null, "is missing")]
-    [InlineData("{ not json", "cannot be read")]
-    [InlineData("null", "holds no records")]
-    [InlineData("[1, 2]", "cannot be read")]
-    public void A_missing_or_malformed_asset_gives_one_line_and_empty_records(string? json, string said)
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_asset_keeps_the_built_in_value_of_every_field_it_cannot_give_and_names_them(string? json, string[] named)
     {
         var log = new List<string>();
-        var file = ConfigRecords.Parse(json, log.Add);
+        var config = ConfigRecords.Parse(json, log.Add).AndroidProjectConfig;
 
-        Assert.Contains(said, Assert.Single(log), StringComparison.Ordinal);
-        Assert.Equal(string.Empty, file.AndroidProjectConfig.General.Banner);
-        Assert.Equal(string.Empty, file.AndroidProjectConfig.Android.KeyData.Key.AccountUrl);
-        Assert.Equal(string.Empty, file.StoreLinks.AppDetailsBase);
+        Assert.Equal("Texts/PrivacyPolicy", config.General.TextPath);
+        Assert.Equal("ca-app-pub-0000000000000000/1000000001", config.General.Banner);
+        Assert.Equal("https://squeeze.example/more-games", config.Android.KeyData.Key.AccountUrl);
+        Assert.All(named, name => Assert.Contains(log, l => l.Contains(name, StringComparison.Ordinal)));
+        Assert.DoesNotContain(log, l => l.Contains("12", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_first_start_with_a_broken_asset_still_reaches_the_start_screen_after_Accept(string? json, string[] named)
+    {
+        _ = named;
+        var assets = Path.Combine(Path.GetTempPath(), "squeeze-tests", "assets-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The game's own assets, with the configuration replaced (or left out).
+            var own = ResourceFolder.Locate().Root;
+            Directory.CreateDirectory(Path.Combine(assets, "Config"));
+            foreach (var entry in Directory.EnumerateFileSystemEntries(own).Where(e => Path.GetFileName(e) != "Config"))
+            {
+                File.CreateSymbolicLink(Path.Combine(assets, Path.GetFileName(entry)), entry);
+            }
+
+            if (json is not null)
+            {
+                File.WriteAllText(Path.Combine(assets, ConfigRecords.AssetPath + ".json"), json);
+            }
+
+            using var host = new TestHost { Resources = new ResourceFolder(assets) };
+            host.Launch(SceneNames.Policy);
+            host.Frames();
+            host.Tap("Canvas/PrivacyWindow/Window/Apply/ConsentBox");
+            host.Tap("Canvas/PrivacyWindow/Window/Apply/ApplyButton");
+            host.Frames(2);
+
+            Assert.Equal(SceneNames.Startscreen, host.Runtime.Scenes.ActiveScene!.name);
+            Assert.Equal(1, host.Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear));
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
     }
 
     [Fact]
-    public void Unusable_fields_are_emptied_by_name_and_secrets_never_reach_the_log()
+    public void Each_unusable_field_falls_back_alone_by_name_and_secrets_never_reach_the_log()
     {
         var json = """
             {
               "AndroidProjectConfig": {
-                "General": { "Banner": "ok-unit", "Intersitial": "bad\u0001unit", "BundleVersionCode": -4, "Rewarded": null },
-                "Android": { "KeyData": { "Key": { "Password": "hunter2\n", "Alias": "my-alias" } }, "KestroId": "" }
-              }
+                "General": { "Banner": "ok-unit", "Intersitial": "bad\u0001unit", "BundleVersionCode": -4, "Rewarded": null, "TextPath": "Texts/Other", "Version": true },
+                "Android": { "KeyData": { "Key": { "Password": "hunter2\n", "Alias": "my-alias" } }, "KestroId": "", "EnableKestro": "yes" },
+                "Mystery\u0007Key": 1, "Mystery\u0007Key": 2
+              },
+              "IOSProjectConfig": null
             }
             """;
         var log = new List<string>();
         var file = ConfigRecords.Parse(json, log.Add);
         var config = file.AndroidProjectConfig;
+        var builtIn = new ConfigFile().AndroidProjectConfig;
 
-        Assert.Equal("ok-unit", config.General.Banner);
-        Assert.Equal(string.Empty, config.General.Intersitial);
-        Assert.Equal(string.Empty, config.General.Rewarded);
-        Assert.Equal(0, config.General.BundleVersionCode);
-        Assert.Equal(string.Empty, config.Android.KeyData.Key.Password);
-        Assert.Equal("my-alias", config.Android.KeyData.Key.Alias);
-        Assert.Equal(string.Empty, config.Android.KestroId);
-        Assert.Contains(log, l => l.Contains("General.Intersitial", StringComparison.Ordinal));
-        Assert.Contains(log, l => l.Contains("Key.Password", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, l => l.Contains("hunter2", StringComparison.Ordinal) || l.Contains("my-alias", StringComparison.Ordinal));
-    }
+        Assert.Equal(("ok-unit", "Texts/Other", "my-alias", string.Empty), (config.General.Banner, config.General.TextPath, config.Android.KeyData.Key.Alias, config.Android.KestroId));
+        Assert.Equal(
+            (builtIn.General.Intersitial, builtIn.General.Rewarded, builtIn.General.BundleVersionCode, builtIn.General.Version, builtIn.Android.KeyData.Key.Password, builtIn.Android.EnableKestro),
+            (config.General.Intersitial, config.General.Rewarded, config.General.BundleVersionCode, config.General.Version, config.Android.KeyData.Key.Password, config.Android.EnableKestro));
+        Assert.Equal("ca-app-pub-0000000000000000/1000000002", file.IOSProjectConfig.General.Intersitial);
+        foreach (var name in new[] { "General.Intersitial is", "General.Rewarded is", "General.BundleVersionCode is", "General.Version is", "Key.Password is", "Android.EnableKestro is", "IOSProjectConfig is null" })
+        {
+            Assert.Single(log, l => l.Contains(name, StringComparison.Ordinal));
+        }
 
-    [Theory]
-    [InlineData("""{ "AndroidProjectConfig": null, "IOSProjectConfig": null, "StoreLinks": null, "ServiceKeys": null }""")]
-    [InlineData("""{ "AndroidProjectConfig": { "General": null, "Android": null }, "IOSProjectConfig": { "General": null, "IOS": null } }""")]
-    [InlineData("""{ "AndroidProjectConfig": { "Android": { "KeyData": null } } }""")]
-    [InlineData("""{ "AndroidProjectConfig": { "Android": { "KeyData": { "Key": null } } }, "StoreLinks": { "AppDetailsBase": "https://example.org/app?id=" } }""")]
-    public void A_null_record_at_any_level_becomes_an_empty_one(string json)
-    {
-        var file = ConfigRecords.Parse(json, _ => { });
-
-        Assert.Equal(string.Empty, file.AndroidProjectConfig.General.Banner);
-        Assert.Equal(string.Empty, file.AndroidProjectConfig.Android.KestroId);
-        Assert.Equal(string.Empty, file.AndroidProjectConfig.Android.KeyData.Key.AccountUrl);
-        Assert.Equal(string.Empty, file.IOSProjectConfig.General.Version);
-        Assert.NotNull(file.IOSProjectConfig.IOS);
-        Assert.NotNull(file.StoreLinks.AppDetailsBase);
-        Assert.Equal(ConfigDefaults.FlurryApiKey, file.ServiceKeys.FlurryApiKeyOrDefault);
+        Assert.Single(log, l => l.Contains("AndroidProjectConfig.Mystery?Key is no field", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("hunter2", StringComparison.Ordinal) || l.Contains("my-alias", StringComparison.Ordinal) || l.Contains("ok-unit", StringComparison.Ordinal) || l.Contains('\u0007'));
     }
 
     [Theory]
@@ -82,13 +119,19 @@ public sealed class ConfigRecordsTests
     [Fact]
     public void The_shipped_asset_reads_without_a_word_and_its_key_store_fields_are_empty()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", ConfigRecords.AssetPath + ".json");
-        var text = File.Exists(path) ? File.ReadAllText(path) : File.ReadAllText(FindInSource());
         var log = new List<string>();
-        var key = ConfigRecords.Parse(text, log.Add).AndroidProjectConfig.Android.KeyData.Key;
+        var key = ConfigRecords.Parse(ShippedText(), log.Add).AndroidProjectConfig.Android.KeyData.Key;
 
         Assert.Empty(log);
         Assert.Equal((string.Empty, string.Empty, string.Empty), (key.Path, key.Alias, key.Password));
+    }
+
+    private static string Misspelt(string json) => json.Replace("\"TextPath\"", "\"textPath\"", StringComparison.Ordinal);
+
+    private static string ShippedText()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", ConfigRecords.AssetPath + ".json");
+        return File.ReadAllText(File.Exists(path) ? path : FindInSource());
     }
 
     private static string FindInSource()

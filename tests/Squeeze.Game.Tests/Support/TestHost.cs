@@ -71,6 +71,9 @@ internal sealed class TestHost : IDisposable
 
     public TimeSpan HttpTimeout { get; set; } = Platform.Web.HttpService.DefaultTimeout;
 
+    /// <summary>The resource folder of the next launch; null: the game's own assets.</summary>
+    public Platform.Resources.ResourceFolder? Resources { get; set; }
+
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
 
     private Runtime? _runtime;
@@ -100,6 +103,7 @@ internal sealed class TestHost : IDisposable
                 AdTimings = AdTimings,
                 HttpTimeout = HttpTimeout,
                 AnalyticsFolder = _dataDir,
+                Resources = Resources,
             },
             scene);
         if (firstFrame is { } length)
@@ -117,6 +121,13 @@ internal sealed class TestHost : IDisposable
         _runtime = null;
         Store.Dispose();
         Store = KeyValueStoreOpener.Open(_dataDir, Log, TextWriter.Null);
+    }
+
+    /// <summary>Stores an accepted privacy policy, as a player who accepted it in an earlier run has: analytics then report.</summary>
+    public TestHost WithPolicyAccepted()
+    {
+        Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        return this;
     }
 
     public void Frames(int count = 1, float dt = FrameTime)

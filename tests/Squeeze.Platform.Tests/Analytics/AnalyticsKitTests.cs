@@ -13,14 +13,20 @@ public sealed class AnalyticsKitTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private Runtime NewRuntime(AnalyticsMode mode, string? folder, IDebugLog? log = null) => new(new RuntimeServices
+    /// <summary>A bare runtime whose player has agreed to analytics, unless told otherwise.</summary>
+    private static Runtime NewRuntime(AnalyticsMode mode, string? folder, IDebugLog? log = null, AnalyticsConsent consent = AnalyticsConsent.Granted)
     {
-        Store = new Platform.Storage.MemoryKeyValueStore(),
-        Log = log ?? new MemoryDebugLog(),
-        Clock = new ManualClock(new DateTime(2026, 12, 24, 9, 0, 0)),
-        Settings = RunSettings.Default with { Analytics = mode },
-        AnalyticsFolder = folder,
-    });
+        var runtime = new Runtime(new RuntimeServices
+        {
+            Store = new Platform.Storage.MemoryKeyValueStore(),
+            Log = log ?? new MemoryDebugLog(),
+            Clock = new ManualClock(new DateTime(2026, 12, 24, 9, 0, 0)),
+            Settings = RunSettings.Default with { Analytics = mode },
+            AnalyticsFolder = folder,
+        });
+        runtime.Analytics.Consent = consent;
+        return runtime;
+    }
 
     [Theory]
     [InlineData(AnalyticsMode.Ready, 0, true)]
@@ -124,16 +130,43 @@ public sealed class AnalyticsKitTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_memory_record_stays_bounded_in_a_long_run()
+    [Theory]
+    [InlineData(AnalyticsConsent.Granted)]
+    [InlineData(AnalyticsConsent.Pending)]
+    public void The_memory_record_and_the_calls_held_for_consent_stay_bounded_in_a_long_run(AnalyticsConsent consent)
     {
-        using var runtime = NewRuntime(AnalyticsMode.Ready, null);
+        using var runtime = NewRuntime(AnalyticsMode.Ready, null, consent: consent);
         for (var i = 0; i < AnalyticsKitStandIn.RecordLimit * 3; i++)
         {
             runtime.Analytics.Firebase.LogEvent("e");
         }
 
-        Assert.InRange(runtime.Analytics.Firebase.Calls.Count, AnalyticsKitStandIn.RecordLimit / 2, AnalyticsKitStandIn.RecordLimit);
+        var kit = runtime.Analytics.Firebase;
+        Assert.InRange((consent == AnalyticsConsent.Granted ? kit.Calls : kit.Held).Count, AnalyticsKitStandIn.RecordLimit / 2, AnalyticsKitStandIn.RecordLimit);
+    }
+
+    [Theory]
+    [InlineData(AnalyticsConsent.Granted, new[] { "early", "late" })]
+    [InlineData(AnalyticsConsent.Refused, new string[0])]
+    public void Calls_held_until_the_answer_go_out_in_order_on_a_grant_and_are_dropped_on_a_refusal(AnalyticsConsent answer, string[] written)
+    {
+        using (var runtime = NewRuntime(AnalyticsMode.Ready, _dir, consent: AnalyticsConsent.Pending))
+        {
+            runtime.Analytics.Firebase.LogEvent("early");
+            runtime.Analytics.WaitWritten();
+            Assert.Empty(Directory.GetFiles(_dir));
+            Assert.Empty(runtime.Analytics.Firebase.Calls);
+
+            runtime.Analytics.Consent = answer;
+            runtime.Analytics.Firebase.LogEvent("late");
+            runtime.Analytics.WaitWritten();
+
+            Assert.Equal(written, runtime.Analytics.Firebase.Calls.Select(c => c.Event));
+            Assert.Empty(runtime.Analytics.Firebase.Held);
+        }
+
+        var file = Path.Combine(_dir, "analytics-firebase.jsonl");
+        Assert.Equal(written, File.Exists(file) ? File.ReadAllLines(file).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()) : []);
     }
 
     [Fact]
