@@ -9,7 +9,8 @@ namespace Squeeze.Game.Tests.Shell;
 
 /// <summary>
 /// Every label a player can read stands out from what lies behind it: a contrast ratio of at
-/// least 4.5:1 under its text, on every screen and its overlays, in both languages of the game.
+/// least 4.5:1 under its text, on every screen and its overlays, in both languages of the game
+/// and in a right-to-left consent language.
 /// </summary>
 public sealed class LabelContrastTests : IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class LabelContrastTests : IDisposable
     public static TheoryData<string, string> Screens()
     {
         var data = new TheoryData<string, string>();
-        foreach (var language in new[] { "en", "ru" })
+        foreach (var language in new[] { "en", "ru", "ar" })
         {
             foreach (var screen in new[] { "consent", "start", "viewer", "choice", "play full", "play refilling", "side bar", "rate prompt", "no video", "offer", "creatures", "interstitial", "video" })
             {
