@@ -80,8 +80,9 @@ internal sealed class TextPainter(FontSet fonts)
         _texture = 0;
         if (label.outline.a > 0f)
         {
-            // The rim: the letters drawn in its colour at eight points round their place.
-            var rim = Rendering.Colors.ToBytes(label.outline);
+            // The rim: the letters drawn in its colour at eight points round their place, fading
+            // with the letters.
+            var rim = Rendering.Colors.ToBytes(label.outline.WithAlpha(label.outline.a * label.color.a));
             var width = label.OutlineWidth * scale;
             for (var k = 0; k < 8; k++)
             {
