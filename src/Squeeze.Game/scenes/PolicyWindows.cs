@@ -15,8 +15,8 @@ public static class PolicyWindows
 {
     public const string WindowsTag = "Windows";
 
-    /// <summary>Width of each of the viewer's two bottom buttons.</summary>
-    private const float BottomButtonWidth = 280f;
+    /// <summary>Width of each of the two buttons along a policy window's bottom.</summary>
+    private const float BottomButtonWidth = 260f;
 
     private const string Art = "Sprites/Policy/";
 
@@ -107,20 +107,7 @@ public static class PolicyWindows
 
         // The way back to the game is as plain as the way to withdraw: two buttons of one size
         // side by side, back first in the reading order.
-        var rtl = PrivacyLocalizator.IsRightToLeft;
-        var close = Ui.Rect(window, "Close", Ui.Bottom, new Vector2(rtl ? 150f : -150f, -30f), new Vector2(BottomButtonWidth, 100f));
-        Ui.Image(close, Art + "btn_violet");
-        var sign = Ui.Rect(close, "Sign", Ui.Center, new Vector2(0f, -4f), new Vector2(64f, 64f));
-        Ui.Picture(sign, Art + "back_sign");
-        if (rtl)
-        {
-            sign.transform.localScale = new Vector3(-1f, 1f, 1f);
-        }
-
-        close.AddComponent<Button>().onClick.AddListener(look.Close);
-        var decline = TextButton(window, "Decline", "PrivacyPolicy.Decline", new Vector2(rtl ? -150f : 150f, -30f), "btn_decline");
-        decline.GetComponent<RectTransform>()!.sizeDelta = new Vector2(BottomButtonWidth, 100f);
-        decline.onClick.AddListener(look.AskDecline);
+        BackAndDecline(window, "Close", "Decline", -30f, look.Close, look.AskDecline);
 
         var dialog = Ui.Stretched(root, "DeclineDialog");
         dialog.SetActive(false);
@@ -131,12 +118,7 @@ public static class PolicyWindows
         var question = Ui.Rect(panel, "Question", Ui.Top, new Vector2(0f, 40f), new Vector2(520f, 260f));
         Ui.Label(question, string.Empty, 32f, Ink).bold = false;
         question.AddComponent<PrivacyLocalizedText>().key = "PrivacyPolicy.Denied.Window";
-        TextButton(panel, "DeclineConfirm", "PrivacyPolicy.Decline", new Vector2(0f, -40f), "btn_decline")
-            .onClick.AddListener(look.DeniedPolicy);
-        var back = Ui.Rect(panel, "DeclineBack", Ui.TopRight, new Vector2(-10f, 10f), new Vector2(72f, 72f));
-        Ui.Image(back, null, Color.clear);
-        Ui.Label(Ui.Stretched(back, "Label"), "\u00D7", 56f, Ink);
-        back.AddComponent<Button>().onClick.AddListener(look.CloseDecline);
+        BackAndDecline(panel, "DeclineBack", "DeclineConfirm", -40f, look.CloseDecline, look.DeniedPolicy);
 
         look.PolicyContainer = container;
         look.PolicyText = source.PolicyComponent;
@@ -239,6 +221,26 @@ public static class PolicyWindows
         var toggle = box.AddComponent<Toggle>();
         toggle.graphic = tick;
         return toggle;
+    }
+
+    /// <summary>
+    /// The way back and the way to withdraw, two buttons of one size side by side along the
+    /// bottom, back first in the reading order: leaving is as plain as declining.
+    /// </summary>
+    private static void BackAndDecline(SceneObject parent, string backName, string declineName, float fromBottom, Action back, Action decline)
+    {
+        var rtl = PrivacyLocalizator.IsRightToLeft;
+        var side = (BottomButtonWidth / 2f) + 10f;
+        var close = Ui.Rect(parent, backName, Ui.Bottom, new Vector2(rtl ? side : -side, fromBottom), new Vector2(BottomButtonWidth, 100f));
+        Ui.Image(close, Art + "btn_violet");
+        // Back points the way a line of the language runs backwards.
+        var sign = Ui.Rect(close, "Sign", Ui.Center, new Vector2(0f, -4f), new Vector2(64f, 64f));
+        Ui.Picture(sign, Art + (rtl ? "back_sign_rtl" : "back_sign"));
+
+        close.AddComponent<Button>().onClick.AddListener(back);
+        var withdraw = TextButton(parent, declineName, "PrivacyPolicy.Decline", new Vector2(rtl ? -side : side, fromBottom), "btn_decline");
+        withdraw.GetComponent<RectTransform>()!.sizeDelta = new Vector2(BottomButtonWidth, 100f);
+        withdraw.onClick.AddListener(decline);
     }
 
     /// <summary>The personalised-ads switch with its label.</summary>

@@ -82,7 +82,7 @@ public sealed class ConsentLookTests : IDisposable
     }
 
     [Fact]
-    public void The_viewers_way_back_is_a_button_as_large_as_decline()
+    public void The_viewers_ways_back_are_buttons_as_large_as_decline()
     {
         _host.Launch(SceneNames.Startscreen);
         _host.Frames();
@@ -92,6 +92,13 @@ public sealed class ConsentLookTests : IDisposable
         var decline = UiLayout.ScreenRectOf(_host.Get<RectTransform>("PolicyWindow/Window/Decline"));
         Assert.Equal((decline.width, decline.height), (close.width, close.height));
         Assert.Equal(decline.y, close.y);
+
+        // So does the question before withdrawing.
+        _host.Tap("PolicyWindow/Window/Decline");
+        var back = UiLayout.ScreenRectOf(_host.Get<RectTransform>("DeclineDialog/Panel/DeclineBack"));
+        var confirm = UiLayout.ScreenRectOf(_host.Get<RectTransform>("DeclineDialog/Panel/DeclineConfirm"));
+        Assert.Equal((confirm.width, confirm.height, confirm.y), (back.width, back.height, back.y));
+        _host.Tap("DeclineDialog/Panel/DeclineBack");
 
         _host.Tap("PolicyWindow/Window/Close");
         Assert.Null(_host.Runtime.Find("PolicyWindow"));

@@ -27,7 +27,8 @@ internal sealed class PolicyArt(AssetWriter writer)
         writer.Png(Folder + "btn_decline.png", 400, 100, "Policy viewer's decline button (no text)", c => Pill(c, 400, 100, Decline));
         writer.Png(Folder + "check_box.png", 72, 72, "Check box: a rounded white square with a violet rim", CheckBox);
         writer.Png(Folder + "check_tick.png", 72, 72, "The check box's tick", Tick);
-        writer.Png(Folder + "back_sign.png", 64, 64, "Arrow on the policy viewer's close button: back to the game", BackSign);
+        writer.Png(Folder + "back_sign.png", 64, 64, "Arrow on the consent windows' back buttons, pointing left", c => BackSign(c, false));
+        writer.Png(Folder + "back_sign_rtl.png", 64, 64, "The same arrow for right-to-left languages, pointing right", c => BackSign(c, true));
     }
 
     private static ButtonLook Decline => new(new SKColor(0xFF, 0x9A, 0xA8), new SKColor(0xE0, 0x4A, 0x62), new SKColor(0xA8, 0x2A, 0x44));
@@ -114,9 +115,9 @@ internal sealed class PolicyArt(AssetWriter writer)
         canvas.DrawPath(tick, stroke);
     }
 
-    private static void BackSign(SKCanvas canvas)
+    private static void BackSign(SKCanvas canvas, bool pointRight)
     {
-        using var arrow = Shapes.Arrow(new SKRect(8, 12, 56, 52));
+        using var arrow = Shapes.Arrow(new SKRect(8, 12, 56, 52), pointRight);
         using var rim = Painter.Stroke(Palette.Ink, 5);
         rim.StrokeJoin = SKStrokeJoin.Round;
         canvas.DrawPath(arrow, rim);
