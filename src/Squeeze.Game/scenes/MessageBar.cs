@@ -12,7 +12,8 @@ namespace Squeeze.Scenes;
 /// </summary>
 public static class MessageBar
 {
-    public const int SortingOrder = 300;
+    /// <summary>Above the ad stand-ins too: an ad's PLAY that cannot open its page is said over the ad.</summary>
+    public const int SortingOrder = 1100;
 
     /// <summary>The bar's gap to the screen's top and right edges once in view.</summary>
     private const float BarMargin = 8f;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Squeeze.Ads;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Audio;
@@ -92,6 +93,24 @@ public sealed class StartScreenTests : IDisposable
 
         Assert.Equal([ConfigRecords.Android.Android.KeyData.Key.AccountUrl, ConfigDefaults.SocialPageUrl], Opened);
         Assert.Equal(SceneNames.Startscreen, _host.Runtime.Scenes.ActiveScene!.name);
+    }
+
+    [Theory]
+    [InlineData("en", "Could not open {0}: no browser starts")]
+    [InlineData("ru", "Не удалось открыть {0}: браузер не запускается")]
+    public void An_address_that_cannot_be_opened_is_said_in_the_message_bar_naming_the_site(string language, string message)
+    {
+        var opener = new RefusingOpener();
+        _host.AddressOpener = opener;
+        _host.Language = language;
+        _host.Launch(SceneNames.Startscreen);
+        var bar = _host.Get<Squeeze.Shell.Snackbox>("MessageCanvas/Snackbox");
+
+        _host.Tap("Canvas/VK");
+
+        Assert.Equal([ConfigDefaults.SocialPageUrl], opener.Asked);
+        Assert.True(bar.isShowing);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, message, new Uri(ConfigDefaults.SocialPageUrl).Host), _host.Get<Text>("MessageCanvas/Snackbox/Text").text.Replace('\n', ' '));
     }
 
     [Fact]
@@ -203,6 +222,18 @@ public sealed class StartScreenTests : IDisposable
             Assert.True(size.X <= box.width && size.Y <= box.height, $"\"{label.text}\" at {label.fontSize} needs {size} in {box}");
             _host.Tap("Canvas/Down");
             _host.Frames(20);
+        }
+    }
+
+    /// <summary>A desktop with no address handler: refuses every address, keeping what it was asked.</summary>
+    private sealed class RefusingOpener : IAddressOpener
+    {
+        public List<string> Asked { get; } = [];
+
+        public bool Open(string address)
+        {
+            Asked.Add(address);
+            return false;
         }
     }
 }

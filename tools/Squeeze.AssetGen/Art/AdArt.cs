@@ -46,9 +46,10 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
         PopDrops.Sea(canvas, box);
         PopDrops.Bubbles(canvas, new SKRect(0, 0, 170, 96), [(0.25f, 0.35f, 0.3f), (0.62f, 0.58f, 0.36f), (0.9f, 0.28f, 0.2f), (0.4f, 0.8f, 0.18f)]);
         Lettering.Centered(canvas, fonts.Bold, PopDrops.Name, 300, 50, 44, 250, Title);
-        var pill = new SKRect(450, 18, 610, 80);
+        // Where the stand-in's PLAY takes its press (430, 20, 180 x 60).
+        var pill = new SKRect(430, 20, 610, 80);
         var body = ChunkyButton.Draw(canvas, pill, ChunkyButton.Rounded(28), ButtonLook.Go, false);
-        PopDrops.PlaySign(canvas, body.MidX + 3, body.MidY, 30);
+        PopDrops.PlaySign(canvas, body.MidX + 3, body.MidY, 28);
     }
 
     private void HousePage(SKCanvas canvas)
@@ -67,7 +68,8 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
             (0.12f, 0.75f, 0.12f), (0.5f, 0.86f, 0.13f), (0.9f, 0.85f, 0.1f),
         ]);
         Lettering.Centered(canvas, fonts.Bold, PopDrops.Name, 300, 120, 96, 520, Title);
-        var face = new SKRect(170, 700, 430, 820);
+        // Where the stand-in's PLAY takes its press (150, 700, 300 x 110).
+        var face = new SKRect(150, 700, 450, 810);
         var body = ChunkyButton.Draw(canvas, face, ChunkyButton.Rounded(44), ButtonLook.Go, false);
         PopDrops.PlaySign(canvas, body.MidX + 5, body.MidY, 56);
     }
