@@ -24,14 +24,14 @@ public sealed class PlayerPreferences
     /// <summary>The percentages' default: full volume, full rumble.</summary>
     public const int FullPercent = 100;
 
-    /// <summary>The longest language tag kept.</summary>
-    public const int MaxLanguageLength = 16;
-
     /// <summary>The largest window side or offset kept, in pixels.</summary>
     public const int MaxWindowPixels = 32_768;
 
     /// <summary>The language choice that follows the device.</summary>
     public const string AutomaticLanguage = "";
+
+    /// <summary>The language choices in turn: the device's, then each language of the game's own texts.</summary>
+    public static readonly IReadOnlyList<string> LanguageChoices = [AutomaticLanguage, "en", "ru"];
 
     private readonly IKeyValueStore _store;
     private int _musicVolume;
@@ -51,7 +51,7 @@ public sealed class PlayerPreferences
         _fullscreen = Switch(FullscreenKey);
         _calmMotion = Switch(CalmMotionKey);
         var language = store.GetString(LanguageKey, AutomaticLanguage);
-        _language = IsLanguageTag(language) ? language : AutomaticLanguage;
+        _language = IsLanguageChoice(language) ? language : AutomaticLanguage;
     }
 
     /// <summary>Music volume, 0 to 100 %.</summary>
@@ -94,7 +94,7 @@ public sealed class PlayerPreferences
         get => _language;
         set
         {
-            var tag = IsLanguageTag(value) ? value : AutomaticLanguage;
+            var tag = IsLanguageChoice(value) ? value : AutomaticLanguage;
             if (tag != _language)
             {
                 _language = tag;
@@ -133,23 +133,21 @@ public sealed class PlayerPreferences
         SetIfChanged(WindowHeightKey, height);
     }
 
-    /// <summary>A tag of letters, digits and dashes, short enough; the empty tag is the automatic choice.</summary>
-    public static bool IsLanguageTag(string? tag)
+    /// <summary>
+    /// One of <see cref="LanguageChoices"/>, exactly: any other tag (one written into the store
+    /// by hand) would speak a language the settings do not offer and cannot show.
+    /// </summary>
+    public static bool IsLanguageChoice(string? tag)
     {
-        if (tag is null || tag.Length > MaxLanguageLength)
+        foreach (var choice in LanguageChoices)
         {
-            return false;
-        }
-
-        foreach (var c in tag)
-        {
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '-'))
+            if (string.Equals(tag, choice, StringComparison.Ordinal))
             {
-                return false;
+                return true;
             }
         }
 
-        return true;
+        return false;
     }
 
     private void SetIfChanged(string key, int value)

@@ -24,6 +24,21 @@ public sealed class PlayerPreferencesTests
         Assert.Null(preferences.WindowPlace());
     }
 
+    [Theory]
+    [InlineData("de")]
+    [InlineData("EN")]
+    [InlineData("ru-RU")]
+    [InlineData("zh-Hans")]
+    public void A_stored_language_the_settings_do_not_offer_is_the_automatic_choice(string stored)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(PlayerPreferences.LanguageKey, stored);
+        Assert.Equal(PlayerPreferences.AutomaticLanguage, new PlayerPreferences(store).Language);
+
+        store.SetString(PlayerPreferences.LanguageKey, "ru");
+        Assert.Equal("ru", new PlayerPreferences(store).Language);
+    }
+
     [Fact]
     public void Values_are_clamped_and_stored_only_when_they_change()
     {
