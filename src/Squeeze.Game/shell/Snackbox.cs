@@ -28,6 +28,15 @@ public sealed class Snackbox : Component
     /// <summary>Counts the accepted messages, so that a hide scheduled for an earlier one does nothing.</summary>
     private int _message;
 
+    /// <summary>The label's own font size, before a long message made it smaller.</summary>
+    private float? _fontSize;
+
+    /// <summary>The smallest share of its own size the bar's text is made to fit two lines.</summary>
+    private const float SmallestFontShare = 0.6f;
+
+    /// <summary>How much smaller, in font units, each try to fit two lines makes the text.</summary>
+    private const float FontStep = 2f;
+
     public static Snackbox? Instance
     {
         get => Runtime.Current.Statics.Get<Holder>().Instance;
@@ -75,7 +84,8 @@ public sealed class Snackbox : Component
         isShowing = true;
         if (_textMessage is not null)
         {
-            _textMessage.text = Balanced(text, _textMessage);
+            _fontSize ??= _textMessage.fontSize;
+            _textMessage.text = Fitted(text, _textMessage, _fontSize.Value);
         }
 
         Slide(startPos, endPos);
@@ -124,6 +134,27 @@ public sealed class Snackbox : Component
             }
 
             yield return null;
+        }
+    }
+
+    /// <summary>
+    /// The text in at most two lines of the bar (<see cref="Balanced"/>), at the label's own size
+    /// or, when no break gives two lines that fit (a long site name), a smaller one, down to
+    /// <see cref="SmallestFontShare"/> of it; the label keeps the size found.
+    /// </summary>
+    public static string Fitted(string text, Text label, float fontSize)
+    {
+        var width = label.rectTransform?.RectSize.X ?? float.MaxValue;
+        var measurer = label.Runtime.TextMeasurer;
+        var smallest = fontSize * SmallestFontShare;
+        for (var size = fontSize; ; size -= FontStep)
+        {
+            label.fontSize = Math.Max(size, smallest);
+            var lines = Balanced(text, label);
+            if (label.fontSize <= smallest || lines.Split('\n').All(line => measurer.Measure(line, label.fontSize, float.MaxValue, false, label.bold, label.richText).X <= width))
+            {
+                return lines;
+            }
         }
     }
 
