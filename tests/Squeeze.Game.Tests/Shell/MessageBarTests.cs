@@ -147,4 +147,25 @@ public sealed class MessageBarTests : IDisposable
 
     private static IEnumerable<Platform.Core.SceneObject> Descendants(Platform.Core.SceneObject root) =>
         new[] { root }.Concat(root.Children.SelectMany(Descendants));
+
+    [Theory]
+    [InlineData("https://vk.com/squeeze.example", "vk.com")]
+    [InlineData("https://user:secret@host.example:8080/x?y#z", "host.example")]
+    // A look-alike in other letters, and letters the fonts may lack: said in their ASCII form.
+    [InlineData("https://\u0430pple.com/", "xn--pple-43d.com")]
+    [InlineData("https://\u4f8b\u3048.\u30c6\u30b9\u30c8/", "xn--r8jz45g.xn--zckzah")]
+    [InlineData("https://[::1]:8080/", "::1")]
+    [InlineData("not an address", "?")]
+    public void A_site_is_named_by_its_host_in_ascii(string address, string site) =>
+        Assert.Equal(site, AddressLinks.SiteOf(address));
+
+    [Fact]
+    public void A_very_long_site_name_keeps_its_end()
+    {
+        var host = new string('a', 63) + "." + new string('b', 63) + ".example.com";
+        var site = AddressLinks.SiteOf("https://" + host + "/");
+        Assert.Equal(AddressLinks.MaxSiteLength, site.Length);
+        Assert.EndsWith("bbb.example.com", site, StringComparison.Ordinal);
+        Assert.StartsWith("…", site, StringComparison.Ordinal);
+    }
 }
