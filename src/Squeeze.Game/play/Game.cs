@@ -115,10 +115,7 @@ public sealed partial class Game : Component
             aud.clip = sound1;
         }
 
-        if (SoundText?.GetComponent<Text>() is { } caption)
-        {
-            caption.text = Localizator.GetTextValue("sound") + soundIndex;
-        }
+        ShowInLanguage();
 
         if (isOpen5 && Ball5?.GetComponent<Image>() is { } ball5)
         {

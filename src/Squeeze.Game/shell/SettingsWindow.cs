@@ -181,6 +181,14 @@ public sealed class SettingsWindow : Component
         {
             menu.ShowInLanguage();
         }
+
+        foreach (var game in objects.FindObjectsOfType<Play.Game>())
+        {
+            game.ShowInLanguage();
+        }
+
+        // The ad stand-ins speak the game's language too; the banner up now changes its words at once.
+        Runtime.Ads.Texts = Scenes.AdObjects.AdTextsOfDevice();
     }
 
     private static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
