@@ -89,7 +89,8 @@ public sealed class OneFrameClickWindowTests : IDisposable
     {
         using var server = new XServer();
         var ready = _folder.File("ready.json");
-        File.WriteAllText(_folder.File("script.txt"), "frames 5\ndump " + ready + "\nwait 5\nquit\n");
+        var done = _folder.File("after.json");
+        File.WriteAllText(_folder.File("script.txt"), "frames 5\ndump " + ready + "\nwait 5\ndump " + done + "\nquit\n");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { WindowedGame.GameDll(), "--data-dir", _folder.File("data"), "--scene", SceneNames.Startscreen, "--lang", "en", "--script", _folder.File("script.txt") })
         {
@@ -115,18 +116,20 @@ public sealed class OneFrameClickWindowTests : IDisposable
                 await Task.Delay(300);
                 keyboard.TapChord(chord);
 
-                // Shift+Tab goes back from the start, round to the last button (the social link); Enter opens its page.
-                await Task.Delay(300);
-                keyboard.TapChord(0xffe1u, 0xff09u);
-                await Task.Delay(300);
-                keyboard.TapChord(0xff0du);
+                // Tab to the gear, on to the up arrow, Shift+Tab back to the gear, and Enter opens the settings.
+                foreach (var keys in new[] { [0xff09u], [0xff09u], [0xffe1u, 0xff09u], new[] { 0xff0du } })
+                {
+                    await Task.Delay(300);
+                    keyboard.TapChord(keys);
+                }
             }
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
             Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
             using var store = Platform.Storage.KeyValueStoreOpener.Open(_folder.File("data"), new Platform.Services.MemoryDebugLog(), TextWriter.Null);
             Assert.Equal(1, store.GetInt(Platform.Core.PlayerPreferences.FullscreenKey));
-            Assert.Contains("https://vk.com/", File.ReadAllText(Path.Combine(_folder.File("data"), "debug.log")), StringComparison.Ordinal);
+            using var after = JsonDocument.Parse(File.ReadAllText(done));
+            Assert.Contains(after.RootElement.GetProperty("scenes").EnumerateArray().SelectMany(scene => scene.GetProperty("objects").EnumerateArray()), o => o.GetProperty("path").GetString() == "SettingsCanvas/Settings" && o.GetProperty("activeInHierarchy").GetBoolean());
         }
         finally
         {
