@@ -9,6 +9,7 @@ using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Shell;
 
 namespace Squeeze.Desktop;
 
@@ -22,6 +23,7 @@ internal sealed class GameSession : IDisposable
     private readonly RunOptions _options;
     private readonly FileDebugLog _log;
     private readonly IKeyValueStore _store;
+    private Runtime? _runtime;
 
     private GameSession(RunOptions options, RunSettings settings, FileDebugLog log, IKeyValueStore store)
     {
@@ -111,7 +113,7 @@ internal sealed class GameSession : IDisposable
             Input = input,
             Audio = audio,
             // A run without a window never starts a browser: it logs the address instead.
-            AddressOpener = _options.Headless ? new RecordingAddressOpener(_log) : new SystemAddressOpener(_log),
+            AddressOpener = _options.Headless ? new RecordingAddressOpener(_log) : new SystemAddressOpener(_log, HandlerFailed),
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
             Resources = resources,
             Settings = Settings,
@@ -119,7 +121,7 @@ internal sealed class GameSession : IDisposable
         };
         try
         {
-            return GameApp.Start(services, _options.Scene);
+            return _runtime = GameApp.Start(services, _options.Scene);
         }
         catch (ArgumentException e)
         {
@@ -133,6 +135,19 @@ internal sealed class GameSession : IDisposable
     {
         using var interrupt = new InterruptWatch(host.Runtime);
         return RunLoop.Play(host, script);
+    }
+
+    /// <summary>The address handler ended in failure (on its watching thread): the frame thread says so.</summary>
+    private void HandlerFailed(string address)
+    {
+        if (_runtime is { HasQuit: false } runtime)
+        {
+            runtime.Post(() =>
+            {
+                runtime.Log.Log("The desktop's handler could not open " + address);
+                AddressLinks.SayNotOpened(address);
+            });
+        }
     }
 
     public void Dispose()

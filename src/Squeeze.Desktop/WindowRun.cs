@@ -91,8 +91,8 @@ internal static class WindowRun
             // Built on another thread: this one steps and draws it from now on.
             runtime.MakeCurrent();
             var session = started.Session;
-            session.Input.Aim = started.Devices!.Aim = BallAim.For(runtime);
-            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!);
+            session.Input.Aim = BallAim.For(runtime);
+            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!, started.Devices!);
             if (job is null)
             {
                 return GameSession.Play(host, script);
@@ -167,6 +167,7 @@ internal static class WindowRun
         public void Dispose()
         {
             Textures?.Dispose();
+            Devices?.Dispose();
             Audio?.Dispose();
             Fonts?.Dispose();
             Session.Dispose();

@@ -23,12 +23,15 @@ internal sealed class WindowHost : IScriptHost
     private readonly GameWindow _window;
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioBackend _audio;
+    private readonly WindowInput _devices;
     private readonly ManagedHeapSettler _heap = new();
     private Letterbox _view;
     private bool _minimised;
+    private bool _scriptPaused;
 
-    public WindowHost(Runtime runtime, QueuedInput input, FrameStepper stepper, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio)
+    public WindowHost(Runtime runtime, QueuedInput input, FrameStepper stepper, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio, WindowInput devices)
     {
+        _devices = devices;
         Runtime = runtime;
         Input = input;
         Stepper = stepper;
@@ -63,11 +66,18 @@ internal sealed class WindowHost : IScriptHost
             return;
         }
 
-        if (FollowMinimised())
+        if (FollowPaused())
         {
-            // In the background: no steps and no drawing, only events, slowly.
+            // In the background: no game time and no drawing, only events and the local clock;
+            // the clicks made meanwhile (elsewhere on the desktop) are not the game's.
             Raylib.PollInputEvents();
-            Raylib.WaitTime(0.05);
+            _devices.DiscardPending();
+            Stepper.Step(Runtime);
+            if (FixedFrameTime is null)
+            {
+                Raylib.WaitTime(_minimised ? 0.05 : 1.0 / FramesPerSecond);
+            }
+
             return;
         }
 
@@ -88,6 +98,12 @@ internal sealed class WindowHost : IScriptHost
 
     public void Away(double seconds) => Stepper.Away(Runtime, seconds);
 
+    public void SetPaused(bool paused)
+    {
+        _scriptPaused = paused;
+        FollowPaused();
+    }
+
     /// <summary>Draws the current state again (no step) and writes it out before it is presented.</summary>
     public bool TryScreenshot(string path, out string error)
     {
@@ -105,18 +121,18 @@ internal sealed class WindowHost : IScriptHost
         }
     }
 
-    /// <summary>Pauses the app while the window is minimised and resumes it on restore; true while minimised.</summary>
-    private bool FollowMinimised()
+    /// <summary>Pauses the app while the window is minimised or a script has paused it, and resumes it after; true while paused.</summary>
+    private bool FollowPaused()
     {
-        var minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
+        _minimised = Raylib.IsWindowMinimized();
+        var paused = _minimised || _scriptPaused;
+        if (paused != Stepper.IsPaused)
         {
-            _minimised = minimised;
-            Stepper.SetPaused(Runtime, minimised);
-            _audio.SetPaused(minimised);
+            Stepper.SetPaused(Runtime, paused);
+            _audio.SetPaused(paused);
         }
 
-        return minimised;
+        return paused;
     }
 
     /// <summary>After a resize: the new game view size for the engine, and every canvas scaled to it.</summary>

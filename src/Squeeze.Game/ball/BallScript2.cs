@@ -103,8 +103,12 @@ public sealed partial class BallScript2 : Component
     private MeshRenderer?[] _pieceRenderers = [];
     private GameController? _controller;
     private AudioSource? _audio;
+    private readonly SqueezeVoice _voice = new();
 
     private int BallIndex => _controller?.ballIndex ?? 1;
+
+    /// <summary>How far the ball is in: 0 at rest, 1 all the way.</summary>
+    private float Depth => 1f - Math.Clamp(scale, 0f, 1f);
 
     private int SoundIndex => _controller?.soundIndex ?? 1;
 
@@ -179,6 +183,11 @@ public sealed partial class BallScript2 : Component
             }
 
             HoldOrRelease(Time.deltaTime);
+            if (_audio is not null)
+            {
+                _voice.Follow(_audio, press, Depth);
+            }
+
             ScaleBody();
             RunShow(BallIndex);
             SwitchOffOtherShows(BallIndex);
@@ -203,6 +212,11 @@ public sealed partial class BallScript2 : Component
 
                 press = true;
                 _squeezeLeft = minimumSqueeze;
+                if (_audio is not null)
+                {
+                    _voice.Press(_audio, Time.time);
+                }
+
                 PlayForSoundSet(on1, on2);
             }
 
@@ -213,6 +227,11 @@ public sealed partial class BallScript2 : Component
         {
             if (press)
             {
+                if (_audio is not null)
+                {
+                    _voice.Release(_audio, Time.time, Depth);
+                }
+
                 PlayForSoundSet(off1, off2);
             }
 

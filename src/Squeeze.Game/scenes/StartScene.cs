@@ -94,6 +94,9 @@ public static class StartScene
 
         var windows = Ui.Canvas(scene, "PolicyCanvas", sortingOrder: 10);
         menu.PolicyWindow = PolicyWindows.BuildLookWindow(windows, Privacy.PrivacyPolicyLookWindow.AppBehaviour.Reload);
+
+        // Says when an address (MORE GAMES, the social page, the store, a promotion) cannot be opened.
+        MessageBar.Build(scene);
     }
 
     /// <summary>An arrow's own click: a source and its clip on the arrow.</summary>

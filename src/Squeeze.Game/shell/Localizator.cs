@@ -44,6 +44,7 @@ public static class Localizator
             ["charge40"] = "40 зарядов",
             ["pack"] = "Это приложение не установлено",
             ["connecting_no_load"] = "Нет связи. Попробуй позже",
+            [AddressLinks.NotOpenedKey] = "Не удалось открыть {0}: браузер не запускается",
         },
         [Language.ENG] = new(StringComparer.Ordinal)
         {
@@ -75,6 +76,7 @@ public static class Localizator
             ["charge40"] = "40 charges",
             ["pack"] = "This App is not installed",
             ["connecting_no_load"] = "No connection. Please try again later",
+            [AddressLinks.NotOpenedKey] = "Could not open {0}: no browser starts",
         },
     };
 

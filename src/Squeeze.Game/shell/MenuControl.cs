@@ -116,7 +116,7 @@ public sealed class MenuControl : Component
                 break;
             case 2:
                 ADS.countADS++;
-                Runtime.AddressOpener.Open((Android ?? ConfigRecords.Android).Android.KeyData.Key.AccountUrl);
+                AddressLinks.Open(Runtime, (Android ?? ConfigRecords.Android).Android.KeyData.Key.AccountUrl);
                 break;
             case 3:
                 ADS.countADS++;
@@ -143,7 +143,7 @@ public sealed class MenuControl : Component
     public void VK()
     {
         ADS.countADS++;
-        Runtime.AddressOpener.Open(socialPageUrl);
+        AddressLinks.Open(Runtime, socialPageUrl);
     }
 
     public override void LateUpdate()

@@ -20,6 +20,7 @@ public sealed class AdStage : Component
     private AdTimings _timings = new();
     private AdsMode _mode;
     private Showing? _showing;
+    private Action<string>? _callToAction;
 
     internal SceneObject? Banner { get; set; }
 
@@ -28,6 +29,10 @@ public sealed class AdStage : Component
     internal Button? InterstitialClose { get; set; }
 
     internal Text? InterstitialCountdown { get; set; }
+
+    internal Button? BannerPlay { get; set; }
+
+    internal Button? InterstitialPlay { get; set; }
 
     internal SceneObject? Video { get; set; }
 
@@ -49,8 +54,9 @@ public sealed class AdStage : Component
 
     private double Now => Runtime.Time.unscaledTime;
 
-    internal void Configure(AdsMode mode, AdTimings timings)
+    internal void Configure(AdsMode mode, AdTimings timings, Action<string> callToAction)
     {
+        _callToAction = callToAction;
         _mode = mode;
         _timings = timings;
         var longest = (int)MathF.Ceiling(MathF.Max(timings.VideoSeconds, timings.InterstitialClosableAfter));
@@ -66,6 +72,8 @@ public sealed class AdStage : Component
 
         InterstitialClose?.onClick.AddListener(Close);
         VideoClose?.onClick.AddListener(Close);
+        BannerPlay?.onClick.AddListener(() => _callToAction?.Invoke(AdStandIns.BannerPlacement));
+        InterstitialPlay?.onClick.AddListener(() => _callToAction?.Invoke(AdStandIns.InterstitialPlacement));
     }
 
     /// <summary>

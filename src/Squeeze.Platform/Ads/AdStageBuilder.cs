@@ -20,6 +20,12 @@ internal static class AdStageBuilder
     public const string VideoBall = "Sprites/Ads/video_ball";
     public const string CloseButton = "Sprites/Ads/btn_close";
 
+    /// <summary>The banner picture's PLAY pill, in the picture's own units from its top left.</summary>
+    public static readonly (Vector2 Corner, Vector2 Size) BannerPlay = (new Vector2(430f, 20f), new Vector2(180f, 60f));
+
+    /// <summary>The interstitial page's PLAY button, in the picture's own units from its top left.</summary>
+    public static readonly (Vector2 Corner, Vector2 Size) PagePlay = (new Vector2(150f, 700f), new Vector2(300f, 110f));
+
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
@@ -42,7 +48,9 @@ internal static class AdStageBuilder
             stage = root.AddComponent<AdStage>();
 
             stage.Banner = BuildBanner(root);
+            stage.BannerPlay = PlayButtonOn(stage.Banner.FindChild("House")!, BannerPlay);
             (stage.Interstitial, stage.InterstitialClose, stage.InterstitialCountdown) = BuildInterstitial(root);
+            stage.InterstitialPlay = PlayButtonOn(stage.Interstitial.FindChild("House")!, PagePlay);
             BuildVideo(root, stage);
         });
         return stage!;
@@ -109,6 +117,14 @@ internal static class AdStageBuilder
         var close = Rect(panel, "Close", TopRight, new Vector2(-24f, 36f), new Vector2(88f, 88f));
         Image(close, CloseButton, Color.white);
         return close.AddComponent<Button>();
+    }
+
+    /// <summary>A pressable area, drawn as nothing, over the call to action painted in an ad's picture.</summary>
+    private static Button PlayButtonOn(SceneObject picture, (Vector2 Corner, Vector2 Size) place)
+    {
+        var play = Rect(picture, "Play", TopLeft, place.Corner, place.Size);
+        Image(play, null, new Color(1f, 1f, 1f, 0f));
+        return play.AddComponent<Button>();
     }
 
     /// <summary>The small "Ad" badge every ad carries.</summary>

@@ -11,6 +11,11 @@ namespace Squeeze.Platform.Ads;
 /// </summary>
 public sealed class AdStandIns
 {
+    /// <summary>The ads whose picture carries a call to action, as <see cref="CallToActionTapped"/> names them.</summary>
+    public const string BannerPlacement = "banner";
+
+    public const string InterstitialPlacement = "interstitial";
+
     private readonly Runtime _runtime;
     private AdStage? _stage;
 
@@ -34,6 +39,12 @@ public sealed class AdStandIns
 
     public IVideoAdService Video { get; }
 
+    /// <summary>Taps on the ads' calls to action ("PLAY") since the start.</summary>
+    public int CallsToAction { get; private set; }
+
+    /// <summary>What a tap on an ad's call to action does (the game opens the advertised game's page); told the ad's placement.</summary>
+    public Action<string>? CallToActionTapped { get; set; }
+
     /// <summary>The stage, made on first use.</summary>
     public AdStage Stage
     {
@@ -42,7 +53,7 @@ public sealed class AdStandIns
             if (_stage is null || _stage.IsDestroyed)
             {
                 _stage = AdStageBuilder.Build(_runtime);
-                _stage.Configure(Mode, Timings);
+                _stage.Configure(Mode, Timings, TapCallToAction);
             }
 
             return _stage;
@@ -53,4 +64,13 @@ public sealed class AdStandIns
     public bool IsShowing => _stage is { IsDestroyed: false, IsShowing: true };
 
     internal IDebugLog Log => _runtime.Log;
+
+    /// <summary>A tap on an ad's call to action: recorded, counted in the log, then handed to the game.</summary>
+    private void TapCallToAction(string placement)
+    {
+        CallsToAction++;
+        Calls.Record("AdStage", "CallToAction", placement);
+        Log.Log("Ad call to action tapped: " + placement + " (" + CallsToAction.ToString(System.Globalization.CultureInfo.InvariantCulture) + " in this run)");
+        CallToActionTapped?.Invoke(placement);
+    }
 }

@@ -13,6 +13,12 @@ public sealed class AudioSource : Component
 
     public float volume { get; set; } = 1f;
 
+    /// <summary>How loud this play is, times <see cref="volume"/> (0 to 1): the game's shaping of one sound, followed while it plays.</summary>
+    public float level { get; set; } = 1f;
+
+    /// <summary>The playing speed and pitch, 1 as recorded (0.5 to 2), followed while it plays.</summary>
+    public float pitch { get; set; } = 1f;
+
     public bool loop { get; set; }
 
     public bool playOnAwake { get; set; }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Squeeze.Platform.Input;
 
-/// <summary>This frame's input: the primary pointer (mouse or first touch) and the back key.</summary>
+/// <summary>This frame's input: the primary pointer (mouse or first touch) and the keys' transitions.</summary>
 public sealed class InputState
 {
     /// <summary>The pointer went down during this frame.</summary>
@@ -35,8 +35,28 @@ public sealed class InputState
     /// </summary>
     public bool PointerDownOnUi { get; internal set; }
 
+    /// <summary>Keys that went down during this frame, one bit per <see cref="InputKey"/>.</summary>
+    internal uint KeysPressed { get; set; }
+
+    /// <summary>Keys that came up during this frame.</summary>
+    internal uint KeysReleased { get; set; }
+
+    /// <summary>Keys down now.</summary>
+    internal uint KeysHeld { get; set; }
+
+    /// <summary>The key went down during this frame (a press and release inside the frame counts).</summary>
+    public bool KeyPressed(InputKey key) => (KeysPressed & InputKeys.Bit(key)) != 0;
+
+    /// <summary>The key came up during this frame.</summary>
+    public bool KeyReleased(InputKey key) => (KeysReleased & InputKeys.Bit(key)) != 0;
+
+    /// <summary>The key is down now.</summary>
+    public bool KeyHeld(InputKey key) => (KeysHeld & InputKeys.Bit(key)) != 0;
+
     public void ClearEdges()
     {
+        KeysPressed = 0;
+        KeysReleased = 0;
         TypedText = string.Empty;
         EraseKeyDown = false;
         PointerDown = false;
