@@ -9,6 +9,7 @@ using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Play;
 using Squeeze.Shell;
 
 namespace Squeeze.Desktop;
@@ -63,6 +64,14 @@ internal sealed class GameSession : IDisposable
 
         settings = settings with { Analytics = options.Analytics };
 
+        // The configuration and the texts are read once scenes run; a file without end is refused now.
+        var resources = ResourceFolder.Locate();
+        if ((resources.TextProblem(ConfigRecords.AssetPath) ?? resources.TextsFolderProblem()) is { } assetProblem)
+        {
+            Console.Error.WriteLine(assetProblem);
+            return false;
+        }
+
         return true;
     }
 
@@ -83,15 +92,15 @@ internal sealed class GameSession : IDisposable
             // The store opener reports the unwritable folder; the log then goes to the console only.
         }
 
-        var log = new FileDebugLog(logPath, options.LogToConsole ? Console.Out : null);
+        var log = new FileDebugLog(logPath, options.LogToConsole ? Console.Out : null, Console.Error);
         var store = storeInBackground
             ? new OpeningKeyValueStore(Task.Run(() =>
             {
-                var opened = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
+                var opened = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks);
                 StartTrace.Mark("store open");
                 return opened;
             }))
-            : KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
+            : KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks);
         return new GameSession(options, settings, log, store);
     }
 

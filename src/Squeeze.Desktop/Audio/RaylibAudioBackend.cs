@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Squeeze.Platform.Audio;
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
 
@@ -252,7 +253,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             foreach (var extension in s_extensions)
             {
                 var file = _resources.FullPath(clip.path + extension);
-                if (File.Exists(file))
+                if (OutsideFile.KindOf(file) == PathKind.RegularFile)
                 {
                     sound = Raylib.LoadSound(file);
                     break;

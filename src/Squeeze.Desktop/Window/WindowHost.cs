@@ -2,6 +2,7 @@ using Raylib_cs;
 using Squeeze.Desktop.Audio;
 using Squeeze.Desktop.Rendering;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Hosting;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
@@ -107,6 +108,12 @@ internal sealed class WindowHost : IScriptHost
     /// <summary>Draws the current state again (no step) and writes it out before it is presented.</summary>
     public bool TryScreenshot(string path, out string error)
     {
+        if (OutsideFile.WriteTargetProblem(path) is { } problem)
+        {
+            error = problem;
+            return false;
+        }
+
         Raylib.BeginDrawing();
         _renderer.Draw(Runtime, _view, _window.RenderWidth, _window.RenderHeight);
         Rlgl.DrawRenderBatchActive();

@@ -6,9 +6,10 @@ namespace Squeeze.Privacy;
 
 /// <summary>
 /// Fills the policy view with the policy document, the text asset at the configuration's
-/// <c>TextPath</c>, when enabled. <see cref="Loaded"/> says whether the document is really there:
-/// a missing, unreadable or empty asset leaves the label as it was, logs the reason, and counts as
-/// not loaded.
+/// <c>TextPath</c>, when enabled: its version in the consent screens' language when one lies
+/// beside it ("PrivacyPolicy.ru" for "PrivacyPolicy"), else the document itself.
+/// <see cref="Loaded"/> says whether the document is really there: a missing, unreadable or
+/// empty asset leaves the label as it was, logs the reason, and counts as not loaded.
 /// </summary>
 public sealed class SetPolicyText : Component
 {
@@ -48,6 +49,23 @@ public sealed class SetPolicyText : Component
             return false;
         }
 
+        // A version that is not there is no fault: most languages may have none.
+        var version = PrivacyLocalizator.FileTag(PrivacyLocalizator.ActiveLanguageChosen()) is { } tag ? path + "." + tag : null;
+        var text = version is not null && Runtime.Resources.Has(version + ".txt") ? Read(version) : null;
+        text ??= Read(path);
+        if (text is null)
+        {
+            return false;
+        }
+
+        PolicyComponent.text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
+        Loaded = true;
+        return true;
+    }
+
+    /// <summary>The document at <paramref name="path"/>, or null (logged) when it cannot be shown.</summary>
+    private string? Read(string path)
+    {
         string? text;
         try
         {
@@ -56,17 +74,15 @@ public sealed class SetPolicyText : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Runtime.Log.Error("SetPolicyText: cannot read " + path + ": " + e.Message);
-            return false;
+            return null;
         }
 
         if (string.IsNullOrWhiteSpace(text))
         {
             Runtime.Log.Error("SetPolicyText: no policy text at " + path + (text is null ? " (missing)" : " (empty)"));
-            return false;
+            return null;
         }
 
-        PolicyComponent.text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
-        Loaded = true;
-        return true;
+        return text;
     }
 }

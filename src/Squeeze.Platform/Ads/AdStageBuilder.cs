@@ -47,34 +47,34 @@ internal static class AdStageBuilder
             root.AddComponent<CanvasScaler>().scaleFactor = runtime.Device.ScreenHeight / (float)ReferenceFrame.Height;
             stage = root.AddComponent<AdStage>();
 
-            stage.Banner = BuildBanner(root);
+            stage.Banner = BuildBanner(root, stage);
             stage.BannerPlay = PlayButtonOn(stage.Banner.FindChild("House")!, BannerPlay);
-            (stage.Interstitial, stage.InterstitialClose, stage.InterstitialCountdown) = BuildInterstitial(root);
+            (stage.Interstitial, stage.InterstitialClose, stage.InterstitialCountdown) = BuildInterstitial(root, stage);
             stage.InterstitialPlay = PlayButtonOn(stage.Interstitial.FindChild("House")!, PagePlay);
             BuildVideo(root, stage);
         });
         return stage!;
     }
 
-    private static SceneObject BuildBanner(SceneObject root)
+    private static SceneObject BuildBanner(SceneObject root, AdStage stage)
     {
         // The network's standard banner, 320 x 50 points, at two reference units a point.
         var banner = Rect(root, "AdBanner", Bottom, Vector2.Zero, new Vector2(640f, 100f));
         Image(banner, null, Color.white);
         var house = Rect(banner, "House", Center, Vector2.Zero, new Vector2(636f, 96f));
-        Image(house, HouseBanner, Color.white).raycastTarget = false;
-        AdLabel(banner, new Vector2(4f, 4f), 40f, 24f);
+        HousePicture(stage, house, HouseBanner);
+        AdLabel(stage, banner, new Vector2(4f, 4f), 40f, 24f);
         banner.SetActive(false);
         return banner;
     }
 
-    private static (SceneObject Panel, Button Close, Text Countdown) BuildInterstitial(SceneObject root)
+    private static (SceneObject Panel, Button Close, Text Countdown) BuildInterstitial(SceneObject root, AdStage stage)
     {
         var panel = Stretched(root, "AdInterstitial");
         Image(panel, null, Shade);
         var house = Rect(panel, "House", Center, new Vector2(0f, 20f), new Vector2(600f, 900f));
-        Image(house, HousePage, Color.white).raycastTarget = false;
-        AdLabel(panel, new Vector2(24f, 36f), 64f, 36f);
+        HousePicture(stage, house, HousePage);
+        AdLabel(stage, panel, new Vector2(24f, 36f), 64f, 36f);
         var countdown = Label(Rect(panel, "Countdown", TopRight, new Vector2(-130f, 40f), new Vector2(200f, 80f)), string.Empty, 34f, Color.white, TextAlignment.MiddleRight);
         var close = CloseButtonOn(panel);
         panel.SetActive(false);
@@ -86,7 +86,7 @@ internal static class AdStageBuilder
         var panel = Stretched(root, "AdRewarded");
         Image(panel, null, Shade);
         var video = Rect(panel, "Video", Center, new Vector2(0f, -40f), new Vector2(680f, 680f));
-        Image(video, VideoScene, Color.white).raycastTarget = false;
+        HousePicture(stage, video, VideoScene);
         var ball = Rect(video, "Ball", Center, Vector2.Zero, new Vector2(160f, 160f));
         Image(ball, VideoBall, Color.white).raycastTarget = false;
 
@@ -100,9 +100,13 @@ internal static class AdStageBuilder
         fillImage.fillAmount = 0f;
         fillImage.raycastTarget = false;
 
-        AdLabel(panel, new Vector2(24f, 36f), 64f, 36f);
+        AdLabel(stage, panel, new Vector2(24f, 36f), 64f, 36f);
         var countdown = Label(Rect(panel, "Countdown", Center, new Vector2(0f, 400f), new Vector2(600f, 60f)), string.Empty, 34f, Color.white);
         var close = CloseButtonOn(panel);
+        // Under the Close, while closing still costs the reward.
+        var warning = Label(Rect(panel, "CloseWarning", TopRight, new Vector2(-24f, 132f), new Vector2(640f, 44f)), string.Empty, 26f, Color.white, TextAlignment.MiddleRight);
+        warning.raycastTarget = false;
+        stage.VideoCloseWarning = warning;
         panel.SetActive(false);
 
         stage.Video = panel;
@@ -119,6 +123,14 @@ internal static class AdStageBuilder
         return close.AddComponent<Button>();
     }
 
+    /// <summary>A house picture, in the language version the stage's texts name when there is one.</summary>
+    private static void HousePicture(AdStage stage, SceneObject obj, string path)
+    {
+        var image = Image(obj, path, Color.white);
+        image.raycastTarget = false;
+        stage.HousePictures.Add((image, path));
+    }
+
     /// <summary>A pressable area, drawn as nothing, over the call to action painted in an ad's picture.</summary>
     private static Button PlayButtonOn(SceneObject picture, (Vector2 Corner, Vector2 Size) place)
     {
@@ -127,12 +139,17 @@ internal static class AdStageBuilder
         return play.AddComponent<Button>();
     }
 
-    /// <summary>The small "Ad" badge every ad carries.</summary>
-    private static void AdLabel(SceneObject parent, Vector2 position, float width, float height)
+    /// <summary>
+    /// The small "Ad" badge every ad carries. Its plate grows with its word (a longer one in
+    /// another language), from the left corner it sits in.
+    /// </summary>
+    private static void AdLabel(AdStage stage, SceneObject parent, Vector2 position, float width, float height)
     {
         var badge = Rect(parent, "Label", TopLeft, position, new Vector2(width, height));
         Image(badge, null, Badge).raycastTarget = false;
-        Label(badge, "Ad", height * 0.7f, Ink, TextAlignment.MiddleCenter);
+        var label = Label(badge, string.Empty, height * 0.7f, Ink, TextAlignment.MiddleCenter);
+        label.wrap = false;
+        stage.Badges.Add((label, width));
     }
 
     private static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>

@@ -18,6 +18,7 @@ public sealed class AdStandIns
 
     private readonly Runtime _runtime;
     private AdStage? _stage;
+    private AdTexts _texts = AdTexts.English;
 
     internal AdStandIns(Runtime runtime, AdsMode mode, AdTimings timings)
     {
@@ -34,6 +35,26 @@ public sealed class AdStandIns
     public AdTimings Timings { get; }
 
     public CallRecorder Calls { get; } = new();
+
+    /// <summary>The stand-ins' words; set by the game in its own language, English until then.</summary>
+    public AdTexts Texts
+    {
+        get => _texts;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value == _texts)
+            {
+                return;
+            }
+
+            _texts = value;
+            if (_stage is { IsDestroyed: false })
+            {
+                _stage.UseTexts(value);
+            }
+        }
+    }
 
     public IAdNetwork Network { get; }
 
@@ -53,7 +74,7 @@ public sealed class AdStandIns
             if (_stage is null || _stage.IsDestroyed)
             {
                 _stage = AdStageBuilder.Build(_runtime);
-                _stage.Configure(Mode, Timings, TapCallToAction);
+                _stage.Configure(Mode, Timings, _texts, TapCallToAction);
             }
 
             return _stage;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Input;
 
 namespace Squeeze.Platform.Scripting;
@@ -185,6 +186,12 @@ public static class ScriptParser
         if (Directory.Exists(full) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar))
         {
             throw new ScriptException(command.Line, "'" + path + "' is a folder; '" + command.Verb + "' writes a file");
+        }
+
+        // A FIFO would hold the check (and the write) until a reader came; a device takes anything.
+        if (OutsideFile.WriteTargetProblem(full) is { } problem)
+        {
+            throw new ScriptException(command.Line, "'" + path + "' cannot be written: " + problem);
         }
 
         // The nearest existing ancestor must be a folder: a file cannot hold the path.

@@ -19,6 +19,12 @@ public sealed class SystemServicesTests
     [InlineData("", false)]
     [InlineData(null, false)]
     [InlineData("-e http://example.com", false)]
+    [InlineData(" https://example.com/game", false)]
+    [InlineData("https://example.com/game\n", false)]
+    [InlineData("\thttps://example.com/game", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https://example.com/\u0007", false)]
+    [InlineData("https://example.com/\u2028next", false)]
     public void Only_absolute_http_and_https_addresses_are_opened(string? address, bool openable)
     {
         Assert.Equal(openable, AddressPolicy.IsOpenable(address));
