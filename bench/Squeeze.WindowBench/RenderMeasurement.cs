@@ -29,6 +29,7 @@ internal static class RenderMeasurement
         var runtime = host.Runtime;
         Raylib.SetTargetFPS(0);
         output.WriteLine(string.Create(c, $"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} logical"));
+        output.WriteLine(string.Create(c, $"back buffer kept across the swap: {(BackBuffer.Age() > 0 ? "yes, age " + BackBuffer.Age() : "not known")}"));
         output.WriteLine(string.Create(c, $"frames per side {Math.Max(1, framesPerSide / Blocks) * Blocks} in {Blocks} alternating blocks"));
 
         // Presses cost nothing here, so the pool never runs dry however many the measurement makes.
@@ -74,6 +75,17 @@ internal static class RenderMeasurement
         output.WriteLine(string.Create(c, $"VmHWM {ProcessMemory.Kilobytes("VmHWM")} kB, VmRSS {ProcessMemory.Kilobytes("VmRSS")} kB, RssAnon {ProcessMemory.Kilobytes("RssAnon")} kB, RssFile {ProcessMemory.Kilobytes("RssFile")} kB"));
         ProcessMemory.KeepMapsWhenAsked();
         output.WriteLine(string.Create(c, $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1024} kB, sprite textures {textures.Count} = {textures.TextureBytes / 1024} kB, font atlases {(fonts.Regular.TextureBytes + fonts.Bold.TextureBytes) / 1024} kB ({fonts.Regular.AtlasWidth}x{fonts.Regular.AtlasHeight} each)"));
+    }
+
+    /// <summary>Another screen (the start, choice or creatures screen) left at rest, against an empty frame.</summary>
+    public static void RunScene(WindowHost host, string scene, int framesPerSide, TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        Raylib.SetTargetFPS(0);
+        output.WriteLine(string.Create(c, $"{scene}: window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels, back buffer kept across the swap: {(BackBuffer.Age() > 0 ? "yes" : "not known")}"));
+        Warm(host, 1200);
+        Measure(host, framesPerSide, output, scene + " at rest", null);
+        output.WriteLine(string.Create(c, $"VmHWM {ProcessMemory.Kilobytes("VmHWM")} kB"));
     }
 
     /// <summary>

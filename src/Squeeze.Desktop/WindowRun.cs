@@ -53,12 +53,15 @@ internal static class WindowRun
         }
         catch (InvalidOperationException e)
         {
+            DisplayCheck.Release();
             Console.Error.WriteLine(e.Message);
             using var unused = starting.GetAwaiter().GetResult();
             unused.Runtime?.Dispose();
             return 1;
         }
 
+        // The window holds its own connection now.
+        DisplayCheck.Release();
         using (window)
         {
             // Disposed before the window closes: the font atlases are GL textures.
@@ -92,6 +95,7 @@ internal static class WindowRun
             runtime.MakeCurrent();
             var session = started.Session;
             session.Input.Aim = BallAim.For(runtime);
+            session.Input.Typing = () => runtime.Ui.IsTyping;
             var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!, started.Devices!);
             if (job is null)
             {

@@ -67,12 +67,18 @@ internal static class Program
         new StartScreenArt(writer).Generate();
         new ClickSynth(writer).Generate();
 
+        writer.Group = "Settings panel";
+        new SettingsArt(writer).Generate();
+
         writer.Group = "Ball music";
         new BallMusic(writer).Generate();
 
         writer.Group = "Ads, offers, messages, rating and the splash";
         new AdArt(writer, fonts).Generate();
         writer.Listed("Config/ProjectConfig.json", "JSON", "Configuration records: ad unit ids, service ids, the policy text path, the store page (written by hand, not generated)");
+
+        writer.Group = "Consent windows (scene \"Policy\" and the start screen's policy viewer)";
+        new PolicyArt(writer).Generate();
 
         writer.Group = "Program icon";
         new IconArt(writer).Generate();

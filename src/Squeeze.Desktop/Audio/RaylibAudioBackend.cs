@@ -241,7 +241,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _early.Clear();
     }
 
-    private static float VolumeOf(AudioSource source) => source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f) * Math.Clamp(source.level, 0f, 1f);
+    private static float VolumeOf(AudioSource source) => source.heardVolume;
 
     /// <summary>The source's pitch, a number that is not one (NaN) taken as 1.</summary>
     private static float PitchOf(AudioSource source) => float.IsFinite(source.pitch) ? Math.Clamp(source.pitch, 0.5f, 2f) : 1f;

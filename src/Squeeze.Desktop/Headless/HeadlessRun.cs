@@ -30,6 +30,7 @@ internal static class HeadlessRun
         }
 
         session.Input.Aim = BallAim.For(runtime);
+        session.Input.Typing = () => runtime.Ui.IsTyping;
         return GameSession.Play(new HeadlessHost(runtime, session.Input, session.Stepper), script);
     }
 }

@@ -21,6 +21,9 @@ internal sealed class WindowHost : IScriptHost
 {
     private const int FramesPerSecond = 60;
 
+    /// <summary>Frames after the start before the window's place is taken as the player's, and between two looks at it.</summary>
+    private const int SettleFrames = 30;
+
     private readonly GameWindow _window;
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioBackend _audio;
@@ -28,6 +31,8 @@ internal sealed class WindowHost : IScriptHost
     private readonly ManagedHeapSettler _heap = new();
     private Letterbox _view;
     private bool _minimised;
+    private bool _fullscreen;
+    private (int X, int Y, int Width, int Height)? _place;
     private bool _scriptPaused;
 
     public WindowHost(Runtime runtime, QueuedInput input, FrameStepper stepper, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio, WindowInput devices)
@@ -43,6 +48,10 @@ internal sealed class WindowHost : IScriptHost
         var view = window.View;
         _view = view.Width == runtime.Device.ScreenWidth && view.Height == runtime.Device.ScreenHeight ? view : default;
         Raylib.SetTargetFPS(stepper.FixedFrameTime is null ? FramesPerSecond : 0);
+        if (runtime.Preferences.WindowPlace() is { } place)
+        {
+            GameWindow.Place(place.X, place.Y, place.Width, place.Height);
+        }
     }
 
     public Runtime Runtime { get; }
@@ -82,8 +91,10 @@ internal sealed class WindowHost : IScriptHost
             return;
         }
 
+        FollowFullscreen();
         FollowSize();
         Stepper.Step(Runtime);
+        PlayRumble();
 
         _audio.Update();
         Raylib.BeginDrawing();
@@ -125,6 +136,35 @@ internal sealed class WindowHost : IScriptHost
         {
             error = e.Message;
             return false;
+        }
+    }
+
+    /// <summary>The player's full-screen setting (the settings, F11, Alt+Enter), and the window's place kept while it is a window.</summary>
+    private void FollowFullscreen()
+    {
+        var wanted = Runtime.Preferences.Fullscreen;
+        if (wanted != _fullscreen)
+        {
+            _fullscreen = wanted;
+            GameWindow.SetFullscreen(wanted);
+            return;
+        }
+
+        // The desktop may take a few frames to move the window where it was asked to go; after
+        // that the place is looked at now and then, as asking the display for it takes a round trip.
+        if (!wanted && FramesDrawn > SettleFrames && FramesDrawn % SettleFrames == 0 && GameWindow.CurrentPlace() is { } place && place != _place)
+        {
+            _place = place;
+            Runtime.Preferences.KeepWindowPlace(place.X, place.Y, place.Width, place.Height);
+        }
+    }
+
+    /// <summary>The latest rumble pulse the game asked for, on the first pad where the pad and the window library can.</summary>
+    private void PlayRumble()
+    {
+        if (Runtime.Rumble.TryTake(out var motor, out var seconds) && Raylib.IsGamepadAvailable(0))
+        {
+            Raylib.SetGamepadVibration(0, motor, motor, seconds);
         }
     }
 

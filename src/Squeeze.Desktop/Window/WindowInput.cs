@@ -13,7 +13,12 @@ namespace Squeeze.Desktop.Window;
 /// The button's transitions come from the X server's raw events (<see cref="RawButtons"/>);
 /// where there are none the window library's polled state stands in, which sees at most one
 /// change a frame. Keys come from the window library's queue of presses, which keeps every
-/// press, together with each key's state now.
+/// press, together with each key's state now. Shift and Alt are followed as modifiers (Shift+Tab
+/// goes back through the buttons, Alt+Enter switches full screen, as F11 does).
+/// </para>
+/// <para>
+/// The first gamepad feeds the same queue: its D-pad or left stick moves the focus, A activates,
+/// B is the back key, and its right trigger squeezes the ball as deep as it is pulled.
 /// </para>
 /// </summary>
 internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> windowToView) : IInputSource, IDisposable
@@ -32,6 +37,27 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
         (InputKey.Right, KeyboardKey.Right, KeyboardKey.Null),
     ];
 
+    /// <summary>How far the stick must lean to move the focus, and how far back it must come before it moves it again.</summary>
+    private const float StickLean = 0.6f;
+    private const float StickRest = 0.3f;
+
+    /// <summary>The trigger's travel must change by this much to be queued again.</summary>
+    private const float TriggerStep = 0.01f;
+
+    private const int Pad = 0;
+
+    /// <summary>Keys whose held repeats are queued: the erase key erases again, Tab and the arrows walk on.</summary>
+    private static readonly InputKey[] s_repeating = [InputKey.Backspace, InputKey.Tab, InputKey.Up, InputKey.Down, InputKey.Left, InputKey.Right];
+
+    private static readonly (GamepadButton Button, FocusMove Move)[] s_padButtons =
+    [
+        (GamepadButton.LeftFaceUp, FocusMove.Up),
+        (GamepadButton.LeftFaceDown, FocusMove.Down),
+        (GamepadButton.LeftFaceLeft, FocusMove.Left),
+        (GamepadButton.LeftFaceRight, FocusMove.Right),
+        (GamepadButton.RightFaceDown, FocusMove.Submit),
+    ];
+
     private readonly int[] _presses = new int[InputKeys.Count];
     private readonly bool[] _keyDown = new bool[InputKeys.Count];
     private RawButtons? _raw;
@@ -39,6 +65,10 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
     private bool _buttonDown;
     private int _framesSinceRawPress = int.MaxValue;
     private Vector2 _lastMouse = new(float.NaN);
+    private QueuedInput.Modifier _modifiers;
+    private bool _stickLeaning;
+    private bool _triggerSeenAtRest;
+    private float _triggerTravel;
 
     /// <summary>Whether the button's transitions come from the X server's raw events (else from the polled state).</summary>
     public bool ReadsRawButtons => _raw is not null;
@@ -54,7 +84,14 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
 
         ReadTypedText();
         ReadButton();
+        ReadModifiers();
         ReadKeys();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            queue.ToggleFullscreen();
+        }
+
+        ReadPad();
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
@@ -208,10 +245,103 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
             }
         }
 
-        if (_keyDown[(int)InputKey.Backspace] && _presses[(int)InputKey.Backspace] == 0 && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        foreach (var key in s_repeating)
         {
-            queue.KeyRepeat(InputKey.Backspace);
+            var index = (int)key;
+            if (_keyDown[index] && _presses[index] == 0 && Raylib.IsKeyPressedRepeat(KeyboardKeyOf(key)))
+            {
+                queue.KeyRepeat(key);
+            }
         }
+    }
+
+    private static KeyboardKey KeyboardKeyOf(InputKey key)
+    {
+        foreach (var (k, first, _) in s_keys)
+        {
+            if (k == key)
+            {
+                return first;
+            }
+        }
+
+        return KeyboardKey.Null;
+    }
+
+    /// <summary>Shift and Alt, queued when they change, so the keys after them see them.</summary>
+    private void ReadModifiers()
+    {
+        var held = QueuedInput.Modifier.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+        {
+            held |= QueuedInput.Modifier.Shift;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            held |= QueuedInput.Modifier.Alt;
+        }
+
+        if (held != _modifiers)
+        {
+            _modifiers = held;
+            queue.Modifiers(held);
+        }
+    }
+
+    /// <summary>The first gamepad: focus moves from the D-pad and the stick, A activates, B is the back key, the right trigger squeezes.</summary>
+    private void ReadPad()
+    {
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            return;
+        }
+
+        foreach (var (button, move) in s_padButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, button))
+            {
+                queue.Focus(move);
+            }
+        }
+
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight))
+        {
+            queue.Back();
+        }
+
+        ReadStick();
+
+        // The trigger's axis runs from -1 at rest to 1 pulled fully. A pad that reports a middle
+        // value before its trigger was ever touched must not squeeze: it counts once seen at rest.
+        var travel = Math.Clamp((Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) / 2f, 0f, 1f);
+        _triggerSeenAtRest |= travel <= TriggerSqueeze.ReleaseAt;
+        if (_triggerSeenAtRest && MathF.Abs(travel - _triggerTravel) >= TriggerStep)
+        {
+            _triggerTravel = travel;
+            queue.Trigger(travel);
+        }
+    }
+
+    /// <summary>The stick moves the focus once per lean: it must come back near the middle before it moves it again.</summary>
+    private void ReadStick()
+    {
+        var x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+        var y = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+        var lean = MathF.Max(MathF.Abs(x), MathF.Abs(y));
+        if (_stickLeaning)
+        {
+            _stickLeaning = lean > StickRest;
+            return;
+        }
+
+        if (lean < StickLean)
+        {
+            return;
+        }
+
+        _stickLeaning = true;
+        queue.Focus(MathF.Abs(x) > MathF.Abs(y) ? (x > 0f ? FocusMove.Right : FocusMove.Left) : (y > 0f ? FocusMove.Down : FocusMove.Up));
     }
 
     /// <summary>Characters typed this frame; a string is made only on a frame with typing.</summary>

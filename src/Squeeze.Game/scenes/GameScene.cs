@@ -31,7 +31,10 @@ public static class GameScene
     private const float SideHandleOverlap = 6f;
 
     /// <summary>The side bar stands this far above the middle, so that open it ends clear of the sound button's caption.</summary>
-    private const float SideBarLift = 80f;
+    private const float SideBarLift = 130f;
+
+    /// <summary>The side bar's height: five ball buttons and the settings gear below them.</summary>
+    private const float SideBarHeight = 820f;
 
     /// <summary>The sound button's caption plate and its gap above the button.</summary>
     private const float SoundCaptionGap = 6f;
@@ -71,7 +74,7 @@ public static class GameScene
 
         // The bar's panel is pressable (a raycast target): a press between its buttons is the
         // UI's and never squeezes the ball behind it.
-        var sideBar = Ui.Rect(canvas, "SideBar", Ui.Right, new Vector2(0f, -SideBarLift), new Vector2(SideBarWidth, 760f));
+        var sideBar = Ui.Rect(canvas, "SideBar", Ui.Right, new Vector2(0f, -SideBarLift), new Vector2(SideBarWidth, SideBarHeight));
         Ui.Image(sideBar, Art + "sidebar");
         sideBar.AddComponent<SideBarBlocker>().BallControl = ballControl;
         var sideAnimator = sideBar.AddComponent<Animator>();
@@ -93,6 +96,13 @@ public static class GameScene
             Ui.Image(balls[i], Art + "ball" + n + (n == 1 ? "_select" : "_up"), n is >= 2 and <= 4 ? LockedBall : null);
         }
 
+        var locks = new SceneObject[4];
+        for (var i = 0; i < locks.Length; i++)
+        {
+            locks[i] = Ui.Rect(balls[i + 1], "Lock", Ui.Center, new Vector2(0f, -6f), new Vector2(56f, 64f));
+            Ui.Picture(locks[i], Art + "ball_lock");
+        }
+
         var ballBars = new SceneObject[3];
         for (var i = 0; i < ballBars.Length; i++)
         {
@@ -100,6 +110,8 @@ public static class GameScene
             Ui.Picture(ballBars[i], Art + "ballbar_frame");
             Ui.Fill(Ui.Inset(ballBars[i], "Scale", 3f), Art + "ballbar_fill", 0f);
         }
+
+        SettingsPanel.AddOpener(sideBar, SettingsPanel.Build(scene), Art + "btn_settings", Ui.Top, new Vector2(0f, 25f + (balls.Length * 140f)), new Vector2(90f, 90f));
 
         var adPanel = Ui.Rect(balls[4], "AdPanel", Ui.TopRight, new Vector2(11f, 5f), new Vector2(56f, 56f));
         Ui.Picture(adPanel, Art + "ad_badge");
@@ -113,7 +125,7 @@ public static class GameScene
         // the button's label on any background and any show behind it.
         var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -SoundCaptionGap - SoundCaptionSize.Y), SoundCaptionSize);
         Ui.Picture(soundText, Art + "timer_plate");
-        Ui.Label(soundText, string.Empty, 30f, Ink);
+        Ui.Outlined(Ui.Label(soundText, string.Empty, 30f, Ink));
 
         var dial = OfferDialog.Build(scene);
         var rate = RateWindow.Build(scene);
@@ -128,6 +140,11 @@ public static class GameScene
         game.SideBar = sideBar;
         game.Bar = bar;
         (game.Ball1, game.Ball2, game.Ball3, game.Ball4, game.Ball5) = (balls[0], balls[1], balls[2], balls[3], balls[4]);
+        for (var i = 0; i < locks.Length; i++)
+        {
+            var mark = balls[i + 1].AddComponent<BallLock>();
+            (mark.game, mark.ball, mark.padlock) = (game, i + 2, locks[i]);
+        }
         (game.BallBar2, game.BallBar3, game.BallBar4) = (ballBars[0], ballBars[1], ballBars[2]);
         game.Sound = sound;
         game.SoundText = soundText;

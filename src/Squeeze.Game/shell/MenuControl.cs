@@ -74,6 +74,20 @@ public sealed class MenuControl : Component
         }
     }
 
+    /// <summary>The caption and the background again, in the language the game speaks now (after the player chose another).</summary>
+    public void ShowInLanguage()
+    {
+        if (CaptionKey(index) is { } key)
+        {
+            SetCaption(Localizator.GetTextValue(key));
+        }
+
+        if (background?.GetComponent<Image>() is { } back)
+        {
+            back.sprite = Localizator.GetSpriteValue("background");
+        }
+    }
+
     public void Up1() => SetImage(btnUp, btnUp1);
 
     public void Up2()

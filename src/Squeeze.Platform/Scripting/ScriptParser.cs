@@ -28,7 +28,7 @@ public static class ScriptParser
         ["up"] = new(0, 0),
         ["tap"] = new(1, 2, CheckPoint),
         ["click"] = new(1, 2, CheckPoint),
-        ["key"] = new(1, 1, c => Key(c)),
+        ["key"] = new(1, 1, c => Chord(c)),
         ["keydown"] = new(1, 1, c => Key(c)),
         ["keyup"] = new(1, 1, c => Key(c)),
         ["type"] = new(1, int.MaxValue),
@@ -40,6 +40,7 @@ public static class ScriptParser
         ["quit"] = new(0, 0),
         ["scroll"] = new(2, 2, c => Notches(c)),
         ["tick"] = new(2, 2, c => TickState(c)),
+        ["pad"] = new(1, 2, c => PadTravel(c)),
     };
 
     /// <summary>The most wheel notches one "scroll" line turns.</summary>
@@ -145,6 +146,46 @@ public static class ScriptParser
         return InputKeys.TryParse(name, out var key)
             ? key
             : throw new ScriptException(command.Line, "unknown key '" + name + "' (known: " + string.Join(", ", InputKeys.Names) + ")");
+    }
+
+    /// <summary>"key NAME": a chord of <see cref="QueuedInput.Chords"/> ("shift+tab", "f11"), or null for a plain key (checked by <see cref="Key"/>).</summary>
+    public static Action<QueuedInput>? Chord(ScriptCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        if (QueuedInput.Chords.TryGetValue(command.Arg(0), out var chord))
+        {
+            return chord;
+        }
+
+        return InputKeys.TryParse(command.Arg(0), out _)
+            ? null
+            : throw new ScriptException(command.Line, "unknown key '" + command.Args[0] + "' (known: " + string.Join(", ", InputKeys.Names.Concat(QueuedInput.Chords.Keys)) + ")");
+    }
+
+    /// <summary>
+    /// "pad BUTTON" or "pad trigger TRAVEL": the trigger's travel from 0 to 1, or null for a
+    /// button of <see cref="QueuedInput.PadButtons"/>.
+    /// </summary>
+    public static float? PadTravel(ScriptCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        var what = command.Arg(0);
+        if (string.Equals(what, "trigger", StringComparison.OrdinalIgnoreCase))
+        {
+            var text = command.Arg(1);
+            return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var travel) && travel is >= 0f and <= 1f
+                ? travel
+                : throw new ScriptException(command.Line, "'" + text + "' is not a trigger's travel (from 0 to 1)");
+        }
+
+        if (command.Args.Count > 1)
+        {
+            throw new ScriptException(command.Line, "'pad " + what + "' takes no more words");
+        }
+
+        return QueuedInput.PadButtons.ContainsKey(what)
+            ? null
+            : throw new ScriptException(command.Line, "unknown pad button '" + what + "' (known: " + string.Join(", ", QueuedInput.PadButtons.Keys) + ", trigger)");
     }
 
     /// <summary>"X Y", both finite numbers, or one word that names an object (found when the line runs).</summary>

@@ -56,7 +56,26 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
                 host.Input.Up();
                 break;
             case "key":
-                host.Input.Press(ScriptParser.Key(command));
+                if (ScriptParser.Chord(command) is { } chord)
+                {
+                    chord(host.Input);
+                }
+                else
+                {
+                    host.Input.Press(ScriptParser.Key(command));
+                }
+
+                break;
+            case "pad":
+                if (ScriptParser.PadTravel(command) is { } travel)
+                {
+                    host.Input.Trigger(travel);
+                }
+                else
+                {
+                    QueuedInput.PadButtons[command.Arg(0)](host.Input);
+                }
+
                 break;
             case "type":
                 // The words as typed, one space between them, into the focused input field.

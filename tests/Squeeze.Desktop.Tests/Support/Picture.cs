@@ -61,6 +61,26 @@ internal sealed class Picture : IDisposable
         return sum / n;
     }
 
+    /// <summary>Pixels where some channel differs from another picture of the same size by more than <paramref name="tolerance"/>.</summary>
+    public int PixelsDifferentFrom(Picture other, int tolerance)
+    {
+        var count = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var a = Raylib.GetImageColor(_image, x, y);
+                var b = Raylib.GetImageColor(other._image, x, y);
+                if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>
     /// The luminance (0..255) below which <paramref name="share"/> of the pixels of the disc of
     /// <paramref name="radius"/> around (x, y) lie: a low share finds the darkest part of an area.

@@ -33,6 +33,13 @@ public sealed class ScriptParserTests : IDisposable
         { "up now", "'up' takes no arguments" },
         { "tap A B C", "'tap' takes at most 2 arguments" },
         { "dump /proc/x/y.json", "'/proc/x/y.json' cannot be written" },
+        { "key return", "unknown key 'return'" },
+        { "pad x", "unknown pad button 'x'" },
+        { "pad trigger 1.5", "'1.5' is not a trigger's travel" },
+        { "pad trigger NaN", "'NaN' is not a trigger's travel" },
+        { "pad trigger", "'pad' needs more arguments" },
+        { "pad a b", "'pad a' takes no more words" },
+        { "keydown shift+tab", "unknown key 'shift+tab'" },
     };
 
     [Theory]

@@ -38,12 +38,13 @@ internal sealed class PlayScreenArt(AssetWriter writer, Typefaces fonts)
         writer.Png(Folder + "ballbar_frame.png", BallBarWidth, BallBarHeight, $"Ball unlock progress bar frame; inner area at ({BallBarInset}, {BallBarInset})", BallBarFrame);
         writer.Png(Folder + "ballbar_fill.png", BallBarWidth - 2 * BallBarInset, BallBarHeight - 2 * BallBarInset,
             $"Ball unlock progress fill (place at {BallBarInset}, {BallBarInset}); cropped left to right", BallBarFill);
+        writer.Png(Folder + "ball_lock.png", 56, 64, "Padlock over a locked ball button, as on the locked levels", BallLock);
         writer.Png(Folder + "ad_badge.png", 56, 56, "Video-ad badge on the locked ball 5 button", c => Badges.Ad(c, 56, fonts));
         writer.Png(Folder + "btn_sound_up.png", 150, 150, "Sound-set button (notes), released", c => IconButton(c, 150, false, Shapes.Notes));
         writer.Png(Folder + "btn_sound_down.png", 150, 150, "Sound-set button (notes), pressed", c => IconButton(c, 150, true, Shapes.Notes));
         writer.Png(Folder + "btn_back_up.png", 110, 110, "Back button (arrow left), released", c => IconButton(c, 110, false, r => Shapes.Arrow(r)));
         writer.Png(Folder + "btn_back_down.png", 110, 110, "Back button (arrow left), pressed", c => IconButton(c, 110, true, r => Shapes.Arrow(r)));
-        writer.Png(Folder + "sidebar.png", 170, 760, "Translucent side panel holding the ball buttons", Sidebar);
+        writer.Png(Folder + "sidebar.png", 170, 820, "Translucent side panel holding the ball buttons and the settings gear", Sidebar);
         writer.Png(Folder + "btn_side.png", 70, 140, "Handle tab that opens and closes the side panel (flat right edge docks to the panel)", c => SideTab(c, pointsLeft: true));
         writer.Png(Folder + "btn_side_open.png", 70, 140, "The handle tab while the side panel is open: its chevron points back out", c => SideTab(c, pointsLeft: false));
     }
@@ -254,7 +255,7 @@ internal sealed class PlayScreenArt(AssetWriter writer, Typefaces fonts)
 
     private static void Sidebar(SKCanvas canvas)
     {
-        var rect = new SKRect(8, 6, 162, 748);
+        var rect = new SKRect(8, 6, 162, 808);
         using var path = Painter.RoundRect(rect, 44);
         Painter.DropShadow(canvas, path, 5, 7, Painter.WithAlpha(Palette.Shadow, 0.3f));
         using (var fill = Painter.Fill(Painter.Vertical(rect.Top, rect.Bottom, Painter.White(0.5f), Painter.WithAlpha(new SKColor(0xE4, 0xD8, 0xFF), 0.38f))))
@@ -289,5 +290,14 @@ internal sealed class PlayScreenArt(AssetWriter writer, Typefaces fonts)
         canvas.DrawPath(chevron, chevronShadow);
         canvas.Restore();
         canvas.DrawPath(chevron, stroke);
+    }
+
+    private static void BallLock(SKCanvas canvas)
+    {
+        using var padlock = Shapes.Padlock(new SKRect(5, 4, 51, 60));
+        Shapes.InkedIcon(canvas, padlock, new SKColor(0xFF, 0xE0, 0x7A), new SKColor(0xE8, 0xA0, 0x2E), 2.5f, new SKColor(0x5A, 0x40, 0x30));
+        using var keyhole = Painter.Fill(new SKColor(0x5A, 0x40, 0x30));
+        canvas.DrawCircle(28, 40, 5f, keyhole);
+        canvas.DrawRect(new SKRect(25.5f, 40, 30.5f, 51), keyhole);
     }
 }
