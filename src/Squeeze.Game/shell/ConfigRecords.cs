@@ -109,20 +109,32 @@ public static class ConfigRecords
     private static void Read(JsonElement json, object record, JsonTypeInfo info, string path, Action<string> log)
     {
         var given = new HashSet<string>(StringComparer.Ordinal);
+        var unreadableKey = false;
         foreach (var member in json.EnumerateObject())
         {
-            var property = Find(info, member.Name);
-            if (property is null)
+            if (Text(member) is not { } key)
             {
-                if (given.Add(member.Name))
+                if (!unreadableKey)
                 {
-                    log(Prefix + Name(path, Printable(member.Name)) + " is no field of the records; ignored");
+                    unreadableKey = true;
+                    log(Prefix + (path.Length == 0 ? AssetPath : path) + " holds a key that is no text (a broken escape); ignored");
                 }
 
                 continue;
             }
 
-            given.Add(member.Name);
+            var property = Find(info, key);
+            if (property is null)
+            {
+                if (given.Add(key))
+                {
+                    log(Prefix + Name(path, Printable(key)) + " is no field of the records; ignored");
+                }
+
+                continue;
+            }
+
+            given.Add(key);
             var name = Name(path, property.Name);
             var value = member.Value;
             if (ConfigJson.Default.GetTypeInfo(property.PropertyType) is { Kind: JsonTypeInfoKind.Object } inner && property.Get is { } get)
@@ -172,7 +184,7 @@ public static class ConfigRecords
     {
         if (type == typeof(string))
         {
-            return value.ValueKind == JsonValueKind.String && value.GetString() is { Length: <= MaxFieldLength } text && !text.Any(char.IsControl) ? text : null;
+            return value.ValueKind == JsonValueKind.String && Text(value) is { Length: <= MaxFieldLength } text && !text.Any(char.IsControl) ? text : null;
         }
 
         if (type == typeof(int))
@@ -191,6 +203,32 @@ public static class ConfigRecords
         }
 
         return null;
+    }
+
+    /// <summary>A key's text, or null when an escape in it names half a character (a lone surrogate), which the parser lets through but cannot turn into text.</summary>
+    private static string? Text(JsonProperty member)
+    {
+        try
+        {
+            return member.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A string value's text, or null when it holds half a character.</summary>
+    private static string? Text(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static string Expected(Type type) =>

@@ -17,6 +17,7 @@ public sealed class ConfigRecordsTests
         { "null", ["holds null, not the records"] },
         { "[1,2]", ["holds a list, not the records"] },
         { """{ "AndroidProjectConfig": { "General": { "Banner": 12 } } }""", ["AndroidProjectConfig.General.Banner is not usable text", "AndroidProjectConfig.General lacks CompanyName, ProdutName", "TextPath", "Config/ProjectConfig lacks IOSProjectConfig, StoreLinks, ServiceKeys"] },
+        { """{ "AndroidProjectConfig": { "General": { "TextPath": "Texts/\ud800x" } }, "\udc00": 1, "\udc01": 2 }""", ["AndroidProjectConfig.General.TextPath is not usable text", "Config/ProjectConfig holds a key that is no text"] },
         { Misspelt(ShippedText()), ["AndroidProjectConfig.General.textPath is no field", "IOSProjectConfig.General.textPath is no field", "AndroidProjectConfig.General lacks TextPath;"] },
     };
 
