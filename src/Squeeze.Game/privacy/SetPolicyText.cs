@@ -41,7 +41,25 @@ public sealed class SetPolicyText : Component
             return false;
         }
 
-        var path = TextPath ?? (Android ?? ConfigRecords.Android).General.TextPath;
+        if (TextPath is not null)
+        {
+            return LoadFrom(TextPath, PolicyComponent);
+        }
+
+        // A configured path that gives no text would leave the consent window with nothing to
+        // accept, for good: the document the game ships with stands in.
+        var configured = (Android ?? ConfigRecords.Android).General.TextPath;
+        if (LoadFrom(configured, PolicyComponent) || configured == General.BuiltInTextPath)
+        {
+            return Loaded;
+        }
+
+        Runtime.Log.Log("SetPolicyText: the configuration's TextPath gives no policy text; the built-in one is shown");
+        return LoadFrom(General.BuiltInTextPath, PolicyComponent);
+    }
+
+    private bool LoadFrom(string path, Text label)
+    {
         if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains("..", StringComparison.Ordinal))
         {
             Runtime.Log.Error("SetPolicyText: '" + path + "' is no policy text path inside the resource folder");
@@ -65,7 +83,7 @@ public sealed class SetPolicyText : Component
             return false;
         }
 
-        PolicyComponent.text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
+        label.text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
         Loaded = true;
         return true;
     }

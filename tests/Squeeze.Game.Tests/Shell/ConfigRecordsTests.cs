@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Resources;
 using Squeeze.Privacy;
@@ -40,6 +41,26 @@ public sealed class ConfigRecordsTests
     public void A_first_start_with_a_broken_asset_still_reaches_the_start_screen_after_Accept(string? json, string[] named)
     {
         _ = named;
+        _ = FirstStartAccepting(json);
+    }
+
+    [Theory]
+    [InlineData("Texts/NoSuchPolicy")]
+    [InlineData("/etc/hostname")]
+    [InlineData("../assets/Texts/PrivacyPolicy")]
+    [InlineData("")]
+    public void A_policy_path_that_gives_no_text_shows_the_built_in_policy_so_Accept_can_be_taken(string textPath)
+    {
+        var json = ShippedText().Replace("\"Texts/PrivacyPolicy\"", JsonSerializer.Serialize(textPath), StringComparison.Ordinal);
+
+        var log = FirstStartAccepting(json);
+
+        Assert.Contains(log, l => l.Contains("the configuration's TextPath gives no policy text; the built-in one is shown", StringComparison.Ordinal));
+    }
+
+    /// <summary>A first start on the game's own assets with the configuration replaced (null: left out), ticking the box and taking Accept; the run's log.</summary>
+    private static IReadOnlyList<string> FirstStartAccepting(string? json)
+    {
         var assets = Path.Combine(Path.GetTempPath(), "squeeze-tests", "assets-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -65,6 +86,7 @@ public sealed class ConfigRecordsTests
 
             Assert.Equal(SceneNames.Startscreen, host.Runtime.Scenes.ActiveScene!.name);
             Assert.Equal(1, host.Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear));
+            return [.. host.Log.Lines];
         }
         finally
         {
