@@ -20,6 +20,9 @@ public static class ConfigRecords
     /// <summary>Longest text a field may hold.</summary>
     public const int MaxFieldLength = 512;
 
+    /// <summary>Most keys that are no fields the log names one by one; the rest are counted in one line.</summary>
+    public const int MaxNamedUnknownKeys = 16;
+
     /// <summary>Longest key name the log repeats; a longer one is cut.</summary>
     private const int MaxLoggedKeyLength = 64;
 
@@ -79,7 +82,12 @@ public static class ConfigRecords
                 return file;
             }
 
-            Read(document.RootElement, file, ConfigJson.Default.ConfigFile, string.Empty, log);
+            var unknown = new UnknownKeys();
+            Read(document.RootElement, file, ConfigJson.Default.ConfigFile, string.Empty, log, unknown);
+            if (unknown.Unnamed > 0)
+            {
+                log(Prefix + AssetPath + " holds " + unknown.Unnamed + " more keys that are no fields of the records; ignored");
+            }
         }
 
         return file;
@@ -106,9 +114,10 @@ public static class ConfigRecords
     /// field's type and passes its check; every other field keeps its built-in value. Walks the
     /// generated metadata, so nothing is reflected on or emitted at start.
     /// </summary>
-    private static void Read(JsonElement json, object record, JsonTypeInfo info, string path, Action<string> log)
+    private static void Read(JsonElement json, object record, JsonTypeInfo info, string path, Action<string> log, UnknownKeys unknown)
     {
         var given = new HashSet<string>(StringComparer.Ordinal);
+        var repeated = new HashSet<string>(StringComparer.Ordinal);
         var unreadableKey = false;
         foreach (var member in json.EnumerateObject())
         {
@@ -126,22 +135,43 @@ public static class ConfigRecords
             var property = Find(info, key);
             if (property is null)
             {
-                if (given.Add(key))
+                if (!given.Add(key))
                 {
+                    continue;
+                }
+
+                if (unknown.Named < MaxNamedUnknownKeys)
+                {
+                    unknown.Named++;
                     log(Prefix + Name(path, Printable(key)) + " is no field of the records; ignored");
+                }
+                else
+                {
+                    unknown.Unnamed++;
                 }
 
                 continue;
             }
 
-            given.Add(key);
             var name = Name(path, property.Name);
+            if (!given.Add(key))
+            {
+                // Which of two values was meant cannot be told; the first stays, and a file
+                // repeating a key many times still costs one line.
+                if (repeated.Add(key))
+                {
+                    log(Prefix + name + " is given more than once; only the first is read");
+                }
+
+                continue;
+            }
+
             var value = member.Value;
             if (ConfigJson.Default.GetTypeInfo(property.PropertyType) is { Kind: JsonTypeInfoKind.Object } inner && property.Get is { } get)
             {
                 if (value.ValueKind == JsonValueKind.Object)
                 {
-                    Read(value, get(record)!, inner, name, log);
+                    Read(value, get(record)!, inner, name, log, unknown);
                 }
                 else
                 {
@@ -259,6 +289,14 @@ public static class ConfigRecords
         }
 
         return key.Length > MaxLoggedKeyLength ? text.Append('…').ToString() : text.ToString();
+    }
+
+    /// <summary>How many keys that are no fields the log has named, and how many more it has only counted.</summary>
+    private sealed class UnknownKeys
+    {
+        public int Named { get; set; }
+
+        public int Unnamed { get; set; }
     }
 
     private sealed class Holder

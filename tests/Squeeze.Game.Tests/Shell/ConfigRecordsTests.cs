@@ -126,6 +126,25 @@ public sealed class ConfigRecordsTests
         Assert.DoesNotContain(log, l => l.Contains("hunter2", StringComparison.Ordinal) || l.Contains("my-alias", StringComparison.Ordinal) || l.Contains("ok-unit", StringComparison.Ordinal) || l.Contains('\u0007'));
     }
 
+    [Fact]
+    public void A_file_of_many_unknown_or_repeated_keys_costs_a_bounded_log_and_the_first_value_is_read()
+    {
+        var unknown = string.Concat(Enumerable.Range(0, 5000).Select(i => "\"u" + i + "\": 1, "));
+        var banners = string.Join(", ", Enumerable.Range(0, 5000).Select(i => "\"Banner\": \"unit-" + i + "\""));
+        var generals = string.Concat(Enumerable.Range(0, 5000).Select(_ => ", \"General\": 7"));
+        var json = "{ " + unknown + "\"AndroidProjectConfig\": { \"General\": { " + banners + " }" + generals + " } }";
+        var log = new List<string>();
+
+        var config = ConfigRecords.Parse(json, log.Add).AndroidProjectConfig;
+
+        Assert.Equal("unit-0", config.General.Banner);
+        Assert.InRange(log.Count, 1, ConfigRecords.MaxNamedUnknownKeys + 8);
+        Assert.Contains(log, l => l.Contains("holds " + (5000 - ConfigRecords.MaxNamedUnknownKeys) + " more keys that are no fields", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("AndroidProjectConfig.General.Banner is given more than once", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("AndroidProjectConfig.General is given more than once", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("unit-", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("{}", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
     [InlineData("""{ "ServiceKeys": { "FlurryApiKey": "", "SocialPageUrl": "bad\u0001page" } }""", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
