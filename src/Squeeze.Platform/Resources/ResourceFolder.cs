@@ -17,6 +17,9 @@ public sealed class ResourceFolder
     private readonly HashSet<string> _missingTexts = new(StringComparer.Ordinal);
     private IDebugLog? _log;
 
+    /// <summary>Largest text asset read, in bytes: a policy or a configuration is a few kilobytes.</summary>
+    public const int MaxTextBytes = 1 << 20;
+
     /// <summary>How every line about a missing or unreadable resource begins.</summary>
     public const string MissingLine = "Missing resource: ";
 
@@ -111,7 +114,7 @@ public sealed class ResourceFolder
         return clip;
     }
 
-    /// <summary>A text asset (.txt or .json), or null.</summary>
+    /// <summary>A text asset (.txt or .json), or null; one that cannot be read throws an <see cref="IOException"/>.</summary>
     public string? LoadText(string path)
     {
         foreach (var extension in new[] { ".txt", ".json", string.Empty })
@@ -119,7 +122,7 @@ public sealed class ResourceFolder
             var file = FullPath(path + extension);
             if (File.Exists(file))
             {
-                return File.ReadAllText(file);
+                return ReadText(file);
             }
         }
 
@@ -135,6 +138,37 @@ public sealed class ResourceFolder
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// A text file's content. What reports no size (an empty file, but also a pipe, which could
+    /// block for good) is read as empty without being opened; one over <see cref="MaxTextBytes"/>,
+    /// by its size or by what it gives (a device that never ends), is refused with an
+    /// <see cref="IOException"/>.
+    /// </summary>
+    private static string ReadText(string file)
+    {
+        var size = new FileInfo(file).Length;
+        if (size == 0)
+        {
+            return string.Empty;
+        }
+
+        if (size > MaxTextBytes)
+        {
+            throw new IOException(Path.GetFileName(file) + " is larger than " + MaxTextBytes + " bytes");
+        }
+
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var bytes = new byte[MaxTextBytes + 1];
+        var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (length > MaxTextBytes)
+        {
+            throw new IOException(Path.GetFileName(file) + " is larger than " + MaxTextBytes + " bytes");
+        }
+
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private void Missing(string what) => _log?.Error(MissingLine + what);
