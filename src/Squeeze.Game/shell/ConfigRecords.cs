@@ -214,7 +214,8 @@ public static class ConfigRecords
     {
         if (type == typeof(string))
         {
-            return value.ValueKind == JsonValueKind.String && Text(value) is { Length: <= MaxFieldLength } text && !text.Any(char.IsControl) ? text : null;
+            // U+FFFD is what reading put in place of bytes that were no UTF-8: a damaged value.
+            return value.ValueKind == JsonValueKind.String && Text(value) is { Length: <= MaxFieldLength } text && !text.Any(c => char.IsControl(c) || c == '\uFFFD') ? text : null;
         }
 
         if (type == typeof(int))

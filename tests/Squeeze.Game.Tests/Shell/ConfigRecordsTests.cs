@@ -147,6 +147,7 @@ public sealed class ConfigRecordsTests
 
     [Theory]
     [InlineData("{}", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
+    [InlineData("{ \"ServiceKeys\": { \"FlurryApiKey\": \"SQZ7KD4M2P\uFFFD\uFFFD5TW3N\", \"SocialPageUrl\": \"https://example.org/\uFFFD\" } }", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
     [InlineData("""{ "ServiceKeys": { "FlurryApiKey": "", "SocialPageUrl": "bad\u0001page" } }""", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
     [InlineData("""{ "ServiceKeys": { "FlurryApiKey": "ABCDEFGHIJKLMNOPQRST", "SocialPageUrl": "https://example.org/ours" } }""", "ABCDEFGHIJKLMNOPQRST", "https://example.org/ours")]
     public void The_analytics_key_and_social_page_come_from_the_file_else_the_built_in_values(string json, string key, string page)
