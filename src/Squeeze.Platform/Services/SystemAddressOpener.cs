@@ -12,7 +12,7 @@ public sealed class SystemAddressOpener(IDebugLog log) : IAddressOpener
     {
         if (!AddressPolicy.IsOpenable(address))
         {
-            log.Log("Refused to open an address that is not http or https: " + address);
+            log.Log("Refused to open an address that is not http or https: " + AddressPolicy.ForLog(address));
             return false;
         }
 
@@ -38,7 +38,7 @@ public sealed class SystemAddressOpener(IDebugLog log) : IAddressOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Log("Could not open " + address + ": " + e.Message);
+            log.Log("Could not open " + AddressPolicy.ForLog(address) + ": " + e.Message);
             return false;
         }
     }

@@ -19,6 +19,10 @@ public sealed class SystemServicesTests
     [InlineData("", false)]
     [InlineData(null, false)]
     [InlineData("-e http://example.com", false)]
+    [InlineData("https://example.com/a\nError: a forged line", false)]
+    [InlineData("javascript:x\r\nError: a forged line", false)]
+    [InlineData("https://example.com/\u202egnp.exe", false)]
+    [InlineData("https://example.com/a\tb", false)]
     public void Only_absolute_http_and_https_addresses_are_opened(string? address, bool openable)
     {
         Assert.Equal(openable, AddressPolicy.IsOpenable(address));
@@ -29,6 +33,7 @@ public sealed class SystemServicesTests
         Assert.Equal(openable ? [address!] : [], opener.Opened);
         var line = Assert.Single(log.Lines);
         Assert.StartsWith(openable ? "Address recorded, not opened: " : "Refused to open", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => char.IsControl(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format);
     }
 
     [Theory]
