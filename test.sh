@@ -1,15 +1,16 @@
 #!/usr/bin/env bash
 # Every test, on a fresh machine too. The window tests open a real window under a virtual X
 # server, so this first installs what that needs when it is missing (Xvfb, xauth, Mesa's
-# software OpenGL and the X libraries the window library loads), with apt-get, through sudo
-# when not root. Then `dotnet test`, with any arguments passed on; a run in which no test ran fails.
+# software OpenGL, the X libraries the window library loads, and the checkers of the desktop
+# entry and its AppStream metadata), with apt-get, through sudo when not root. Then
+# `dotnet test`, with any arguments passed on; a run in which no test ran fails.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1
 export DOTNET_NOLOGO=1
 
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libfontconfig1 libfreetype6)
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxtst6 libxcursor1 libxinerama1 libfontconfig1 libfreetype6 desktop-file-utils appstream)
 need=()
 if command -v dpkg >/dev/null 2>&1; then
   for package in "${packages[@]}"; do

@@ -9,8 +9,10 @@ namespace Squeeze.WindowBench;
 
 /// <summary>
 /// The window measurements, kept out of the game's own program.
-/// "render [FRAMES]": the game's window on the play screen, its frame cost against an empty
-/// frame (see <see cref="RenderMeasurement"/>).
+/// "render [FRAMES] [--calm]": the game's window on the play screen, its frame cost against an
+/// empty frame (see <see cref="RenderMeasurement"/>); with --calm, under the player's calm motion.
+/// "render-scene Startscreen|Choice|Creatures [FRAMES]": that screen left at rest, its frame
+/// cost against an empty frame.
 /// "game --first-frame [SCENE [LANG]]": the game's window start-up, as the game runs it (on SCENE,
 /// with the device language LANG), that prints a line once its first frame is presented, then quits.
 /// "empty --first-frame": an empty Raylib-cs window like the game's (same size and flags) that
@@ -18,6 +20,11 @@ namespace Squeeze.WindowBench;
 /// "empty --frames N": the same window drawing N empty frames (clear, present), then its memory.
 /// "empty --frames N --draw": the same, each frame also drawing one window-sized picture, one
 /// sphere and one line of text: what any window that draws costs the GL driver, as a floor.
+/// "empty --frames N --copy": the same window, in blocks of 100 frames by turns cleared, given a
+/// copy of a kept window-sized picture instead, or given that copy after a small rectangle was
+/// drawn into the kept picture: the floors of a frame that cannot rely on the back buffer (the
+/// copy, and the driver finishing the kept picture's drawing before it copies), against an
+/// empty one.
 /// "startup [RUNS [SCENE [LANG]]] [--published PROGRAM]": starts the game and the empty window
 /// alternately, each as its own process (this program under dotnet, or PROGRAM, a published copy
 /// of it), timing process start to the first-frame line, and prints the medians.
@@ -35,10 +42,23 @@ internal static class Program
 
         if (args.Length >= 1 && args[0] == "render")
         {
-            var frames = args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+            var frames = args.Length >= 2 && args[1] != "--calm" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+            var calm = args.Contains("--calm");
             return Game("Game", "en", (host, textures, fonts) =>
             {
+                host.Runtime.Preferences.CalmMotion = calm;
                 RenderMeasurement.Run(host, textures, fonts, Math.Max(10, frames), Console.Out);
+                return 0;
+            });
+        }
+
+        if (args.Length >= 2 && args[0] == "render-scene" && args[1] is "Startscreen" or "Choice" or "Creatures")
+        {
+            var scene = args[1];
+            var frames = args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
+            return Game(scene, "en", (host, _, _) =>
+            {
+                RenderMeasurement.RunScene(host, scene, Math.Max(10, frames), Console.Out);
                 return 0;
             });
         }
@@ -64,7 +84,7 @@ internal static class Program
             return Startup(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10, gameArguments, published);
         }
 
-        Console.Error.WriteLine("usage: render [FRAMES] | game --first-frame [SCENE [LANG]] | empty --first-frame | empty --frames N [--draw] | startup [RUNS [SCENE [LANG]]] [--published PROGRAM]");
+        Console.Error.WriteLine("usage: render [FRAMES] [--calm] | render-scene Startscreen|Choice|Creatures [FRAMES] | game --first-frame [SCENE [LANG]] | empty --first-frame | empty --frames N [--draw|--copy] | startup [RUNS [SCENE [LANG]]] [--published PROGRAM]");
         return 2;
     }
 
@@ -97,6 +117,8 @@ internal static class Program
         Trace(started, "window open");
         var frames = args.Length >= 3 && args[1] == "--frames" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
         var draw = args.Length >= 4 && args[3] == "--draw";
+        var copy = args.Length >= 4 && args[3] == "--copy";
+        var kept = copy ? Raylib.LoadRenderTexture(720, 1280) : default;
         var picture = default(Texture2D);
         if (draw)
         {
@@ -111,7 +133,23 @@ internal static class Program
         {
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
+            if (copy && i / 100 % 3 == 2)
+            {
+                Raylib.BeginTextureMode(kept);
+                Raylib.DrawRectangle(10 + (i % 20), 700, 150, 220, Color.Purple);
+                Raylib.EndTextureMode();
+            }
+
+            if (copy && i / 100 % 3 != 0)
+            {
+                // What a frame costs that must bring the whole window up to date from a kept picture.
+                Desktop.Rendering.FramebufferCopy.TryCopy(kept.Id, 720, 1280, 0, 0);
+            }
+            else
+            {
+                Raylib.ClearBackground(Color.Black);
+            }
+
             if (draw)
             {
                 Raylib.DrawTexture(picture, 0, 0, Color.White);
@@ -130,10 +168,22 @@ internal static class Program
             }
         }
 
-        if (frames > 1)
+        if (copy && frames >= 300)
+        {
+            // Blocks of 100 frames in turns: cleared, copied, drawn into and copied.
+            double MedianOf(int kind)
+            {
+                var sorted = times.Where((_, i) => i / 100 % 3 == kind).Order().ToArray();
+                return sorted[sorted.Length / 2];
+            }
+
+            var (cleared, copied, drawn) = (MedianOf(0), MedianOf(1), MedianOf(2));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame median: cleared {cleared:0.000} ms, copied {copied:0.000} ms (ratio {copied / cleared:0.00}), drawn into and copied {drawn:0.000} ms (ratio {drawn / cleared:0.00})"));
+        }
+        else if (frames > 1)
         {
             Array.Sort(times);
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(draw ? "drawn" : "empty")} frame median {times[frames / 2]:0.000} ms over {frames}"));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(draw ? "drawn" : copy ? "copied" : "empty")} frame median {times[frames / 2]:0.000} ms over {frames}"));
             ProcessMemory.KeepMapsWhenAsked();
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"VmHWM {ProcessMemory.Kilobytes("VmHWM")} kB, RssAnon {ProcessMemory.Kilobytes("RssAnon")} kB, RssFile {ProcessMemory.Kilobytes("RssFile")} kB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1024} kB"));
         }
@@ -141,6 +191,11 @@ internal static class Program
         if (draw)
         {
             Raylib.UnloadTexture(picture);
+        }
+
+        if (copy)
+        {
+            Raylib.UnloadRenderTexture(kept);
         }
 
         Raylib.CloseWindow();

@@ -29,6 +29,7 @@ internal static class RenderMeasurement
         var runtime = host.Runtime;
         Raylib.SetTargetFPS(0);
         output.WriteLine(string.Create(c, $"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} logical"));
+        output.WriteLine(string.Create(c, $"back buffer kept across the swap: {(BackBuffer.Age() > 0 ? "yes, age " + BackBuffer.Age() : "not known")}"));
         output.WriteLine(string.Create(c, $"frames per side {Math.Max(1, framesPerSide / Blocks) * Blocks} in {Blocks} alternating blocks"));
 
         // Presses cost nothing here, so the pool never runs dry however many the measurement makes.
@@ -68,9 +69,58 @@ internal static class RenderMeasurement
         host.Input.Up();
         output.WriteLine(string.Create(c, $"  presses that held the ball to the end of their block: {held} of {Blocks / 2}"));
 
+        Warm(host, 120);
+        OneFrameClicks(host, ball, centre, output);
+
         output.WriteLine(string.Create(c, $"VmHWM {ProcessMemory.Kilobytes("VmHWM")} kB, VmRSS {ProcessMemory.Kilobytes("VmRSS")} kB, RssAnon {ProcessMemory.Kilobytes("RssAnon")} kB, RssFile {ProcessMemory.Kilobytes("RssFile")} kB"));
         ProcessMemory.KeepMapsWhenAsked();
         output.WriteLine(string.Create(c, $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1024} kB, sprite textures {textures.Count} = {textures.TextureBytes / 1024} kB, font atlases {(fonts.Regular.TextureBytes + fonts.Bold.TextureBytes) / 1024} kB ({fonts.Regular.AtlasWidth}x{fonts.Regular.AtlasHeight} each)"));
+    }
+
+    /// <summary>Another screen (the start, choice or creatures screen) left at rest, against an empty frame.</summary>
+    public static void RunScene(WindowHost host, string scene, int framesPerSide, TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        Raylib.SetTargetFPS(0);
+        output.WriteLine(string.Create(c, $"{scene}: window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels, back buffer kept across the swap: {(BackBuffer.Age() > 0 ? "yes" : "not known")}"));
+        Warm(host, 1200);
+        Measure(host, framesPerSide, output, scene + " at rest", null);
+        output.WriteLine(string.Create(c, $"VmHWM {ProcessMemory.Kilobytes("VmHWM")} kB"));
+    }
+
+    /// <summary>
+    /// Clicks whose press and release reach one frame (queued together, as the window's raw
+    /// button events bring a tap): how many frames drawn until the dent shows, and what the
+    /// frames with a press, its sounds and the spring back allocate.
+    /// </summary>
+    private static void OneFrameClicks(WindowHost host, BallScript2 ball, System.Numerics.Vector2 centre, TextWriter output)
+    {
+        const int Clicks = 40;
+        const int FramesBetween = 45;
+        var c = CultureInfo.InvariantCulture;
+        var framesToDent = new int[Clicks];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Clicks; i++)
+        {
+            host.Input.Down(centre);
+            host.Input.Up();
+            var frames = 0;
+            do
+            {
+                host.RunFrame();
+                frames++;
+            }
+            while (ball.scale >= 1f && frames < FramesBetween);
+
+            framesToDent[i] = frames;
+            Warm(host, FramesBetween - frames);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(framesToDent);
+        output.WriteLine("one-frame clicks:");
+        output.WriteLine(string.Create(c, $"  {Clicks} clicks, frames drawn from the click to the first one with the dent: min {framesToDent[0]}, max {framesToDent[^1]}"));
+        output.WriteLine(string.Create(c, $"  allocated over {Clicks * FramesBetween} frames with the clicks, their sounds and the springs back: {allocated} bytes ({allocated / (double)Clicks:0.0} per click)"));
     }
 
     private static void Warm(WindowHost host, int frames)

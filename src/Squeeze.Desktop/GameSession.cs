@@ -9,6 +9,8 @@ using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Play;
+using Squeeze.Shell;
 
 namespace Squeeze.Desktop;
 
@@ -22,6 +24,7 @@ internal sealed class GameSession : IDisposable
     private readonly RunOptions _options;
     private readonly FileDebugLog _log;
     private readonly IKeyValueStore _store;
+    private Runtime? _runtime;
 
     private GameSession(RunOptions options, RunSettings settings, FileDebugLog log, IKeyValueStore store)
     {
@@ -61,6 +64,14 @@ internal sealed class GameSession : IDisposable
 
         settings = settings with { Analytics = options.Analytics };
 
+        // The configuration and the texts are read once scenes run; a file without end is refused now.
+        var resources = ResourceFolder.Locate();
+        if ((resources.TextProblem(ConfigRecords.AssetPath) ?? resources.TextsFolderProblem()) is { } assetProblem)
+        {
+            Console.Error.WriteLine(assetProblem);
+            return false;
+        }
+
         return true;
     }
 
@@ -81,15 +92,15 @@ internal sealed class GameSession : IDisposable
             // The store opener reports the unwritable folder; the log then goes to the console only.
         }
 
-        var log = new FileDebugLog(logPath, options.LogToConsole ? Console.Out : null);
+        var log = new FileDebugLog(logPath, options.LogToConsole ? Console.Out : null, Console.Error);
         var store = storeInBackground
             ? new OpeningKeyValueStore(Task.Run(() =>
             {
-                var opened = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
+                var opened = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks);
                 StartTrace.Mark("store open");
                 return opened;
             }))
-            : KeyValueStoreOpener.Open(options.DataDir, log, Console.Error);
+            : KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks);
         return new GameSession(options, settings, log, store);
     }
 
@@ -111,7 +122,7 @@ internal sealed class GameSession : IDisposable
             Input = input,
             Audio = audio,
             // A run without a window never starts a browser: it logs the address instead.
-            AddressOpener = _options.Headless ? new RecordingAddressOpener(_log) : new SystemAddressOpener(_log),
+            AddressOpener = _options.Headless ? new RecordingAddressOpener(_log) : new SystemAddressOpener(_log, HandlerFailed),
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
             Resources = resources,
             Settings = Settings,
@@ -119,7 +130,7 @@ internal sealed class GameSession : IDisposable
         };
         try
         {
-            return GameApp.Start(services, _options.Scene);
+            return _runtime = GameApp.Start(services, _options.Scene);
         }
         catch (ArgumentException e)
         {
@@ -133,6 +144,19 @@ internal sealed class GameSession : IDisposable
     {
         using var interrupt = new InterruptWatch(host.Runtime);
         return RunLoop.Play(host, script);
+    }
+
+    /// <summary>The address handler ended in failure (on its watching thread): the frame thread says so.</summary>
+    private void HandlerFailed(string address)
+    {
+        if (_runtime is { HasQuit: false } runtime)
+        {
+            runtime.Post(() =>
+            {
+                runtime.Log.Log("The desktop's handler could not open " + address);
+                AddressLinks.SayNotOpened(address);
+            });
+        }
     }
 
     public void Dispose()

@@ -53,12 +53,15 @@ internal static class WindowRun
         }
         catch (InvalidOperationException e)
         {
+            DisplayCheck.Release();
             Console.Error.WriteLine(e.Message);
             using var unused = starting.GetAwaiter().GetResult();
             unused.Runtime?.Dispose();
             return 1;
         }
 
+        // The window holds its own connection now.
+        DisplayCheck.Release();
         using (window)
         {
             // Disposed before the window closes: the font atlases are GL textures.
@@ -91,8 +94,9 @@ internal static class WindowRun
             // Built on another thread: this one steps and draws it from now on.
             runtime.MakeCurrent();
             var session = started.Session;
-            session.Input.Aim = started.Devices!.Aim = BallAim.For(runtime);
-            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!);
+            session.Input.Aim = BallAim.For(runtime);
+            session.Input.Typing = () => runtime.Ui.IsTyping;
+            var host = new WindowHost(runtime, session.Input, session.Stepper, window, renderer, started.Audio!, started.Devices!);
             if (job is null)
             {
                 return GameSession.Play(host, script);
@@ -167,6 +171,7 @@ internal static class WindowRun
         public void Dispose()
         {
             Textures?.Dispose();
+            Devices?.Dispose();
             Audio?.Dispose();
             Fonts?.Dispose();
             Session.Dispose();

@@ -67,6 +67,9 @@ internal static class Program
         new StartScreenArt(writer).Generate();
         new ClickSynth(writer).Generate();
 
+        writer.Group = "Settings panel";
+        new SettingsArt(writer).Generate();
+
         writer.Group = "Ball music";
         new BallMusic(writer).Generate();
 

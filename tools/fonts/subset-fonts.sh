@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Makes the extra faces in assets/Fonts/: the Noto faces from Debian's font packages, cut down
-# to the characters the consent texts use (plus digits and common punctuation), so the window
-# can draw Arabic, Hebrew, Hindi, Thai, Chinese, Japanese and Korean without shipping
-# megabytes of glyphs. Run it again whenever the consent texts change:
+# to the characters the consent texts and the policy document's versions use (plus digits and
+# common punctuation), so the window can draw Arabic, Hebrew, Hindi, Thai, Chinese, Japanese
+# and Korean without shipping megabytes of glyphs. Run it again whenever the consent texts or the policy change:
 #   apt-get install fonts-noto-core fonts-noto-cjk fonttools
 #   tools/fonts/subset-fonts.sh
 set -euo pipefail
@@ -12,6 +12,7 @@ core=/usr/share/fonts/truetype/noto
 cjk=/usr/share/fonts/opentype/noto
 out=assets/Fonts
 texts=src/Squeeze.Game/privacy/PrivacyTexts.cs
+policies=(assets/Texts/PrivacyPolicy*.txt)
 
 for tool in pyftsubset python3; do
   command -v "$tool" >/dev/null || { echo "subset-fonts.sh: $tool is missing (apt-get install fonttools)" >&2; exit 1; }
@@ -22,13 +23,15 @@ done
 
 chars=$(mktemp)
 trap 'rm -f "$chars"' EXIT
-# Every character of the tables' string literals, with ASCII and the common punctuation the
-# layout may meet between words. The CJK face gets only these; see below for the others.
-python3 - "$texts" > "$chars" <<'PY'
+# Every character of the tables' string literals and of the policy's versions, with ASCII and
+# the common punctuation the layout may meet between words. The CJK face gets only these; see
+# below for the others.
+python3 - "$texts" "${policies[@]}" > "$chars" <<'PY'
 import re, sys
 source = open(sys.argv[1], encoding="utf-8").read()
 literals = re.findall(r'"((?:[^"\\]|\\.)*)"', source)
 text = "".join(re.sub(r"\\u([0-9A-Fa-f]{4})", lambda m: chr(int(m.group(1), 16)), l) for l in literals)
+text += "".join(open(path, encoding="utf-8").read() for path in sys.argv[2:])
 text += "".join(chr(c) for c in range(0x20, 0x7F)) + "\u00A0\u00D7\u2026\u200B\u200C\u200D\u25CC"
 # Shaping may decompose a character into others of its script (Thai SARA AM into NIKHAHIT and
 # SARA AA), so the complex scripts keep their whole basic blocks: Hebrew, Arabic, Devanagari, Thai.

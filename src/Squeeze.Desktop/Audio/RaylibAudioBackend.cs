@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Squeeze.Platform.Audio;
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
 
@@ -7,8 +8,8 @@ namespace Squeeze.Desktop.Audio;
 
 /// <summary>
 /// Sound through the audio device. Each clip is loaded once; each audio source plays through its
-/// own alias of the clip, so sources playing the same clip do not cut each other off. Volume
-/// and mute are followed every frame; looping sources start again when their clip ends. With
+/// own alias of the clip, so sources playing the same clip do not cut each other off. Volume,
+/// level, pitch and mute are followed every frame; looping sources start again when their clip ends. With
 /// no audio device the game runs silently (one line in the log) and sources never play.
 /// The device opens on a worker (<see cref="OpenInBackground"/>) once the window is open: the
 /// sound library's set-up slows the window's opening when both run at once. Sources played
@@ -100,6 +101,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         Raylib.SetSoundVolume(voice.Sound, VolumeOf(source));
+        Raylib.SetSoundPitch(voice.Sound, PitchOf(source));
         Raylib.PlaySound(voice.Sound);
         voice.Wanted = true;
     }
@@ -138,6 +140,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (playing)
             {
                 Raylib.SetSoundVolume(voice.Sound, VolumeOf(source));
+                Raylib.SetSoundPitch(voice.Sound, PitchOf(source));
             }
             else
             {
@@ -238,7 +241,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _early.Clear();
     }
 
-    private static float VolumeOf(AudioSource source) => source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f);
+    private static float VolumeOf(AudioSource source) => source.heardVolume;
+
+    /// <summary>The source's pitch, a number that is not one (NaN) taken as 1.</summary>
+    private static float PitchOf(AudioSource source) => float.IsFinite(source.pitch) ? Math.Clamp(source.pitch, 0.5f, 2f) : 1f;
 
     private bool TryClip(AudioClip clip, out Sound sound)
     {
@@ -247,7 +253,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             foreach (var extension in s_extensions)
             {
                 var file = _resources.FullPath(clip.path + extension);
-                if (File.Exists(file))
+                if (OutsideFile.KindOf(file) == PathKind.RegularFile)
                 {
                     sound = Raylib.LoadSound(file);
                     break;

@@ -1,10 +1,14 @@
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Scripting;
 
 namespace Squeeze.Desktop.Cli;
 
-/// <summary>Reads the run script a run was given, if any.</summary>
+/// <summary>Reads the run script a run was given, if any: a regular file of at most <see cref="MaxBytes"/>.</summary>
 internal static class ScriptFile
 {
+    /// <summary>1 MB: far more than any script needs, and never a file without end read whole.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     /// <summary>False (with the reason on stderr) when the file cannot be read or parsed.</summary>
     public static bool TryLoad(string? path, out IReadOnlyList<ScriptCommand>? script)
     {
@@ -14,12 +18,18 @@ internal static class ScriptFile
             return true;
         }
 
+        if (path.Length == 0)
+        {
+            Console.Error.WriteLine("Cannot run the script: --script names no file.");
+            return false;
+        }
+
         try
         {
-            script = ScriptParser.Parse(File.ReadAllText(path));
+            script = ScriptParser.Parse(OutsideFile.ReadText(path, MaxBytes));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or ScriptException)
         {
             Console.Error.WriteLine("Cannot run the script " + path + ": " + e.Message);
             return false;

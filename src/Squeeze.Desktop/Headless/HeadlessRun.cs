@@ -1,6 +1,7 @@
 using Squeeze.Desktop.Cli;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Hosting;
+using Squeeze.Platform.Resources;
 
 namespace Squeeze.Desktop.Headless;
 
@@ -14,13 +15,22 @@ internal static class HeadlessRun
             return 2;
         }
 
+        // Without its assets the game would run an empty scene and exit 0; the window run stops too.
+        var resources = ResourceFolder.Locate();
+        if (!Directory.Exists(resources.Root))
+        {
+            Console.Error.WriteLine(MissingAssetException.For(resources.Root).Message);
+            return 1;
+        }
+
         using var session = GameSession.Open(options, settings);
-        if (session.TryStartRuntime(session.Input, new RecordingAudioBackend()) is not { } runtime)
+        if (session.TryStartRuntime(session.Input, new RecordingAudioBackend(), resources: resources) is not { } runtime)
         {
             return 2;
         }
 
         session.Input.Aim = BallAim.For(runtime);
+        session.Input.Typing = () => runtime.Ui.IsTyping;
         return GameSession.Play(new HeadlessHost(runtime, session.Input, session.Stepper), script);
     }
 }

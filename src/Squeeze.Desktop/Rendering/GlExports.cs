@@ -5,6 +5,9 @@ namespace Squeeze.Desktop.Rendering;
 /// <summary>OpenGL functions that Raylib does not wrap, found in the system's GL library.</summary>
 internal static class GlExports
 {
+    /// <summary>One function by name, or zero when the GL library or the function is missing.</summary>
+    public static IntPtr Find(string name) => Find(name, name).First;
+
     /// <summary>Both functions by name, or zeros when the GL library or either function is missing.</summary>
     public static (IntPtr First, IntPtr Second) Find(string first, string second)
     {

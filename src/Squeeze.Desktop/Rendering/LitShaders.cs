@@ -14,18 +14,22 @@ internal static class LitShaders
 
         // Lit colour of a surface with view-space normal n, seen head on (the view's angle is
         // narrow enough that the direction to the eye can be taken as +Z: cheaper per pixel).
-        vec3 shade(vec3 base, vec3 n, float gloss)
+        // The highlight may take a normal of its own (g): a surface with fine relief keeps one
+        // clear highlight of its overall shape.
+        vec3 shadeGlossed(vec3 base, vec3 n, vec3 g, float gloss)
         {
             float key = dot(n, keyLight);
             float wrapped = clamp(key * 0.77 + 0.23, 0.0, 1.0);
             float ambient = 0.3 + 0.08 * n.y;
-            float nh = max(dot(n, halfway), 0.0);
+            float nh = max(dot(g, halfway), 0.0);
             float shininess = mix(8.0, 110.0, gloss * gloss);
             float highlight = pow(nh, shininess) * mix(0.05, 0.85, gloss);
             float edge = 1.0 - max(n.z, 0.0);
             float rim = edge * edge * 0.3;
             return base * (ambient + 0.72 * wrapped) + vec3(highlight) + rim * mix(base, vec3(1.0), 0.5);
         }
+
+        vec3 shade(vec3 base, vec3 n, float gloss) { return shadeGlossed(base, n, n, gloss); }
         """;
 
     /// <summary>

@@ -29,8 +29,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FrameDamage _damage = new();
     private readonly DrawClip _clip = new();
+    /// <summary>Every frame drawn whole straight into the window (to compare what partial frames show with it).</summary>
+    private static readonly bool s_drawWhole = Environment.GetEnvironmentVariable("SQUEEZE_DRAW_WHOLE") == "1";
+
     private RenderTexture2D _frame;
     private bool _frameBehind;
+    private (Letterbox View, int Width, int Height) _size;
+
+    /// <summary>The change boxes of the last frames, newest at _changeNext - 1, and how many of them the back buffer can be brought up to date from.</summary>
+    private readonly (int X, int Y, int Width, int Height)[] _changes = new (int, int, int, int)[4];
+    private int _changeNext;
+    private int _windowKnown;
     private bool _hasCamera;
 
     /// <summary>Frames between two looks for fetched pictures no longer shown (10 s at 60 frames a second).</summary>
@@ -73,25 +82,46 @@ internal sealed class SceneRenderer : IDisposable
             _world.Prepare();
         }
 
-        // The frame is kept in a picture of its own (the window's back buffer is not kept from one
-        // frame to the next); only the box where something changed is drawn again.
-        if (_frame.Id != 0 && (_frame.Texture.Width != view.Width || _frame.Texture.Height != view.Height))
+        var size = (view, windowWidth, windowHeight);
+        if (size != _size)
         {
-            // A new size: the kept frame is of no use; the next one kept is drawn whole.
-            Raylib.UnloadRenderTexture(_frame);
-            _frame = default;
+            // A new size: neither the kept frame nor the back buffer holds anything of use.
+            _size = size;
+            _damage.Whole = true;
+            _windowKnown = 0;
+            DropKeptFrame();
         }
 
         _damage.Begin();
+
+        // The view's own background is the first item: without a backdrop over it, a new colour
+        // changes the whole view.
+        _damage.Add(0f, 0f, view.Width, view.Height, HashCode.Combine(background.R, background.G, background.B, _backdrops.Count == 0));
         Describe(view);
-        if (_backdrops.Count == 0)
+
+        var whole = _damage.Whole;
+        var changed = _damage.TryGetDirty(view.Width, view.Height, out var dirty);
+        var age = s_drawWhole ? 0 : BackBuffer.Age();
+        if (age >= 1 && age <= _windowKnown && _windowKnown > 0)
         {
-            // The view's own background is not an item: without a backdrop, draw it all.
-            _damage.Whole = true;
+            // The back buffer still shows a frame drawn age frames ago: only what changed since
+            // then is drawn again, straight into it, and nothing else is kept.
+            DropKeptFrame();
+            var box = ChangedSince(age, changed ? dirty : default);
+            Remember(changed ? dirty : default, wholeWindow: false);
+            if (box.Width > 0 && box.Height > 0)
+            {
+                DrawIntoWindow(view, windowWidth, windowHeight, fillsWindow, background, box);
+            }
+
+            return;
         }
 
-        var changed = _damage.TryGetDirty(view.Width, view.Height, out var dirty);
-        var large = changed && dirty.Width * (long)dirty.Height > DirectShare * view.Width * (long)view.Height;
+        Remember(changed ? dirty : default, wholeWindow: true);
+
+        // Otherwise the frame is kept in a picture of its own (the back buffer cannot be relied
+        // on); only the box where something changed is drawn again, and the picture is copied in.
+        var large = whole || s_drawWhole || (changed && dirty.Width * (long)dirty.Height > DirectShare * view.Width * (long)view.Height);
         if (_frame.Id == 0 && !large)
         {
             // Made once the view changes only in parts (not for a screen's first frame, which
@@ -119,28 +149,39 @@ internal sealed class SceneRenderer : IDisposable
         if (changed)
         {
             Redrawn++;
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginTextureMode(_frame);
-            Rlgl.Viewport(0, 0, view.Width, view.Height);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(dirty.X, view.Height - dirty.Y - dirty.Height, dirty.Width, dirty.Height);
-
-            // Both clears keep to the box; with a backdrop over it only the depth needs one.
-            if (_backdrops.Count == 0 || !DepthClear.TryClear())
-            {
-                Raylib.ClearBackground(background);
-            }
-
-            _clip.Set(dirty.X, dirty.Y, dirty.Width, dirty.Height);
-            _ui.ViewOrigin = (0, 0);
-            DrawPasses(view);
-            _clip.Clear();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-            Raylib.EndTextureMode();
+            DrawIntoKeptFrame(view, background, dirty);
         }
 
-        // The window: the bars around the view, then the kept frame copied into the view.
+        CopyKeptFrame(view, windowWidth, windowHeight, fillsWindow);
+    }
+
+    /// <summary>Draws the view's box again into the kept frame.</summary>
+    private void DrawIntoKeptFrame(Letterbox view, Raylib_cs.Color background, (int X, int Y, int Width, int Height) box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_frame);
+        Rlgl.Viewport(0, 0, view.Width, view.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, view.Height - box.Y - box.Height, box.Width, box.Height);
+
+        // Both clears keep to the box; with a backdrop over it only the depth needs one.
+        if (_backdrops.Count == 0 || !DepthClear.TryClear())
+        {
+            Raylib.ClearBackground(background);
+        }
+
+        _clip.Set(box.X, box.Y, box.Width, box.Height);
+        _ui.ViewOrigin = (0, 0);
+        DrawPasses(view);
+        _clip.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The window: the bars around the view, then the kept frame copied into the view.</summary>
+    private void CopyKeptFrame(Letterbox view, int windowWidth, int windowHeight, bool fillsWindow)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
@@ -171,6 +212,82 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableColorBlend();
     }
+
+    /// <summary>
+    /// This frame's change box in the list of the last frames' (a frame drawn whole into the
+    /// window, bars and all, starts the list again).
+    /// </summary>
+    private void Remember((int X, int Y, int Width, int Height) change, bool wholeWindow)
+    {
+        _changes[_changeNext] = change;
+        _changeNext = (_changeNext + 1) % _changes.Length;
+        _windowKnown = wholeWindow ? 1 : Math.Min(_windowKnown + 1, _changes.Length);
+    }
+
+    /// <summary>The box around what changed in the view over the last <paramref name="age"/> frames, this one's <paramref name="change"/> included.</summary>
+    private (int X, int Y, int Width, int Height) ChangedSince(int age, (int X, int Y, int Width, int Height) change)
+    {
+        var (x0, y0, x1, y1) = (change.X, change.Y, change.X + change.Width, change.Y + change.Height);
+        var empty = change.Width <= 0 || change.Height <= 0;
+        for (var i = 1; i < age; i++)
+        {
+            var earlier = _changes[(_changeNext - i + _changes.Length) % _changes.Length];
+            if (earlier.Width <= 0 || earlier.Height <= 0)
+            {
+                continue;
+            }
+
+            (x0, y0, x1, y1) = empty
+                ? (earlier.X, earlier.Y, earlier.X + earlier.Width, earlier.Y + earlier.Height)
+                : (Math.Min(x0, earlier.X), Math.Min(y0, earlier.Y), Math.Max(x1, earlier.X + earlier.Width), Math.Max(y1, earlier.Y + earlier.Height));
+            empty = false;
+        }
+
+        return empty ? default : (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Draws the view's box again straight into the window's back buffer, which holds the rest of the frame already.</summary>
+    private void DrawIntoWindow(Letterbox view, int windowWidth, int windowHeight, bool fillsWindow, Raylib_cs.Color background, (int X, int Y, int Width, int Height) box)
+    {
+        if (box.Width * (long)box.Height > DirectShare * view.Width * (long)view.Height)
+        {
+            DrawToWindow(view, windowWidth, windowHeight, fillsWindow, background);
+            Direct++;
+            return;
+        }
+
+        Partial++;
+        var glY = windowHeight - view.Y - view.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(view.X, glY, view.Width, view.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(view.X + box.X, glY + view.Height - box.Y - box.Height, box.Width, box.Height);
+        if (_backdrops.Count == 0 || !DepthClear.TryClear())
+        {
+            Raylib.ClearBackground(background);
+        }
+
+        _clip.Set(box.X, box.Y, box.Width, box.Height);
+        _ui.ViewOrigin = (view.X, glY);
+        DrawPasses(view);
+        _clip.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        Flat(windowWidth, windowHeight);
+    }
+
+    private void DropKeptFrame()
+    {
+        if (_frame.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_frame);
+            _frame = default;
+        }
+    }
+
+    /// <summary>Frames whose changed box alone was drawn straight into the window's kept back buffer.</summary>
+    public long Partial { get; private set; }
 
     /// <summary>Frames in which part of the view was drawn again into the kept frame, and frames drawn straight into the window.</summary>
     public long Redrawn { get; private set; }

@@ -66,6 +66,7 @@ internal sealed unsafe class SoftBall : IDisposable
     private readonly Vector4[] _drawnTints = new Vector4[SoftBallShaders.MaxSources];
     private RenderTexture2D _layer;
     private bool _layerValid;
+    private readonly StillCopy _still = new();
     private Look _drawn;
 
     private BallScript2? _script;
@@ -196,9 +197,17 @@ internal sealed unsafe class SoftBall : IDisposable
 
         if (_layerValid && look == _drawn && SameSources(count))
         {
+            // Shown unchanged again: from now on drawn from a plain copy of the picture.
             Reused++;
+            if (!_still.IsCurrent)
+            {
+                _still.TryTake(_layer.Texture, (int)look.Box.Z, (int)look.Box.W);
+            }
+
             return;
         }
+
+        _still.Invalidate();
 
         _drawn = look;
         LookHash = HashCode.Combine(look, Redrawn);
@@ -240,7 +249,8 @@ internal sealed unsafe class SoftBall : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // The picture's rows run bottom up: read its lower-left box upside down.
-        Raylib.DrawTexturePro(_layer.Texture, new Rectangle(0f, 0f, box.Width, -box.Height), box, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        var picture = _still.IsCurrent ? _still.Texture : _layer.Texture;
+        Raylib.DrawTexturePro(picture, new Rectangle(0f, 0f, box.Width, -box.Height), box, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
     }
 
@@ -248,6 +258,7 @@ internal sealed unsafe class SoftBall : IDisposable
     {
         Raylib.UnloadShader(_shader);
         Raylib.UnloadMesh(_mesh);
+        _still.Dispose();
         if (_layer.Id != 0)
         {
             Raylib.UnloadRenderTexture(_layer);

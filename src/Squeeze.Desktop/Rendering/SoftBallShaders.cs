@@ -30,6 +30,7 @@ internal static class SoftBallShaders
         // x: how much the pillows stand out at rest; y: the share of a bulge that lifts the net too.
         uniform vec2 net;
         out vec3 viewNormal;
+        out vec3 glossNormal;
         out vec3 viewPosition;
         out vec2 cell;
         out vec4 color;
@@ -74,14 +75,24 @@ internal static class SoftBallShaders
 
             // The net holds the skin at its cords: a bulge rises mostly through the cells.
             float through = net.y + (1.0 - net.y) * pillow;
-            float f = 1.0 - sink + lift * through + net.x * pillow;
-            vec3 slope = -sinkSlope + liftSlope * through + (lift * (1.0 - net.y) + net.x) * pillowSlope;
+            // Towards the outline the relief is held low, so the silhouette stays one smooth
+            // curve that only swells a little between the cords instead of a row of bumps.
+            float facing = dot(d, normalize(-centre));
+            float rim = mix(0.2, 1.0, smoothstep(0.0, 0.7, facing));
+            float f = 1.0 - sink + rim * (lift * through + net.x * pillow);
+            vec3 bulgeSlope = rim * liftSlope * through;
+            // The dent's walls turn the diffuse light only part of the way: its far wall stays in
+            // soft light rather than in shadow, and the near one catches the highlight below.
+            vec3 slope = -0.55 * sinkSlope + bulgeSlope + rim * (lift * (1.0 - net.y) + net.x) * pillowSlope;
             viewNormal = normalize(f * d - slope);
+            // The highlight follows the skin's big shape (the ball, its dent, the bulges as a
+            // whole) but not the net's pillows, so a ball at rest shows one clear highlight.
+            glossNormal = normalize(f * d + sinkSlope - rim * liftSlope * (net.y + (1.0 - net.y) * 0.5));
             cell = vertexTexCoord;
             vec3 base = tintWeight > 0.0 ? mix(skin.rgb, tint / tintWeight, min(tintWeight, 1.0)) : skin.rgb;
-            // Cells are a little darker towards the cords, more so when they bulge.
-            // The pit under the finger is in the finger's shade.
-            float cavity = (1.0 - (1.0 - pillow) * (0.1 + min(lift * 4.0, 0.25))) * (1.0 - min(max(sink, 0.0) * 2.0, 0.4));
+            // Cells are a little darker towards the cords, more so when they bulge. The dent
+            // stays lit: only its floor is a shade darker, so it reads as a hollow, not a pit.
+            float cavity = (1.0 - (1.0 - pillow) * (0.1 + min(lift * 2.0, 0.12))) * (1.0 - min(max(sink, 0.0) * 0.5, 0.1));
             color = vec4(base, cavity);
             viewPosition = centre + d * (f * radius);
             gl_Position = mvp * vec4(d * (f * radius), 1.0);
@@ -91,6 +102,7 @@ internal static class SoftBallShaders
     public const string Fragment = """
         #version 330
         in vec3 viewNormal;
+        in vec3 glossNormal;
         in vec3 viewPosition;
         in vec2 cell;
         in vec4 color;
@@ -103,7 +115,7 @@ internal static class SoftBallShaders
         void main()
         {
             vec3 n = normalize(viewNormal);
-            vec3 lit = shade(color.rgb * color.a, n, gloss);
+            vec3 lit = shadeGlossed(color.rgb * color.a, n, normalize(glossNormal), gloss);
             // Distance to the nearest cord line in cell units, along each direction of the net.
             vec2 apart = abs(fract(cell + 0.5) - 0.5);
             vec2 blur = max(fwidth(cell), vec2(1e-4));

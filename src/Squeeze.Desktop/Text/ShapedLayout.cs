@@ -250,6 +250,13 @@ internal sealed class ShapedLayout
 
         private static Direction DirectionOf(int c)
         {
+            // The direction marks are invisible strong letters: a text puts a neutral (the dot
+            // of ".local" in a right-to-left sentence) on the side it belongs with them.
+            if (c is 0x200E or 0x200F)
+            {
+                return c == 0x200E ? Direction.Left : Direction.Right;
+            }
+
             if (IsNeutral(c))
             {
                 return Direction.Neutral;

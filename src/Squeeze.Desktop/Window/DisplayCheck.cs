@@ -8,7 +8,10 @@ namespace Squeeze.Desktop.Window;
 /// Wayland, XWayland's); without one it would crash instead of failing, so the display is tried
 /// here first. A display on this machine (":0", "unix:1.0") is first tried on its socket, which
 /// takes well under a millisecond; when that gives no clear yes, and for any other display, it
-/// is opened and closed once with Xlib (about 8 ms, all of it before the window starts to open).
+/// is opened once with Xlib (about 8 ms, all of it before the window starts to open). The
+/// connection that answered is held until <see cref="Release"/>, once the window holds its own:
+/// an X server that has no client left resets itself (Xvfb takes 11–13 ms for that), and the
+/// window's connection would wait for it.
 /// </summary>
 internal static partial class DisplayCheck
 {
@@ -20,15 +23,20 @@ internal static partial class DisplayCheck
     private const int ReplyTimeoutMs = 2000;
     private const string MissingLibrary = "The X11 library (libX11.so.6) is missing, so no window can be opened; install libx11-6, or " + Advice;
 
+    private static int s_heldSocket = -1;
+    private static IntPtr s_heldDisplay;
+
     /// <summary>One line saying why no window can be opened, or null when a display answers.</summary>
-    public static string? Problem()
+    public static string? Problem() => Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>The same for the display named <paramref name="display"/>.</summary>
+    internal static string? Problem(string? display)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
         }
 
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             var wayland = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? string.Empty : " (the window needs X; under Wayland, XWayland sets DISPLAY)";
@@ -42,7 +50,7 @@ internal static partial class DisplayCheck
 
         // A server on the socket that lets this process in is enough. Anything else is no
         // verdict: Xlib then decides (it also tries such a display over TCP).
-        if (OperatingSystem.IsLinux() && LocalSocket(display, out var number) is { } socket && Answers(socket, XCookie.Find(number)))
+        if (OperatingSystem.IsLinux() && LocalSocket(display, out var number) is { } socket && Answers(socket, XCookie.Find(number), hold: true))
         {
             return null;
         }
@@ -55,12 +63,29 @@ internal static partial class DisplayCheck
                 return "The X display " + display + " cannot be opened; " + Advice;
             }
 
-            _ = XCloseDisplay(connection);
+            Release();
+            s_heldDisplay = connection;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return MissingLibrary;
+        }
+    }
+
+    /// <summary>Closes the connection that answered <see cref="Problem"/>, if it is still held.</summary>
+    public static void Release()
+    {
+        if (s_heldSocket >= 0)
+        {
+            _ = Close(s_heldSocket);
+            s_heldSocket = -1;
+        }
+
+        if (s_heldDisplay != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(s_heldDisplay);
+            s_heldDisplay = IntPtr.Zero;
         }
     }
 
@@ -74,7 +99,7 @@ internal static partial class DisplayCheck
 
     /// <summary>Whether the X server of a display on this machine lets a client with <paramref name="cookie"/> (or none) in through its socket.</summary>
     internal static bool LetsIn(string display, byte[]? cookie) =>
-        OperatingSystem.IsLinux() && LocalSocket(display) is { } socket && Answers(socket, cookie);
+        OperatingSystem.IsLinux() && LocalSocket(display) is { } socket && Answers(socket, cookie, hold: false);
 
     private static string? LocalSocket(string display, out int n)
     {
@@ -97,7 +122,7 @@ internal static partial class DisplayCheck
     /// that refuses or does not answer is no verdict: Xlib decides. Plain system calls: the
     /// managed socket API would take about 6 ms to set itself up.
     /// </summary>
-    private static unsafe bool Answers(string path, byte[]? cookie)
+    private static unsafe bool Answers(string path, byte[]? cookie, bool hold)
     {
         var setup = SetupRequest(cookie);
         var name = System.Text.Encoding.UTF8.GetBytes(path);
@@ -115,6 +140,13 @@ internal static partial class DisplayCheck
             }
 
             var accepted = Connect(socket, &address, length) == 0 && Accepts(socket, setup);
+            if (accepted && hold)
+            {
+                Release();
+                s_heldSocket = socket;
+                return true;
+            }
+
             _ = Close(socket);
             if (accepted)
             {

@@ -83,6 +83,34 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose() => Raylib.CloseWindow();
 
+    /// <summary>Puts the window where a past run left it, no smaller than its least size.</summary>
+    public static void Place(int x, int y, int width, int height)
+    {
+        Raylib.SetWindowSize(Math.Max(width, Letterbox.ReferenceWidth / 4), Math.Max(height, Letterbox.ReferenceHeight / 4));
+        Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>The window's place and size on the desktop, or null while it is full screen or minimised.</summary>
+    public static (int X, int Y, int Width, int Height)? CurrentPlace()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized())
+        {
+            return null;
+        }
+
+        var position = Raylib.GetWindowPosition();
+        return ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Full screen as a borderless window over the whole display (no change of the display's mode), or back to the window.</summary>
+    public static void SetFullscreen(bool on)
+    {
+        if (on != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
     private static void FitToDisplay()
     {
         var monitor = Raylib.GetCurrentMonitor();

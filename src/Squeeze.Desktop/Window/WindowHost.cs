@@ -2,6 +2,7 @@ using Raylib_cs;
 using Squeeze.Desktop.Audio;
 using Squeeze.Desktop.Rendering;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Hosting;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
@@ -20,15 +21,23 @@ internal sealed class WindowHost : IScriptHost
 {
     private const int FramesPerSecond = 60;
 
+    /// <summary>Frames after the start before the window's place is taken as the player's, and between two looks at it.</summary>
+    private const int SettleFrames = 30;
+
     private readonly GameWindow _window;
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioBackend _audio;
+    private readonly WindowInput _devices;
     private readonly ManagedHeapSettler _heap = new();
     private Letterbox _view;
     private bool _minimised;
+    private bool _fullscreen;
+    private (int X, int Y, int Width, int Height)? _place;
+    private bool _scriptPaused;
 
-    public WindowHost(Runtime runtime, QueuedInput input, FrameStepper stepper, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio)
+    public WindowHost(Runtime runtime, QueuedInput input, FrameStepper stepper, GameWindow window, SceneRenderer renderer, RaylibAudioBackend audio, WindowInput devices)
     {
+        _devices = devices;
         Runtime = runtime;
         Input = input;
         Stepper = stepper;
@@ -39,6 +48,10 @@ internal sealed class WindowHost : IScriptHost
         var view = window.View;
         _view = view.Width == runtime.Device.ScreenWidth && view.Height == runtime.Device.ScreenHeight ? view : default;
         Raylib.SetTargetFPS(stepper.FixedFrameTime is null ? FramesPerSecond : 0);
+        if (runtime.Preferences.WindowPlace() is { } place)
+        {
+            GameWindow.Place(place.X, place.Y, place.Width, place.Height);
+        }
     }
 
     public Runtime Runtime { get; }
@@ -63,16 +76,25 @@ internal sealed class WindowHost : IScriptHost
             return;
         }
 
-        if (FollowMinimised())
+        if (FollowPaused())
         {
-            // In the background: no steps and no drawing, only events, slowly.
+            // In the background: no game time and no drawing, only events and the local clock;
+            // the clicks made meanwhile (elsewhere on the desktop) are not the game's.
             Raylib.PollInputEvents();
-            Raylib.WaitTime(0.05);
+            _devices.DiscardPending();
+            Stepper.Step(Runtime);
+            if (FixedFrameTime is null)
+            {
+                Raylib.WaitTime(_minimised ? 0.05 : 1.0 / FramesPerSecond);
+            }
+
             return;
         }
 
+        FollowFullscreen();
         FollowSize();
         Stepper.Step(Runtime);
+        PlayRumble();
 
         _audio.Update();
         Raylib.BeginDrawing();
@@ -88,9 +110,21 @@ internal sealed class WindowHost : IScriptHost
 
     public void Away(double seconds) => Stepper.Away(Runtime, seconds);
 
+    public void SetPaused(bool paused)
+    {
+        _scriptPaused = paused;
+        FollowPaused();
+    }
+
     /// <summary>Draws the current state again (no step) and writes it out before it is presented.</summary>
     public bool TryScreenshot(string path, out string error)
     {
+        if (OutsideFile.WriteTargetProblem(path) is { } problem)
+        {
+            error = problem;
+            return false;
+        }
+
         Raylib.BeginDrawing();
         _renderer.Draw(Runtime, _view, _window.RenderWidth, _window.RenderHeight);
         Rlgl.DrawRenderBatchActive();
@@ -105,18 +139,47 @@ internal sealed class WindowHost : IScriptHost
         }
     }
 
-    /// <summary>Pauses the app while the window is minimised and resumes it on restore; true while minimised.</summary>
-    private bool FollowMinimised()
+    /// <summary>The player's full-screen setting (the settings, F11, Alt+Enter), and the window's place kept while it is a window.</summary>
+    private void FollowFullscreen()
     {
-        var minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
+        var wanted = Runtime.Preferences.Fullscreen;
+        if (wanted != _fullscreen)
         {
-            _minimised = minimised;
-            Stepper.SetPaused(Runtime, minimised);
-            _audio.SetPaused(minimised);
+            _fullscreen = wanted;
+            GameWindow.SetFullscreen(wanted);
+            return;
         }
 
-        return minimised;
+        // The desktop may take a few frames to move the window where it was asked to go; after
+        // that the place is looked at now and then, as asking the display for it takes a round trip.
+        if (!wanted && FramesDrawn > SettleFrames && FramesDrawn % SettleFrames == 0 && GameWindow.CurrentPlace() is { } place && place != _place)
+        {
+            _place = place;
+            Runtime.Preferences.KeepWindowPlace(place.X, place.Y, place.Width, place.Height);
+        }
+    }
+
+    /// <summary>The latest rumble pulse the game asked for, on the first pad where the pad and the window library can.</summary>
+    private void PlayRumble()
+    {
+        if (Runtime.Rumble.TryTake(out var motor, out var seconds) && Raylib.IsGamepadAvailable(0))
+        {
+            Raylib.SetGamepadVibration(0, motor, motor, seconds);
+        }
+    }
+
+    /// <summary>Pauses the app while the window is minimised or a script has paused it, and resumes it after; true while paused.</summary>
+    private bool FollowPaused()
+    {
+        _minimised = Raylib.IsWindowMinimized();
+        var paused = _minimised || _scriptPaused;
+        if (paused != Stepper.IsPaused)
+        {
+            Stepper.SetPaused(Runtime, paused);
+            _audio.SetPaused(paused);
+        }
+
+        return paused;
     }
 
     /// <summary>After a resize: the new game view size for the engine, and every canvas scaled to it.</summary>

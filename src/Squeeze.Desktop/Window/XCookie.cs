@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Text;
+using Squeeze.Platform.Files;
 
 namespace Squeeze.Desktop.Window;
 
@@ -37,8 +38,9 @@ internal static partial class XCookie
         byte[] entries;
         try
         {
+            // Looked up before it is opened: a FIFO there would wait for a writer forever.
             var info = new FileInfo(file);
-            if (!info.Exists || info.Length > LargestFile)
+            if (OutsideFile.KindOf(file) != PathKind.RegularFile || info.Length > LargestFile)
             {
                 return null;
             }

@@ -113,6 +113,9 @@ public sealed class ADS : Component
         isGoogleADS = true;
         RatePanel.AddEnterCount();
         Network.Initialize(AdMobID);
+
+        // An ad's PLAY leads where an ad leads: the advertised game's page.
+        Runtime.Ads.CallToActionTapped = _ => AddressLinks.Open(Runtime, ConfigRecords.StoreLinks.AdvertisedGameOrDefault);
         RequestInterstitial();
         RequestBanner();
 

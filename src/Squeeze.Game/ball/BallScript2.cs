@@ -26,6 +26,10 @@ public sealed partial class BallScript2 : Component
     /// <summary>How far a press ray reaches from the camera.</summary>
     public const float RayLength = 100f;
 
+    /// <summary>The pad's pulse for an accepted press (before the player's rumble strength), and its length.</summary>
+    public const float PressRumble = 0.6f;
+    public const float PressRumbleSeconds = 0.12f;
+
     /// <summary>Where the ball-5 colour blend starts from.</summary>
     public static readonly Color Red = new(1f, 0f, 0f, 1f);
 
@@ -100,11 +104,18 @@ public sealed partial class BallScript2 : Component
 
     private float _squeezeLeft;
 
+    /// <summary>The sphere the current press went down on, whose dent follows the press's depth.</summary>
+    private ballRaycastHit? _pressedSphere;
+
     private MeshRenderer?[] _pieceRenderers = [];
     private GameController? _controller;
     private AudioSource? _audio;
+    private readonly SqueezeVoice _voice = new();
 
     private int BallIndex => _controller?.ballIndex ?? 1;
+
+    /// <summary>How far the ball is in: 0 at rest, 1 all the way.</summary>
+    private float Depth => 1f - Math.Clamp(scale, 0f, 1f);
 
     private int SoundIndex => _controller?.soundIndex ?? 1;
 
@@ -179,6 +190,11 @@ public sealed partial class BallScript2 : Component
             }
 
             HoldOrRelease(Time.deltaTime);
+            if (_audio is not null)
+            {
+                _voice.Follow(_audio, press, Depth);
+            }
+
             ScaleBody();
             RunShow(BallIndex);
             SwitchOffOtherShows(BallIndex);
@@ -194,7 +210,8 @@ public sealed partial class BallScript2 : Component
             if (hit.gameObject.CompareTag(ballRaycastHit.Tag) && _controller is not null && _controller.Decrease())
             {
                 targetColor = PaletteColor(Runtime.Random.Range(1, 8));
-                if (hit.gameObject.GetComponent<ballRaycastHit>() is { } sphere)
+                _pressedSphere = hit.gameObject.GetComponent<ballRaycastHit>();
+                if (_pressedSphere is { } sphere)
                 {
                     sphere.OnRaycastHit();
                     sphere.startChain = true;
@@ -203,21 +220,39 @@ public sealed partial class BallScript2 : Component
 
                 press = true;
                 _squeezeLeft = minimumSqueeze;
+                if (_audio is not null)
+                {
+                    _voice.Press(_audio, Time.time);
+                }
+
                 PlayForSoundSet(on1, on2);
+                Runtime.Rumble.Pulse(PressRumble, PressRumbleSeconds);
             }
 
             onceTouch = true;
+        }
+
+        if (press && _pressedSphere is { IsDestroyed: false } pressed)
+        {
+            // A pad's trigger presses as deep as it is pulled; a pointer or key presses fully.
+            pressed.FollowDepth(input.PressDepth);
         }
 
         if (input.PointerUp)
         {
             if (press)
             {
+                if (_audio is not null)
+                {
+                    _voice.Release(_audio, Time.time, Depth);
+                }
+
                 PlayForSoundSet(off1, off2);
             }
 
             press = false;
             onceTouch = false;
+            _pressedSphere = null;
         }
     }
 

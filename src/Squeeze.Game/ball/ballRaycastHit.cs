@@ -25,6 +25,9 @@ public sealed class ballRaycastHit : Component
     private const float GrownOut = 1.1f;
     private const float LastBallExtra = 0.02f;
 
+    /// <summary>The shallowest dent a press makes, as a share of the full one: a light pull still shows.</summary>
+    private const float MinimumDepth = 0.2f;
+
     public SceneObject? protege;
     public Vector3 origPos;
     public bool startChain;
@@ -80,6 +83,30 @@ public sealed class ballRaycastHit : Component
     {
         increase = true;
         whereCollide = true;
+    }
+
+    /// <summary>
+    /// The pressed piece's growth limit follows how deep the press goes (0 to 1; a pad's trigger):
+    /// pulled deeper it grows on, let back it gives way at once. A full press keeps the usual limit.
+    /// </summary>
+    public void FollowDepth(float depth)
+    {
+        var limit = PressedScaleMax * Math.Clamp(float.IsFinite(depth) ? depth : 1f, MinimumDepth, 1f);
+        if (limit == scaleMax || !whereCollide || decrease)
+        {
+            return;
+        }
+
+        scaleMax = limit;
+        if (scale < limit)
+        {
+            increase = true;
+        }
+        else
+        {
+            scale = limit;
+            SetPieceScale(lastBall ? scale + LastBallExtra : scale);
+        }
     }
 
     /// <summary>The press was released: flags cleared, growth limit restored, the piece shrinks back.</summary>

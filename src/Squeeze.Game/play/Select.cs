@@ -238,7 +238,8 @@ public sealed class Select : Component
     internal static string CountdownText(float secondsLeft)
     {
         var left = TimeSpan.FromMilliseconds(Math.Round(secondsLeft * 1000d, MidpointRounding.AwayFromZero));
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}:{3:D2}", left.Days, left.Hours, left.Minutes, left.Seconds);
+        // Interpolated, so the numbers are written straight into the text, not boxed.
+        return string.Create(CultureInfo.InvariantCulture, $"{left.Days:D2}:{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}");
     }
 
     /// <summary>The per-frame step: the ladder of levels, and while level 3 is locked its countdown.</summary>

@@ -1,3 +1,4 @@
+using Squeeze.Platform.Core;
 using Squeeze.Platform.Storage;
 
 namespace Squeeze.Play;
@@ -44,6 +45,16 @@ public static class StoreKeyTypes
         ["SESkey"] = PrefType.Int,
         ["intKey"] = PrefType.Int,
         ["rewKey"] = PrefType.Int,
+        [PlayerPreferences.MusicVolumeKey] = PrefType.Int,
+        [PlayerPreferences.EffectsVolumeKey] = PrefType.Int,
+        [PlayerPreferences.FullscreenKey] = PrefType.Int,
+        [PlayerPreferences.CalmMotionKey] = PrefType.Int,
+        [PlayerPreferences.RumbleKey] = PrefType.Int,
+        [PlayerPreferences.LanguageKey] = PrefType.String,
+        [PlayerPreferences.WindowXKey] = PrefType.Int,
+        [PlayerPreferences.WindowYKey] = PrefType.Int,
+        [PlayerPreferences.WindowWidthKey] = PrefType.Int,
+        [PlayerPreferences.WindowHeightKey] = PrefType.Int,
     };
 
     // The event counters "IntShow.Counter", "RewFail.Counter", ...: ints.

@@ -20,4 +20,7 @@ public static class StoreKeys
     public const string PhenomenonId = "PhenomenonID";
     public const string IsRotated = "isRotated";
     public const string Sounds = "sounds";
+
+    /// <summary>The clocks written every frame: a change of one of them alone may reach the disk a few seconds late.</summary>
+    public static readonly IReadOnlySet<string> Clocks = new HashSet<string>(StringComparer.Ordinal) { Timer2, Timer };
 }

@@ -62,19 +62,64 @@ public static class PrivacyLocalizator
     }
 
     /// <summary>True when the active language (chosen now if not yet) is written right to left.</summary>
-    public static bool IsRightToLeft
-    {
-        get
-        {
-            GetTextValue("PrivacyPolicy.Apply");
-            return activeLanguage is Language.Arabic or Language.Ivrit;
-        }
-    }
+    public static bool IsRightToLeft => ActiveLanguageChosen() is Language.Arabic or Language.Ivrit;
 
     /// <summary>Every language and its table; the tables are never changed.</summary>
     public static IReadOnlyDictionary<Language, Dictionary<string, string>> Tables => _localizedTexts;
 
     private static PrivacyLocalizatorState State => Runtime.Current.Statics.Get<PrivacyLocalizatorState>();
+
+    /// <summary>
+    /// The active language, chosen from the device at the first call if not yet: the one the
+    /// consent screens and the policy document speak.
+    /// </summary>
+    public static Language ActiveLanguageChosen()
+    {
+        GetTextValue("PrivacyPolicy.Apply");
+        return activeLanguage;
+    }
+
+    /// <summary>
+    /// The language tag that names the files written in <paramref name="lang"/> ("ru", "zh-Hans"):
+    /// the policy document's versions are named so ("PrivacyPolicy.ru.txt"). English, the
+    /// document's own language, has none.
+    /// </summary>
+    public static string? FileTag(Language lang) => lang switch
+    {
+        Language.English => null,
+        Language.Russian => "ru",
+        Language.Azerbaidjan => "az",
+        Language.Arabic => "ar",
+        Language.Vengerski => "hu",
+        Language.Vietnam => "vi",
+        Language.Greek => "el",
+        Language.Ivrit => "he",
+        Language.Indonesian => "id",
+        Language.Spanish => "es",
+        Language.Italian => "it",
+        Language.ChineeseSimplified => "zh-Hans",
+        Language.Korean => "ko",
+        Language.Latvian => "lv",
+        Language.Litva => "lt",
+        Language.Germany => "de",
+        Language.Niderland => "nl",
+        Language.Polish => "pl",
+        Language.Portuguese => "pt",
+        Language.Romanian => "ro",
+        Language.Serbian => "sr-Latn",
+        Language.Slovenia => "sl",
+        Language.Thai => "th",
+        Language.Turkish => "tr",
+        Language.French => "fr",
+        Language.Hindi => "hi",
+        Language.Horvatski => "hr",
+        Language.Czhech => "cs",
+        Language.Sweden => "sv",
+        Language.Estonian => "et",
+        Language.Japan => "ja",
+        Language.ChineseTraditional => "zh-Hant",
+        _ => null,
+    };
 
     /// <summary>The text of <paramref name="key"/> in the active language, which the first call chooses from the device.</summary>
     public static string GetTextValue(string key)

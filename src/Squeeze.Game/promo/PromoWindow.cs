@@ -51,5 +51,5 @@ internal static class PromoWindow
     }
 
     /// <summary>Opens a promoted address; anything but an absolute http or https address is refused with a log line.</summary>
-    public static void Open(Runtime runtime, string address) => runtime.AddressOpener.Open(address);
+    public static void Open(Runtime runtime, string address) => Shell.AddressLinks.Open(runtime, address);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squeeze.Ads;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
 using Squeeze.Shell;
@@ -37,10 +38,20 @@ public static class AdObjects
         rewarded.Android = config;
         rewarded.IOS = ConfigRecords.IOS;
 
+        scene.Runtime.Ads.Texts = AdTextsOfDevice();
+
         var cover = Ui.Canvas(scene, "AdScreen", CoverSortingOrder);
         var screen = Ui.Stretched(cover, "Screen");
         screen.tag = WindowsTag;
         Ui.Image(screen, null, CoverColor);
         cover.AddComponent<AdScreen>().Screen = screen;
     }
+
+    /// <summary>The ad stand-ins' words, and their house pictures, in the language of the game's texts.</summary>
+    public static AdTexts AdTextsOfDevice() => new(
+        Localizator.GetTextValue("ad_badge"),
+        Localizator.GetTextValue("ad_reward_in"),
+        Localizator.GetTextValue("ad_reward_earned"),
+        Localizator.GetTextValue("ad_close_early"),
+        Localizator.DeviceLanguage() == Localizator.Language.RUS ? "ru" : null);
 }

@@ -102,12 +102,22 @@ public static class BallShows
         var music = scene.CreateObject(Shell.MenuControl.MusicObjectName);
         var musicSource = music.AddComponent<Platform.Audio.AudioSource>();
         musicSource.loop = true;
-        music.AddComponent<Platform.Audio.AudioSource>().loop = true;
+        musicSource.kind = Platform.Audio.AudioKind.Music;
+        var secondTrack = music.AddComponent<Platform.Audio.AudioSource>();
+        secondTrack.loop = true;
+        secondTrack.kind = Platform.Audio.AudioKind.Music;
         var tracks = music.AddComponent<MusicControl>();
         tracks.source = musicSource;
         (tracks.audio1, tracks.audio2, tracks.audio3, tracks.audio4, tracks.audio5) = (
             resources.LoadClip("Music/music1"), resources.LoadClip("Music/music2"), resources.LoadClip("Music/music3"),
             resources.LoadClip("Music/music4"), resources.LoadClip("Music/music5"));
+
+        var calm = shows.AddComponent<CalmMotion>();
+        calm.narval = narval;
+        (calm.narwhalRest, calm.narwhalRestTurn) = NarwhalMoves.Rest;
+        calm.ring = ring;
+        calm.spirals.AddRange([swirl, inner]);
+        calm.rain.AddRange([snow, starfall, sweets, stardust, candy1, candy2]);
 
         script.narval = narval;
         script.narvalAnimator = narwhalAnimator;

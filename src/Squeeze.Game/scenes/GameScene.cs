@@ -31,7 +31,10 @@ public static class GameScene
     private const float SideHandleOverlap = 6f;
 
     /// <summary>The side bar stands this far above the middle, so that open it ends clear of the sound button's caption.</summary>
-    private const float SideBarLift = 80f;
+    private const float SideBarLift = 110f;
+
+    /// <summary>The side bar's height: five ball buttons and the settings gear below them.</summary>
+    private const float SideBarHeight = 820f;
 
     /// <summary>The sound button's caption plate and its gap above the button.</summary>
     private const float SoundCaptionGap = 6f;
@@ -71,7 +74,7 @@ public static class GameScene
 
         // The bar's panel is pressable (a raycast target): a press between its buttons is the
         // UI's and never squeezes the ball behind it.
-        var sideBar = Ui.Rect(canvas, "SideBar", Ui.Right, new Vector2(0f, -SideBarLift), new Vector2(SideBarWidth, 760f));
+        var sideBar = Ui.Rect(canvas, "SideBar", Ui.Right, new Vector2(0f, -SideBarLift), new Vector2(SideBarWidth, SideBarHeight));
         Ui.Image(sideBar, Art + "sidebar");
         sideBar.AddComponent<SideBarBlocker>().BallControl = ballControl;
         var sideAnimator = sideBar.AddComponent<Animator>();
@@ -100,6 +103,8 @@ public static class GameScene
             Ui.Picture(ballBars[i], Art + "ballbar_frame");
             Ui.Fill(Ui.Inset(ballBars[i], "Scale", 3f), Art + "ballbar_fill", 0f);
         }
+
+        SettingsPanel.AddOpener(sideBar, SettingsPanel.Build(scene), Art + "btn_settings", Ui.Top, new Vector2(0f, 25f + (balls.Length * 140f)), new Vector2(90f, 90f));
 
         var adPanel = Ui.Rect(balls[4], "AdPanel", Ui.TopRight, new Vector2(11f, 5f), new Vector2(56f, 56f));
         Ui.Picture(adPanel, Art + "ad_badge");

@@ -8,7 +8,8 @@ namespace Squeeze.Scenes;
 /// <summary>The message bar "Snackbox" on its own canvas: it waits just above the top edge and slides down into view.</summary>
 public static class MessageBar
 {
-    public const int SortingOrder = 300;
+    /// <summary>Above the ad stand-ins too: an ad's PLAY that cannot open its page is said over the ad.</summary>
+    public const int SortingOrder = 1100;
 
     public static SceneObject Build(Scene scene)
     {

@@ -28,6 +28,10 @@ public static class NarwhalMoves
     private static readonly Pose s_overLeft = new(new Vector2(-0.7f, 1.3f), 8f);
     private static readonly Pose s_overRight = new(new Vector2(0.4f, 1.3f), -8f);
 
+    /// <summary>The resting place and turn ("side" at its start), where calm motion keeps the narwhal.</summary>
+    public static (Vector3 Position, Quaternion Turn) Rest =>
+        (new Vector3(s_side.At, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, s_side.Degrees * MathF.PI / 180f));
+
     public static void AddStates(Animator animator, narvalScript markers)
     {
         // Ball 1: swim up over the ball, then hover there.

@@ -36,10 +36,12 @@ public static class StartScene
         var tune = musicObject.AddComponent<AudioSource>();
         tune.clip = resources.LoadClip("Music/music_loop");
         tune.loop = true;
+        tune.kind = AudioKind.Music;
         tune.volume = 0.6f;
         tune.playOnAwake = true;
         var second = musicObject.AddComponent<AudioSource>();
         second.loop = true;
+        second.kind = AudioKind.Music;
 
         var soundsObject = scene.CreateObject(MenuControl.SoundsObjectName);
         soundsObject.AddComponent<AudioSource>();
@@ -92,8 +94,13 @@ public static class StartScene
         (menu.btnStart1, menu.btnStart2) = (resources.LoadSprite(Art + "btn_big_1"), resources.LoadSprite(Art + "btn_big_2"));
         menu.startText = startText;
 
+        SettingsPanel.AddOpener(canvas, SettingsPanel.Build(scene), Art + "btn_settings", Ui.TopRight, new Vector2(-30f, 30f), new Vector2(130f, 130f));
+
         var windows = Ui.Canvas(scene, "PolicyCanvas", sortingOrder: 10);
         menu.PolicyWindow = PolicyWindows.BuildLookWindow(windows, Privacy.PrivacyPolicyLookWindow.AppBehaviour.Reload);
+
+        // Says when an address (MORE GAMES, the social page, the store, a promotion) cannot be opened.
+        MessageBar.Build(scene);
     }
 
     /// <summary>An arrow's own click: a source and its clip on the arrow.</summary>

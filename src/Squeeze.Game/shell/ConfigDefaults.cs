@@ -12,4 +12,7 @@ public static class ConfigDefaults
 
     /// <summary>The maker's page on the VK social network, opened by the start screen's link.</summary>
     public const string SocialPageUrl = "https://vk.com/squeeze.example";
+
+    /// <summary>The store page of the game the ad stand-ins advertise (the promotion's Pop Drops).</summary>
+    public const string AdvertisedGame = "https://play.example.org/store/apps/details?id=org.squeeze.popdrops";
 }

@@ -36,7 +36,8 @@ public readonly record struct LanguageTag(string Language, string Script, string
 
 /// <summary>
 /// The game's one decision about the device's language: the tag is parsed once per run (again
-/// only when the device's tag changes), and every screen that picks texts, pictures, consent
+/// only when the device's tag changes; a language the player chose in the settings stands in for
+/// the device's, see <see cref="Platform.Services.DeviceInfo.LanguageChoice"/>), and every screen that picks texts, pictures, consent
 /// tables or promotion paths by language asks here, so none can decide differently.
 /// </summary>
 public static class DeviceLanguage

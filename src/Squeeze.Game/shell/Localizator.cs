@@ -5,8 +5,8 @@ namespace Squeeze.Shell;
 
 /// <summary>
 /// The game's Russian and English texts and pictures. Russian is used on a Russian device,
-/// English on every other. Each text lookup reads the device language again; picture lookups
-/// follow the language of the latest text lookup of the process (English before the first).
+/// English on every other. Each text and picture lookup reads the device language again, so a
+/// picture shown before any text (the splash's logo) is in the player's language too.
 /// </summary>
 public static class Localizator
 {
@@ -44,6 +44,11 @@ public static class Localizator
             ["charge40"] = "40 зарядов",
             ["pack"] = "Это приложение не установлено",
             ["connecting_no_load"] = "Нет связи. Попробуй позже",
+            ["ad_badge"] = "Реклама",
+            ["ad_reward_in"] = "Награда через {0} с",
+            ["ad_reward_earned"] = "Награда получена",
+            ["ad_close_early"] = "Закроешь сейчас — без награды",
+            [AddressLinks.NotOpenedKey] = "Не удалось открыть {0}: браузер не запускается",
         },
         [Language.ENG] = new(StringComparer.Ordinal)
         {
@@ -75,6 +80,11 @@ public static class Localizator
             ["charge40"] = "40 charges",
             ["pack"] = "This App is not installed",
             ["connecting_no_load"] = "No connection. Please try again later",
+            ["ad_badge"] = "Ad",
+            ["ad_reward_in"] = "Reward in {0} s",
+            ["ad_reward_earned"] = "Reward earned",
+            ["ad_close_early"] = "Close now and you get no reward",
+            [AddressLinks.NotOpenedKey] = "Could not open {0}: no browser starts",
         },
     };
 
@@ -137,6 +147,7 @@ public static class Localizator
 
     public static Sprite? GetSpriteValue(string key)
     {
+        activeLanguage = DeviceLanguage();
         var sprites = State.Sprites ??= LoadSprites();
         if (sprites[activeLanguage].TryGetValue(key, out var sprite))
         {

@@ -4,9 +4,8 @@ using Squeeze.Platform.Ui;
 namespace Squeeze.Shell;
 
 /// <summary>
-/// Puts the localised picture of <see cref="key"/> into the image of its object at start. Pictures
-/// follow the language of the latest text lookup, so an image that starts before any text was
-/// looked up shows the English picture.
+/// Puts the localised picture of <see cref="key"/> into the image of its object at start, in the
+/// device's language.
 /// </summary>
 public sealed class LocalizedImage : Component
 {

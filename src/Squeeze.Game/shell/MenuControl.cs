@@ -74,6 +74,20 @@ public sealed class MenuControl : Component
         }
     }
 
+    /// <summary>The caption and the background again, in the language the game speaks now (after the player chose another).</summary>
+    public void ShowInLanguage()
+    {
+        if (CaptionKey(index) is { } key)
+        {
+            SetCaption(Localizator.GetTextValue(key));
+        }
+
+        if (background?.GetComponent<Image>() is { } back)
+        {
+            back.sprite = Localizator.GetSpriteValue("background");
+        }
+    }
+
     public void Up1() => SetImage(btnUp, btnUp1);
 
     public void Up2()
@@ -116,7 +130,7 @@ public sealed class MenuControl : Component
                 break;
             case 2:
                 ADS.countADS++;
-                Runtime.AddressOpener.Open((Android ?? ConfigRecords.Android).Android.KeyData.Key.AccountUrl);
+                AddressLinks.Open(Runtime, (Android ?? ConfigRecords.Android).Android.KeyData.Key.AccountUrl);
                 break;
             case 3:
                 ADS.countADS++;
@@ -143,7 +157,7 @@ public sealed class MenuControl : Component
     public void VK()
     {
         ADS.countADS++;
-        Runtime.AddressOpener.Open(socialPageUrl);
+        AddressLinks.Open(Runtime, socialPageUrl);
     }
 
     public override void LateUpdate()

@@ -137,6 +137,6 @@ public sealed class RatePanel : Component
             return;
         }
 
-        Runtime.AddressOpener.Open(address);
+        AddressLinks.Open(Runtime, address);
     }
 }

@@ -18,8 +18,10 @@ public sealed class AdStage : Component
     private string[] _seconds = [];
     private string[] _rewardIn = [];
     private AdTimings _timings = new();
+    private AdTexts _texts = AdTexts.English;
     private AdsMode _mode;
     private Showing? _showing;
+    private Action<string>? _callToAction;
 
     internal SceneObject? Banner { get; set; }
 
@@ -28,6 +30,10 @@ public sealed class AdStage : Component
     internal Button? InterstitialClose { get; set; }
 
     internal Text? InterstitialCountdown { get; set; }
+
+    internal Button? BannerPlay { get; set; }
+
+    internal Button? InterstitialPlay { get; set; }
 
     internal SceneObject? Video { get; set; }
 
@@ -39,6 +45,14 @@ public sealed class AdStage : Component
 
     internal RectTransform? VideoBallRect { get; set; }
 
+    internal Text? VideoCloseWarning { get; set; }
+
+    /// <summary>The "Ad" badges' labels and the width each plate has for the shortest word.</summary>
+    internal List<(Text Label, float Width)> Badges { get; } = [];
+
+    /// <summary>The house pictures and the resource path of each one's plain version.</summary>
+    internal List<(Image Image, string Path)> HousePictures { get; } = [];
+
     /// <summary>A full-screen ad is on screen.</summary>
     public bool IsShowing => _showing is not null;
 
@@ -49,23 +63,63 @@ public sealed class AdStage : Component
 
     private double Now => Runtime.Time.unscaledTime;
 
-    internal void Configure(AdsMode mode, AdTimings timings)
+    internal void Configure(AdsMode mode, AdTimings timings, AdTexts texts, Action<string> callToAction)
     {
+        _callToAction = callToAction;
         _mode = mode;
         _timings = timings;
         var longest = (int)MathF.Ceiling(MathF.Max(timings.VideoSeconds, timings.InterstitialClosableAfter));
-        // The countdown texts are made once, so that a running ad changes its labels without
-        // making a string a frame.
         _seconds = new string[longest + 1];
-        _rewardIn = new string[longest + 1];
         for (var i = 0; i < _seconds.Length; i++)
         {
             _seconds[i] = i.ToString(CultureInfo.InvariantCulture);
-            _rewardIn[i] = "Reward in " + _seconds[i] + " s";
         }
 
+        UseTexts(texts);
         InterstitialClose?.onClick.AddListener(Close);
         VideoClose?.onClick.AddListener(Close);
+        BannerPlay?.onClick.AddListener(() => _callToAction?.Invoke(AdStandIns.BannerPlacement));
+        InterstitialPlay?.onClick.AddListener(() => _callToAction?.Invoke(AdStandIns.InterstitialPlacement));
+    }
+
+    /// <summary>Puts the words (and the house pictures of their language, where there are some) on the stand-ins.</summary>
+    internal void UseTexts(AdTexts texts)
+    {
+        _texts = texts;
+        // The countdown texts are made once, so that a running ad changes its labels without
+        // making a string a frame.
+        _rewardIn = new string[_seconds.Length];
+        for (var i = 0; i < _seconds.Length; i++)
+        {
+            _rewardIn[i] = texts.RewardInSeconds(_seconds[i]);
+        }
+
+        foreach (var (label, width) in Badges)
+        {
+            label.text = texts.Badge;
+            if (label.GetComponent<RectTransform>() is { } plate)
+            {
+                // A bold letter is about 0.62 of the size wide; the plate keeps a margin of about half a letter.
+                var wanted = (label.fontSize * 0.62f * texts.Badge.Length) + label.fontSize;
+                plate.sizeDelta = plate.sizeDelta with { X = MathF.Max(width, wanted) };
+            }
+        }
+
+        if (VideoCloseWarning is { } warning)
+        {
+            warning.text = texts.CloseForfeits;
+        }
+
+        foreach (var (image, path) in HousePictures)
+        {
+            var version = texts.PictureLanguage is { Length: > 0 } language ? path + "." + language : null;
+            image.sprite = Runtime.Resources.LoadSprite(version is not null && Runtime.Resources.Has(version + ".png") ? version : path);
+        }
+
+        if (_showing is { } showing)
+        {
+            Refresh(showing);
+        }
     }
 
     /// <summary>
@@ -211,15 +265,14 @@ public sealed class AdStage : Component
             ball.anchoredPosition = new Vector2(MathF.Sin(elapsed * 0.9f) * 220f, -MathF.Abs(MathF.Sin(phase)) * 200f + 120f);
         }
 
-        SetText(VideoCountdown, left > 0f ? Cached(_rewardIn, shownSecond) : RewardEarned);
+        SetText(VideoCountdown, left > 0f ? Cached(_rewardIn, shownSecond) : _texts.RewardEarned);
+        VideoCloseWarning?.gameObject.SetActive(left > 0f);
         if (left <= 0f && !showing.EndReported)
         {
             showing.EndReported = true;
             showing.ReachedEnd?.Invoke();
         }
     }
-
-    private const string RewardEarned = "Reward earned";
 
     private string Seconds(int value) => Cached(_seconds, value);
 

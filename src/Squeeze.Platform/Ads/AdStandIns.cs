@@ -11,8 +11,14 @@ namespace Squeeze.Platform.Ads;
 /// </summary>
 public sealed class AdStandIns
 {
+    /// <summary>The ads whose picture carries a call to action, as <see cref="CallToActionTapped"/> names them.</summary>
+    public const string BannerPlacement = "banner";
+
+    public const string InterstitialPlacement = "interstitial";
+
     private readonly Runtime _runtime;
     private AdStage? _stage;
+    private AdTexts _texts = AdTexts.English;
 
     internal AdStandIns(Runtime runtime, AdsMode mode, AdTimings timings)
     {
@@ -30,9 +36,35 @@ public sealed class AdStandIns
 
     public CallRecorder Calls { get; } = new();
 
+    /// <summary>The stand-ins' words; set by the game in its own language, English until then.</summary>
+    public AdTexts Texts
+    {
+        get => _texts;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value == _texts)
+            {
+                return;
+            }
+
+            _texts = value;
+            if (_stage is { IsDestroyed: false })
+            {
+                _stage.UseTexts(value);
+            }
+        }
+    }
+
     public IAdNetwork Network { get; }
 
     public IVideoAdService Video { get; }
+
+    /// <summary>Taps on the ads' calls to action ("PLAY") since the start.</summary>
+    public int CallsToAction { get; private set; }
+
+    /// <summary>What a tap on an ad's call to action does (the game opens the advertised game's page); told the ad's placement.</summary>
+    public Action<string>? CallToActionTapped { get; set; }
 
     /// <summary>The stage, made on first use.</summary>
     public AdStage Stage
@@ -42,7 +74,7 @@ public sealed class AdStandIns
             if (_stage is null || _stage.IsDestroyed)
             {
                 _stage = AdStageBuilder.Build(_runtime);
-                _stage.Configure(Mode, Timings);
+                _stage.Configure(Mode, Timings, _texts, TapCallToAction);
             }
 
             return _stage;
@@ -53,4 +85,13 @@ public sealed class AdStandIns
     public bool IsShowing => _stage is { IsDestroyed: false, IsShowing: true };
 
     internal IDebugLog Log => _runtime.Log;
+
+    /// <summary>A tap on an ad's call to action: recorded, counted in the log, then handed to the game.</summary>
+    private void TapCallToAction(string placement)
+    {
+        CallsToAction++;
+        Calls.Record("AdStage", "CallToAction", placement);
+        Log.Log("Ad call to action tapped: " + placement + " (" + CallsToAction.ToString(System.Globalization.CultureInfo.InvariantCulture) + " in this run)");
+        CallToActionTapped?.Invoke(placement);
+    }
 }

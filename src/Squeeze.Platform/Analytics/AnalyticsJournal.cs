@@ -20,6 +20,12 @@ public sealed class AnalyticsJournal : IDisposable
     /// <summary>Lines handed to the files at most between two writes, while calls keep coming.</summary>
     private const int BatchLines = 256;
 
+    /// <summary>
+    /// 4 MB: a file that reaches it becomes the one older file (its name with ".1") and a new one
+    /// starts, so the data folder holds at most twice this per service, whatever the hours played.
+    /// </summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private const int OpenAttempts = 200;
     private const int OpenRetryMilliseconds = 5;
 
@@ -159,9 +165,18 @@ public sealed class AnalyticsJournal : IDisposable
             return;
         }
 
+        FileStream? stream = null;
         try
         {
-            using var stream = OpenExclusive(file.Path!);
+            stream = OpenExclusive(file.Path!);
+            if (stream.Length >= MaxFileBytes)
+            {
+                // Held alone: no other run appends while the full file is moved aside.
+                File.Move(file.Path!, OlderFile(file.Path!), overwrite: true);
+                stream.Dispose();
+                stream = OpenExclusive(file.Path!);
+            }
+
             while (file.Unwritten.TryPeek(out var next))
             {
                 _buffer.ResetWrittenCount();
@@ -183,7 +198,14 @@ public sealed class AnalyticsJournal : IDisposable
                 _log.Error("Analytics: cannot write " + file.Path + " (" + e.Message + "); its events are kept in memory.");
             }
         }
+        finally
+        {
+            stream?.Dispose();
+        }
     }
+
+    /// <summary>The one older file a full journal file becomes.</summary>
+    public static string OlderFile(string path) => path + ".1";
 
     /// <summary>Opens a file for appending alone; while another process holds it, tries again for a short while.</summary>
     private static FileStream OpenExclusive(string path)
@@ -194,7 +216,7 @@ public sealed class AnalyticsJournal : IDisposable
             {
                 return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 1);
             }
-            catch (IOException e) when (e.GetType() == typeof(IOException) && attempt < OpenAttempts)
+            catch (IOException e) when (e.GetType() == typeof(IOException) && attempt < OpenAttempts && IsHeldFile(path))
             {
                 // Held by another writer: its batch is short. This is the journal's own thread.
 #pragma warning disable RS0030
@@ -203,6 +225,12 @@ public sealed class AnalyticsJournal : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Only a file that is there and regular can be held by another writer; any other answer (a
+    /// link loop, a folder in its place) would come again on every try.
+    /// </summary>
+    private static bool IsHeldFile(string path) => Files.OutsideFile.KindOf(path) == Files.PathKind.RegularFile;
 
     private static void WriteLine(Utf8JsonWriter json, KitCall call)
     {

@@ -32,7 +32,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
             _played.RemoveRange(0, KeptSounds / 2);
         }
 
-        _played.Add(new PlayedSound(source.gameObject.Path, clip.path, source.Runtime.Time.frameCount, source.mute, source.volume));
+        _played.Add(new PlayedSound(source.gameObject.Path, clip.path, source.Runtime.Time.frameCount, source.mute, source.volume, source.level, source.pitch, source.heardVolume));
         PlayedCount++;
     }
 

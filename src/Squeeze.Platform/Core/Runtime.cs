@@ -39,6 +39,9 @@ public sealed class Runtime : IDisposable
         Resources.ReportMissingTo(services.Log);
         AddressOpener = services.AddressOpener ?? new RecordingAddressOpener(services.Log);
         Settings = services.Settings;
+        Preferences = new PlayerPreferences(services.Store);
+        Device.LanguageChoice = Preferences.Language;
+        Rumble = new Rumble(Preferences);
         _inputSource = services.Input;
         Http = new HttpService(this, services.HttpTimeout);
         Faults = new CallbackFaults(services.Log);
@@ -78,6 +81,12 @@ public sealed class Runtime : IDisposable
     public IAddressOpener AddressOpener { get; }
 
     public RunSettings Settings { get; }
+
+    /// <summary>The player's settings (volumes, full screen, calm motion, rumble, language), kept in the store.</summary>
+    public PlayerPreferences Preferences { get; }
+
+    /// <summary>Pulses asked of the pad's motors, for the host to play.</summary>
+    public Rumble Rumble { get; }
 
     public FrameTime Time { get; } = new();
 
@@ -127,8 +136,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. sample input and route the pointer to the UI (a press that lands on a raycast target
-    ///    is the UI's, and no camera ray is cast for it);
+    /// 1. sample input (the full-screen key flips the setting), route the pointer to the UI (a
+    ///    press that lands on a raycast target is the UI's, and no camera ray is cast for it),
+    ///    then the focus keys;
     /// 2. Start of every component that has not started yet;
     /// 3. Update;
     /// 4. resume resumable tasks, then run due delayed calls;
@@ -147,6 +157,11 @@ public sealed class Runtime : IDisposable
         Time.BeginFrame(elapsedSeconds);
         Input.ClearEdges();
         _inputSource.Sample(Input);
+        if (Input.FullscreenKeyDown)
+        {
+            Preferences.Fullscreen = !Preferences.Fullscreen;
+        }
+
         Ui.Dispatch(Input);
         Objects.RunStarts();
         Objects.RunUpdates();

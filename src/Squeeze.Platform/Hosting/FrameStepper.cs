@@ -32,6 +32,9 @@ public sealed class FrameStepper
         _ticks = ticks;
     }
 
+    /// <summary>The app is in the background: frames step no game time, the local clock runs on.</summary>
+    public bool IsPaused { get; private set; }
+
     /// <summary>The local clock the runtime reads.</summary>
     public ILocalClock Clock { get; }
 
@@ -60,9 +63,20 @@ public sealed class FrameStepper
     public static FrameStepper For(float? fixedFrameTime, DateTime start) =>
         fixedFrameTime is { } dt ? Fixed(new ManualClock(start), dt) : RealTime(new SystemClock());
 
-    /// <summary>One frame: the fixed time, or the real time since the previous frame.</summary>
+    /// <summary>One frame: the fixed time, or the real time since the previous frame; while paused only the local clock moves.</summary>
     public void Step(Runtime runtime)
     {
+        if (IsPaused)
+        {
+            if (FixedFrameTime is { } pausedFrame)
+            {
+                _manual!.Advance(pausedFrame);
+            }
+
+            _hasLastFrame = false;
+            return;
+        }
+
         if (FixedFrameTime is { } dt)
         {
             Step(runtime, dt);
@@ -91,6 +105,12 @@ public sealed class FrameStepper
     /// <summary>How long to wait before the next frame to keep the real-clock pace; zero with a fixed frame time.</summary>
     public TimeSpan TimeToNextFrame()
     {
+        if (IsPaused && FixedFrameTime is null)
+        {
+            // Paused frames only keep the pace, at the same rate.
+            return TimeSpan.FromSeconds(RealFrameSeconds);
+        }
+
         if (FixedFrameTime is not null || !_hasLastFrame)
         {
             return TimeSpan.Zero;
@@ -108,6 +128,7 @@ public sealed class FrameStepper
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Time away must be a finite number of seconds, at most " + MaxAwaySeconds + ".");
         }
 
+        var wasPaused = IsPaused;
         runtime.SetPaused(true);
         if (_manual is not null)
         {
@@ -118,13 +139,14 @@ public sealed class FrameStepper
             _shifted!.Shift(seconds);
         }
 
-        runtime.SetPaused(false);
+        runtime.SetPaused(wasPaused);
         _hasLastFrame = false;
     }
 
     /// <summary>The app goes to the background or comes back (a minimised window); the time in between is no frame's time.</summary>
     public void SetPaused(Runtime runtime, bool paused)
     {
+        IsPaused = paused;
         runtime.SetPaused(paused);
         _hasLastFrame = false;
     }

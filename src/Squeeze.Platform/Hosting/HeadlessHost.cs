@@ -32,6 +32,8 @@ public sealed class HeadlessHost(Runtime runtime, QueuedInput input, FrameSteppe
         Stepper.Step(Runtime);
     }
 
+    public void SetPaused(bool paused) => Stepper.SetPaused(Runtime, paused);
+
     public void Away(double seconds) => Stepper.Away(Runtime, seconds);
 
     public bool TryScreenshot(string path, out string error)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Services;
 
 namespace Squeeze.Platform.Resources;
@@ -7,18 +8,21 @@ namespace Squeeze.Platform.Resources;
 /// The game's resource folder (assets/): sprites (.png), sounds (.wav, .ogg) and text assets,
 /// loaded by path without extension and cached. A path with no file gives null, and the debug
 /// log names the file that was looked for, once per path: a misspelt name then shows in the log
-/// rather than as a button that is silently not drawn.
+/// rather than as a button that is silently not drawn. Only regular files are opened (a FIFO or
+/// a link to a device never hangs the game), and a text asset is read only up to
+/// <see cref="MaxTextBytes"/>.
 /// </summary>
 public sealed class ResourceFolder
 {
+    /// <summary>256 KB: the largest text asset (the configuration, a policy text) the game reads.</summary>
+    public const int MaxTextBytes = 256 * 1024;
+
     private static readonly string[] s_soundExtensions = [".wav", ".ogg"];
+    private static readonly string[] s_textExtensions = [".txt", ".json", string.Empty];
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missingTexts = new(StringComparer.Ordinal);
     private IDebugLog? _log;
-
-    /// <summary>Largest text asset read, in bytes: a policy or a configuration is a few kilobytes.</summary>
-    public const int MaxTextBytes = 1 << 20;
 
     /// <summary>How every line about a missing or unreadable resource begins.</summary>
     public const string MissingLine = "Missing resource: ";
@@ -35,7 +39,8 @@ public sealed class ResourceFolder
     public static ResourceFolder Locate()
     {
         var fromEnvironment = Environment.GetEnvironmentVariable("SQUEEZE_ASSETS");
-        if (!string.IsNullOrEmpty(fromEnvironment) && Directory.Exists(fromEnvironment))
+        // A folder named on purpose is the one used, there or not: a missing one is then said, not passed over.
+        if (!string.IsNullOrEmpty(fromEnvironment))
         {
             return new ResourceFolder(fromEnvironment);
         }
@@ -61,8 +66,11 @@ public sealed class ResourceFolder
     public string RequireFile(string relative)
     {
         var file = System.IO.Path.GetFullPath(FullPath(relative));
-        return File.Exists(file) ? file : throw MissingAssetException.For(file);
+        return IsFile(file) ? file : throw MissingAssetException.For(file);
     }
+
+    /// <summary>Whether the resource file (path with its extension) is there: for the optional ones, which are not missed when absent.</summary>
+    public bool Has(string relative) => File.Exists(FullPath(relative));
 
     public Sprite? LoadSprite(string path)
     {
@@ -73,7 +81,7 @@ public sealed class ResourceFolder
 
         Sprite? sprite = null;
         var file = FullPath(path + ".png");
-        var exists = File.Exists(file);
+        var exists = IsFile(file);
         if (exists && ReadPngSize(file) is var (w, h))
         {
             sprite = new Sprite(path, w, h);
@@ -98,7 +106,7 @@ public sealed class ResourceFolder
         foreach (var extension in s_soundExtensions)
         {
             var file = FullPath(path + extension);
-            if (File.Exists(file))
+            if (IsFile(file))
             {
                 clip = new AudioClip(path, extension == ".wav" ? WavLength(file) : 0f);
                 break;
@@ -114,16 +122,15 @@ public sealed class ResourceFolder
         return clip;
     }
 
-    /// <summary>A text asset (.txt or .json), or null; one that cannot be read throws an <see cref="IOException"/>.</summary>
+    /// <summary>
+    /// A text asset (.txt or .json), or null when there is none. An <see cref="IOException"/>
+    /// that says why when it is no regular file or larger than <see cref="MaxTextBytes"/>.
+    /// </summary>
     public string? LoadText(string path)
     {
-        foreach (var extension in new[] { ".txt", ".json", string.Empty })
+        if (TextFile(path) is { } file)
         {
-            var file = FullPath(path + extension);
-            if (File.Exists(file))
-            {
-                return ReadText(file);
-            }
+            return OutsideFile.ReadText(file, MaxTextBytes);
         }
 
         bool first;
@@ -140,36 +147,61 @@ public sealed class ResourceFolder
         return null;
     }
 
-    /// <summary>
-    /// A text file's content. What reports no size (an empty file, but also a pipe, which could
-    /// block for good) is read as empty without being opened; one over <see cref="MaxTextBytes"/>,
-    /// by its size or by what it gives (a device that never ends), is refused with an
-    /// <see cref="IOException"/>.
-    /// </summary>
-    private static string ReadText(string file)
+    /// <summary>The folder of the game's texts (the policy texts).</summary>
+    public const string TextsFolder = "Texts";
+
+    /// <summary>Why the text asset at <paramref name="path"/> cannot be read, or null when it can (or is absent).</summary>
+    public string? TextProblem(string path) => TextFile(path) is { } file ? FileProblem(file) : null;
+
+    /// <summary>Why one of the files in <see cref="TextsFolder"/> cannot be read as a text asset, or null.</summary>
+    public string? TextsFolderProblem()
     {
-        var size = new FileInfo(file).Length;
-        if (size == 0)
+        var folder = FullPath(TextsFolder);
+        if (OutsideFile.KindOf(folder) != PathKind.Directory)
         {
-            return string.Empty;
+            return null;
         }
 
-        if (size > MaxTextBytes)
+        foreach (var entry in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories))
         {
-            throw new IOException(Path.GetFileName(file) + " is larger than " + MaxTextBytes + " bytes");
+            if (OutsideFile.KindOf(entry) != PathKind.Directory && FileProblem(entry) is { } problem)
+            {
+                return problem;
+            }
         }
 
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var bytes = new byte[MaxTextBytes + 1];
-        var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-        if (length > MaxTextBytes)
-        {
-            throw new IOException(Path.GetFileName(file) + " is larger than " + MaxTextBytes + " bytes");
-        }
-
-        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        return null;
     }
+
+    private static string? FileProblem(string file)
+    {
+        try
+        {
+            OutsideFile.ReadText(file, MaxTextBytes);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "The game file " + file + " cannot be read: " + e.Message + ".";
+        }
+    }
+
+    /// <summary>The file a text asset is read from: the first of .txt, .json and no extension that exists.</summary>
+    private string? TextFile(string path)
+    {
+        foreach (var extension in s_textExtensions)
+        {
+            var file = FullPath(path + extension);
+            if (OutsideFile.KindOf(file) is not (PathKind.Missing or PathKind.Directory))
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsFile(string file) => OutsideFile.KindOf(file) == PathKind.RegularFile;
 
     private void Missing(string what) => _log?.Error(MissingLine + what);
 

@@ -16,6 +16,9 @@ public interface IScriptHost
     /// <summary>Runs one frame (at the fixed time, or paced by the real clock) and renders it.</summary>
     void RunFrame();
 
+    /// <summary>The app goes to the background or comes back: while paused, frames step no game time.</summary>
+    void SetPaused(bool paused);
+
     /// <summary>The app was away: pause, move the local clock on, resume.</summary>
     void Away(double seconds);
 

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Files;
 
 namespace Squeeze.Platform.Scripting;
 
@@ -22,6 +23,12 @@ public static class SceneDumper
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
+        }
+
+        // Opening a FIFO to write would wait for a reader forever, a device would take it all.
+        if (OutsideFile.WriteTargetProblem(path) is { } problem)
+        {
+            throw new IOException(problem);
         }
 
         using var stream = File.Create(path);

@@ -56,13 +56,24 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
                 host.Input.Up();
                 break;
             case "key":
-                if (string.Equals(command.Arg(0), "backspace", StringComparison.OrdinalIgnoreCase))
+                if (ScriptParser.Chord(command) is { } chord)
                 {
-                    host.Input.Erase();
+                    chord(host.Input);
                 }
                 else
                 {
-                    host.Input.Back();
+                    host.Input.Press(ScriptParser.Key(command));
+                }
+
+                break;
+            case "pad":
+                if (ScriptParser.PadTravel(command) is { } travel)
+                {
+                    host.Input.Trigger(travel);
+                }
+                else
+                {
+                    QueuedInput.PadButtons[command.Arg(0)](host.Input);
                 }
 
                 break;
@@ -71,14 +82,16 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
                 host.Input.Type(string.Join(' ', command.Args));
                 break;
             case "keydown":
+                host.Input.KeyDown(ScriptParser.Key(command));
+                break;
             case "keyup":
-                PressKey(command, command.Verb == "keydown");
+                host.Input.KeyUp(ScriptParser.Key(command));
                 break;
             case "pause":
-                Runtime.SetPaused(true);
+                host.SetPaused(true);
                 break;
             case "resume":
-                Runtime.SetPaused(false);
+                host.SetPaused(false);
                 break;
             case "away":
                 host.Away(ScriptParser.Seconds(command, ScriptParser.MaxAwaySeconds));
@@ -107,24 +120,6 @@ public sealed class ScriptRunner(IScriptHost host, TextWriter output)
         }
 
         return true;
-    }
-
-    private void PressKey(ScriptCommand command, bool down)
-    {
-        var key = command.Arg(0);
-        if (!QueuedInput.Keys.Contains(key.ToLowerInvariant()))
-        {
-            throw new ScriptException(command.Line, "unknown key '" + key + "' (known: " + string.Join(", ", QueuedInput.Keys) + ")");
-        }
-
-        if (down)
-        {
-            host.Input.KeyDown(key);
-        }
-        else
-        {
-            host.Input.KeyUp(key);
-        }
     }
 
     /// <summary>Taps a toggle when it is not in the asked state, as a player would; says so when the tap did not take.</summary>

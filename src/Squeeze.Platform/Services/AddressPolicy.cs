@@ -3,17 +3,16 @@ using System.Text;
 
 namespace Squeeze.Platform.Services;
 
-/// <summary>Only absolute http and https addresses are ever handed to the system.</summary>
+/// <summary>
+/// Only absolute http and https addresses are ever handed to the system, exactly as written: an
+/// address with a space, a tab, a line break, a control character or an invisible formatting one
+/// in it or around it (which the address parser would quietly trim, take in or escape) is refused.
+/// </summary>
 public static class AddressPolicy
 {
     /// <summary>Longest part of an address a log line repeats.</summary>
     private const int MaxLoggedChars = 300;
 
-    /// <summary>
-    /// An absolute http or https address with a host, holding no whitespace, control or invisible
-    /// formatting character (which the parser would quietly drop or escape, so that what opens
-    /// is not what was checked).
-    /// </summary>
     public static bool IsOpenable(string? address) =>
         address is not null
         && !address.Any(c => char.IsWhiteSpace(c) || IsHidden(c))

@@ -10,8 +10,24 @@ public sealed class DeviceInfo
 {
     public CultureInfo Culture { get; set; } = CultureInfo.InvariantCulture;
 
-    /// <summary>The device language as a language tag, script and region kept ("ru", "en-GB", "zh-Hant", "sr-Latn-RS").</summary>
-    public string Language { get; set; } = "en";
+    private string _language = "en";
+
+    /// <summary>
+    /// The language the game speaks, as a language tag, script and region kept ("ru", "en-GB",
+    /// "zh-Hant", "sr-Latn-RS"): the player's choice when there is one, else the device's.
+    /// Setting it sets the device's.
+    /// </summary>
+    public string Language
+    {
+        get => string.IsNullOrEmpty(LanguageChoice) ? _language : LanguageChoice;
+        set => _language = value;
+    }
+
+    /// <summary>The device's own language, whatever the player chose.</summary>
+    public string DeviceLanguage => _language;
+
+    /// <summary>The language the player chose in the settings; null or empty to follow the device.</summary>
+    public string? LanguageChoice { get; set; }
 
     public int ScreenWidth { get; set; } = 720;
 

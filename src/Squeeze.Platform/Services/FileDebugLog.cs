@@ -2,7 +2,8 @@ namespace Squeeze.Platform.Services;
 
 /// <summary>
 /// The debug log: one file in the data folder ("debug.log", started afresh each run), and the
-/// console when asked. A log that cannot be written to stays silent rather than stop the game:
+/// console when asked. Each message is one line: the text from outside it may carry has its
+/// control characters escaped (<see cref="LogText"/>). A log that cannot be written to stays silent rather than stop the game:
 /// after the first failed write (a full disk) the file is let go and only the console copy goes on.
 /// </summary>
 public sealed class FileDebugLog : IDebugLog, IDisposable
@@ -13,9 +14,13 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     private FileStream? _lock;
     private StreamWriter? _file;
 
-    public FileDebugLog(string? path, TextWriter? console)
+    /// <param name="path">The log file, or null for none.</param>
+    /// <param name="console">Where every line goes too, or null.</param>
+    /// <param name="problems">Where a run that finds every log name taken says it keeps none (stderr); else on <paramref name="console"/>.</param>
+    public FileDebugLog(string? path, TextWriter? console, TextWriter? problems = null)
     {
         _console = console;
+        problems ??= console;
         if (path is null)
         {
             return;
@@ -34,11 +39,8 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
                     continue;
                 }
 
-                // Unbuffered below the writer: once a write fails, nothing is left pending in the
-                // stream, so letting it go cannot fail (or throw) a second time.
-                _stream = new FileStream(candidate, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-                _file = new StreamWriter(_stream) { AutoFlush = true };
                 FilePath = candidate;
+                Start();
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -47,13 +49,21 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
                 _stream = null;
                 _lock?.Dispose();
                 _lock = null;
+                FilePath = null;
+                // A folder that cannot be written is said by the store, which needs it more.
                 console?.WriteLine("The debug log cannot be written at " + candidate + ": " + e.Message);
                 return;
             }
         }
 
-        console?.WriteLine("The debug log cannot be written at " + path + ": " + MaxSideBySide + " runs already write their logs there.");
+        problems?.WriteLine("This run keeps no debug log: " + MaxSideBySide + " runs already write their logs in " + (System.IO.Path.GetDirectoryName(path) is { Length: > 0 } folder ? folder : ".") + ".");
     }
+
+    /// <summary>
+    /// 4 MB: a log that reaches it becomes the one older file (its name with ".1") and a new one
+    /// starts, so a long run's log has a ceiling.
+    /// </summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>How many runs on one data folder get a debug log each.</summary>
     public const int MaxSideBySide = 16;
@@ -89,13 +99,18 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
         }
     }
 
-    private void Write(string line)
+    private void Write(string message)
     {
+        string line = LogText.OneLine(message);
         lock (_gate)
         {
             try
             {
                 _file?.WriteLine(line);
+                if (_stream is not null && _stream.Position >= MaxFileBytes)
+                {
+                    RollOver();
+                }
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
@@ -106,6 +121,26 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
             _console?.WriteLine(line);
         }
     }
+
+    /// <summary>Opens the log file afresh (unbuffered below the writer: once a write fails, nothing is left pending to fail again).</summary>
+    private void Start()
+    {
+        _stream = new FileStream(FilePath!, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        _file = new StreamWriter(_stream) { AutoFlush = true };
+    }
+
+    /// <summary>The full log becomes the older file and a new one starts; the caller holds the gate.</summary>
+    private void RollOver()
+    {
+        _file!.Dispose();
+        _file = null;
+        _stream = null;
+        File.Move(FilePath!, OlderFile(FilePath!), overwrite: true);
+        Start();
+    }
+
+    /// <summary>The one older file a full log becomes.</summary>
+    public static string OlderFile(string path) => path + ".1";
 
     private static string LockPathOf(string log) =>
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(log) ?? string.Empty, "." + System.IO.Path.GetFileName(log) + ".lock");

@@ -1,14 +1,16 @@
 using Microsoft.Data.Sqlite;
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Services;
 
 namespace Squeeze.Platform.Storage;
 
 /// <summary>
 /// Opens the game's key-value store in its data folder, and never lets a bad file or a bad
-/// folder stop the game: a store file that cannot be read is moved aside (kept for a person to
-/// look at) and the game starts with defaults; a folder or file that cannot be written makes the
-/// game run with its stored values read into memory (or with none), saying once that nothing
-/// will be saved.
+/// folder stop the game: a store file that is damaged (not a database, corrupt, a table of
+/// another shape, a folder or FIFO in its place) is moved aside (kept for a person to look at)
+/// and the game starts with defaults; any other failure (a folder or file that cannot be
+/// written, a full disk, an I/O error) makes the game run with its stored values read into
+/// memory (or with none), saying once that nothing will be saved, and leaves the file as it is.
 /// </summary>
 public static class KeyValueStoreOpener
 {
@@ -18,19 +20,26 @@ public static class KeyValueStoreOpener
     // SQLite keeps a database's recent changes and locks in files beside it; they travel with it.
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
-    // Result codes that say the file itself is unusable (as opposed to a full disk, a lock
-    // held by another process or a read-only folder, which moving the file would not cure).
-    private const int SqliteIoError = 10;
+    // Result codes that say the file itself is damaged. Every other failure (a full disk, an I/O
+    // error, a lock held by another process, a read-only folder) would not be cured by moving
+    // the file aside, and the player's progress in it must survive until the cause is gone.
     private const int SqliteCorrupt = 11;
-    private const int SqliteCantOpen = 14;
     private const int SqliteFormat = 24;
     private const int SqliteNotADatabase = 26;
 
-    public static IKeyValueStore Open(string dataDir, IDebugLog log, TextWriter stderr)
+    public static IKeyValueStore Open(string dataDir, IDebugLog log, TextWriter stderr) =>
+        Open(dataDir, log, stderr, SqliteKeyValueStore.NoClockKeys);
+
+    /// <summary>
+    /// Opens the store; a change of one of <paramref name="clockKeys"/> alone reaches the disk
+    /// only every <see cref="SqliteKeyValueStore.ClockInterval"/> (see <see cref="SqliteKeyValueStore"/>).
+    /// </summary>
+    public static IKeyValueStore Open(string dataDir, IDebugLog log, TextWriter stderr, IReadOnlySet<string> clockKeys)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(stderr);
+        ArgumentNullException.ThrowIfNull(clockKeys);
 
         string path = Path.Combine(dataDir, FileName);
         switch (PrepareFolder(dataDir, out string? folderProblem))
@@ -42,34 +51,56 @@ public static class KeyValueStoreOpener
                 return ReadOnly(path, $"the data folder {dataDir} cannot be written ({folderProblem})", log, stderr);
         }
 
-        try
+        // A folder (or a FIFO) where SQLite keeps its log or shared memory is no damage of the
+        // store: the file itself is read as it stands and kept.
+        if (CompanionProblem(path) is { } companionProblem)
         {
-            return SqliteKeyValueStore.Open(path, log, stderr);
+            return ReadOnly(path, $"the key-value store {path} cannot be written ({companionProblem})", log, stderr, asFound: true);
         }
-        catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteKeyValueStore.SqliteReadOnly)
+
+        string? damage = OutsideFile.KindOf(path, out string? lookupProblem) switch
         {
-            return ReadOnly(path, $"the key-value store {path} cannot be written ({Reason(exception)})", log, stderr);
+            PathKind.Directory => "it is a folder",
+            PathKind.Special => "it is a FIFO, socket or device, not a regular file",
+            _ => null,
+        };
+        if (lookupProblem is not null)
+        {
+            return Unread($"The key-value store {path} cannot be opened ({lookupProblem}); nothing will be saved.",
+                $"the key-value store {path} cannot be opened ({lookupProblem})", log, stderr);
         }
-        catch (Exception exception) when (IsUnreadableFile(exception))
+
+        if (damage is null)
         {
-            string? movedTo = TryMoveAside(path, out string? moveProblem);
-            if (movedTo is null)
+            try
             {
-                return Unread($"The key-value store {path} cannot be read ({Reason(exception)}) nor moved aside ({moveProblem}); the game starts with default values and nothing will be saved.",
-                    $"the key-value store {path} cannot be read nor moved aside", log, stderr);
+                return SqliteKeyValueStore.Open(path, log, stderr, clockKeys);
             }
-
-            log.Error($"The key-value store {path} cannot be read ({Reason(exception)}); it was moved to {movedTo} and the game starts with default values.");
+            catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteKeyValueStore.SqliteReadOnly)
+            {
+                return ReadOnly(path, $"the key-value store {path} cannot be written ({Reason(exception)})", log, stderr);
+            }
+            catch (Exception exception) when (IsDamage(exception))
+            {
+                damage = Reason(exception);
+            }
+            catch (Exception exception) when (exception is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
+            {
+                return ReadOnly(path, $"the key-value store {path} cannot be opened for writing ({Reason(exception)})", log, stderr);
+            }
         }
-        catch (Exception exception) when (exception is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
+
+        string? movedTo = TryMoveAside(path, out string? moveProblem);
+        if (movedTo is null)
         {
-            return Unread($"The key-value store {path} cannot be opened ({Reason(exception)}); nothing will be saved.",
-                $"the key-value store {path} cannot be opened ({Reason(exception)})", log, stderr);
+            return Unread($"The key-value store {path} cannot be read ({damage}) nor moved aside ({moveProblem}); the game starts with default values and nothing will be saved.",
+                $"the key-value store {path} cannot be read nor moved aside", log, stderr);
         }
 
+        log.Error($"The key-value store {path} cannot be read ({damage}); it was moved to {movedTo} and the game starts with default values.");
         try
         {
-            return SqliteKeyValueStore.Open(path, log, stderr);
+            return SqliteKeyValueStore.Open(path, log, stderr, clockKeys);
         }
         catch (Exception exception) when (exception is SqliteException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -78,8 +109,25 @@ public static class KeyValueStoreOpener
         }
     }
 
+    /// <summary>Why a file SQLite keeps beside the store cannot be one (a folder or a FIFO there), or null.</summary>
+    private static string? CompanionProblem(string path)
+    {
+        foreach (string suffix in CompanionSuffixes)
+        {
+            switch (OutsideFile.KindOf(path + suffix))
+            {
+                case PathKind.Directory:
+                    return $"{path + suffix} is a folder";
+                case PathKind.Special:
+                    return $"{path + suffix} is not a regular file";
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The stored values read from a file that may not be written, or none when it is absent or unreadable.</summary>
-    private static MemoryKeyValueStore ReadOnly(string path, string problem, IDebugLog log, TextWriter stderr)
+    private static MemoryKeyValueStore ReadOnly(string path, string problem, IDebugLog log, TextWriter stderr, bool asFound = false)
     {
         if (!File.Exists(path))
         {
@@ -88,7 +136,7 @@ public static class KeyValueStoreOpener
 
         try
         {
-            MemoryKeyValueStore copy = SqliteKeyValueStore.ReadOnlyCopy(path, log, problem);
+            MemoryKeyValueStore copy = SqliteKeyValueStore.ReadOnlyCopy(path, log, problem, asFound);
             Say($"{Capitalised(problem)}; the stored values are read, but nothing will be saved.", log, stderr);
             return copy;
         }
@@ -99,9 +147,9 @@ public static class KeyValueStoreOpener
         }
     }
 
-    private static bool IsUnreadableFile(Exception exception) =>
+    private static bool IsDamage(Exception exception) =>
         exception is InvalidDataException ||
-        exception is SqliteException { SqliteErrorCode: SqliteIoError or SqliteCorrupt or SqliteCantOpen or SqliteFormat or SqliteNotADatabase };
+        exception is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteFormat or SqliteNotADatabase };
 
     private enum FolderState
     {
@@ -112,6 +160,12 @@ public static class KeyValueStoreOpener
 
     private static FolderState PrepareFolder(string dataDir, out string? problem)
     {
+        // A link loop or a name too long: the system's own words, not "the file already exists".
+        if (OutsideFile.KindOf(dataDir, out problem) == PathKind.Unreachable)
+        {
+            return FolderState.Unusable;
+        }
+
         try
         {
             Directory.CreateDirectory(dataDir);

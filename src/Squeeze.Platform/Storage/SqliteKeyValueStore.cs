@@ -8,6 +8,12 @@ namespace Squeeze.Platform.Storage;
 /// reads never touch the disk. A write updates memory at once and queues the key's latest change;
 /// a writer thread persists the queue in one transaction at most every <see cref="BatchInterval"/>,
 /// so a killed process loses only the last moments of writes and never leaves a broken file.
+/// Writes are weighed: a change of one of the clock keys given at open (a clock that moves every
+/// frame) alone waits up to <see cref="ClockInterval"/>, and goes along with the next other
+/// write if that comes first, so the disk sees a few small commits a minute rather than twenty a
+/// second. The write-ahead log is folded back into the file every few dozen pages and cut back
+/// to a bounded size. When the file (or its whole folder) vanishes while the store is open, the
+/// next save makes it again and writes every value there.
 /// Reads, writes and <see cref="Dispose"/> belong to one thread (the frame thread);
 /// <see cref="Flush"/> may also come from another thread while the store is open.
 /// Several stores, in one process or many, may share the file: each writes only the keys it
@@ -22,6 +28,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 {
     /// <summary>The pause between two batches: writes made meanwhile go in one transaction.</summary>
     public static readonly TimeSpan BatchInterval = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>The longest a change of a clock key alone waits before it is written.</summary>
+    public static readonly TimeSpan ClockInterval = TimeSpan.FromSeconds(5);
+
+    /// <summary>No key's change may wait: every write reaches the disk within <see cref="BatchInterval"/>.</summary>
+    public static readonly IReadOnlySet<string> NoClockKeys = new HashSet<string>(StringComparer.Ordinal);
+
+    /// <summary>A checkpoint after every 64 pages (256 KB) of write-ahead log.</summary>
+    private const string SetCheckpointPages = "PRAGMA wal_autocheckpoint = 64";
+
+    /// <summary>The write-ahead log cut back to 256 KB after a checkpoint.</summary>
+    private const string SetJournalSizeLimit = "PRAGMA journal_size_limit = 262144";
 
     /// <summary>The pause before a failed batch is tried again (a full disk need not be hammered).</summary>
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
@@ -43,13 +61,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private readonly IDebugLog _log;
     private readonly TextWriter? _stderr;
     private readonly MemoryKeyValueStore _cache;
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertType;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
+    private readonly HashSet<string> _clockKeys;
+
+    // The open file and its statements; replaced when the file has to be made again.
+    private Statements? _file;
+
+    // What the file holds, as this store last wrote or read it: written whole into a file made
+    // again. Touched only by whoever holds _diskLock.
+    private readonly Dictionary<string, PrefValue> _onDisk;
+    private bool _wholeStateOwed;
+    private int _vanishReported;
 
     // The frame thread adds to _queued under _queueLock; whoever persists (the writer thread or
     // Flush) swaps it with the empty _spare under that lock and writes the batch it took while
@@ -62,6 +83,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private Dictionary<string, PendingWrite> _queued = new(QueuedKeys, StringComparer.Ordinal);
     private Dictionary<string, PendingWrite> _spare = new(QueuedKeys, StringComparer.Ordinal);
 
+    // Under _queueLock: a queued change that must not wait, and when a clock change alone is due.
+    private bool _urgentQueued;
+    private long _clockDueAt;
+
     private readonly ManualResetEventSlim _work = new(false);
     private readonly ManualResetEventSlim _stop = new(false);
     private readonly Thread _writer;
@@ -70,25 +95,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private volatile bool _lastBatchFailed;
     private bool _disposed;
 
-    private SqliteKeyValueStore(string path, IDebugLog log, TextWriter? stderr, SqliteConnection connection, MemoryKeyValueStore cache)
+    private SqliteKeyValueStore(string path, IDebugLog log, TextWriter? stderr, SqliteConnection connection, MemoryKeyValueStore cache, IReadOnlySet<string> clockKeys)
     {
         _path = path;
         _log = log;
         _stderr = stderr;
-        _connection = connection;
+        _file = new Statements(connection);
         _cache = cache;
-
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertType = _upsert.Parameters.Add("$type", SqliteType.Text);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Integer);
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _clockKeys = new HashSet<string>(clockKeys, StringComparer.Ordinal);
+        _onDisk = new Dictionary<string, PrefValue>(cache.Snapshot(), StringComparer.Ordinal);
 
         _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Key-value store writer" };
         _writer.Start();
@@ -102,16 +117,38 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// decides what to do then. A write that keeps failing later is said once in the log and, when
     /// given, on <paramref name="stderr"/>.
     /// </summary>
-    public static SqliteKeyValueStore Open(string path, IDebugLog log, TextWriter? stderr = null)
+    public static SqliteKeyValueStore Open(string path, IDebugLog log, TextWriter? stderr = null) =>
+        Open(path, log, stderr, NoClockKeys);
+
+    /// <inheritdoc cref="Open(string, IDebugLog, TextWriter?)"/>
+    /// <param name="clockKeys">Keys whose change alone may wait up to <see cref="ClockInterval"/>.</param>
+    public static SqliteKeyValueStore Open(string path, IDebugLog log, TextWriter? stderr, IReadOnlySet<string> clockKeys)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(clockKeys);
 
         if (Path.Exists(path))
         {
             CheckReadable(path);
         }
 
+        SqliteConnection connection = OpenWritable(path);
+        try
+        {
+            MemoryKeyValueStore cache = Load(connection, path, log, new MemoryKeyValueStore());
+            return new SqliteKeyValueStore(path, log, stderr, connection, cache, clockKeys);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A connection that writes the file at <paramref name="path"/> (made when absent), set up for this store.</summary>
+    private static SqliteConnection OpenWritable(string path)
+    {
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -137,10 +174,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 // OS crash or power cut can drop the last batches, and it never corrupts the file.
                 setup.CommandText = "PRAGMA synchronous = NORMAL";
                 setup.ExecuteNonQuery();
+
+                // A small log, folded back often and cut back after: a nearly full disk never
+                // fills up with the store's own journal.
+                setup.CommandText = SetCheckpointPages;
+                setup.ExecuteNonQuery();
+                setup.CommandText = SetJournalSizeLimit;
+                setup.ExecuteNonQuery();
             }
 
-            MemoryKeyValueStore cache = Load(connection, path, log, new MemoryKeyValueStore());
-            return new SqliteKeyValueStore(path, log, stderr, connection, cache);
+            return connection;
         }
         catch
         {
@@ -184,10 +227,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <see cref="IKeyValueStore.SaveProblem"/> is <paramref name="saveProblem"/>. Throws like
     /// <see cref="Open"/> when the file cannot be read.
     /// </summary>
-    public static MemoryKeyValueStore ReadOnlyCopy(string path, IDebugLog log, string saveProblem)
+    /// <param name="asFound">Read the file alone, as it stands, without opening its log or shared memory
+    /// (a folder or FIFO stands where they belong).</param>
+    public static MemoryKeyValueStore ReadOnlyCopy(string path, IDebugLog log, string saveProblem, bool asFound = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
+        if (asFound)
+        {
+            return ReadCopy(ImmutableConnectionString(path), path, log, saveProblem);
+        }
+
         try
         {
             return ReadCopy(ConnectionString(path, SqliteOpenMode.ReadOnly), path, log, saveProblem);
@@ -226,17 +276,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
 
         _disposed = true;
-        _stop.Set();
-        _work.Set();
+        lock (_queueLock)
+        {
+            // Under the lock the writer takes to decide whether to sleep: it cannot miss this.
+            _stop.Set();
+            _work.Set();
+        }
+
         _writer.Join();
         lock (_diskLock)
         {
             PersistQueued();
         }
 
-        _upsert.Dispose();
-        _delete.Dispose();
-        _connection.Dispose();
+        _file?.Dispose();
         _work.Dispose();
         _stop.Dispose();
     }
@@ -253,21 +306,60 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_queueLock)
         {
             _queued[key] = write;
-            if (!_work.IsSet)
+            if (!_clockKeys.Contains(key))
             {
+                _urgentQueued = true;
+                if (!_work.IsSet)
+                {
+                    _work.Set();
+                }
+            }
+            else if (_clockDueAt == 0)
+            {
+                // The writer learns of the deadline and sleeps until it.
+                _clockDueAt = Environment.TickCount64 + (long)ClockInterval.TotalMilliseconds;
                 _work.Set();
             }
         }
+    }
+
+    /// <summary>How long the writer may sleep before something queued is due; the caller holds <see cref="_queueLock"/>.</summary>
+    private int MillisecondsUntilDue()
+    {
+        if (_urgentQueued)
+        {
+            return 0;
+        }
+
+        return _clockDueAt == 0 ? Timeout.Infinite : (int)Math.Max(0, _clockDueAt - Environment.TickCount64);
     }
 
     private void WriterLoop()
     {
         while (!_stop.IsSet)
         {
-            _work.Wait();
+            int sleep;
+            lock (_queueLock)
+            {
+                sleep = MillisecondsUntilDue();
+                if (sleep != 0 && !_stop.IsSet)
+                {
+                    _work.Reset();
+                }
+            }
+
+            _work.Wait(sleep);
             if (_stop.IsSet)
             {
                 break;
+            }
+
+            lock (_queueLock)
+            {
+                if (MillisecondsUntilDue() != 0)
+                {
+                    continue;
+                }
             }
 
             bool saved;
@@ -292,6 +384,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_queueLock)
         {
             _work.Reset();
+            _urgentQueued = false;
+            _clockDueAt = 0;
             if (_queued.Count == 0)
             {
                 return !_lastBatchFailed;
@@ -304,7 +398,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
         try
         {
-            WriteBatch(batch);
+            Statements file = FileToWrite();
+            WriteBatch(file, _wholeStateOwed ? _onDisk : null, batch);
+            _wholeStateOwed = false;
+            Remember(batch);
             if (_lastBatchFailed)
             {
                 _lastBatchFailed = false;
@@ -337,47 +434,143 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
-    private void WriteBatch(Dictionary<string, PendingWrite> batch)
+    /// <summary>
+    /// The open file, or a new one when it (or its folder) is gone: SQLite would go on writing
+    /// into the unlinked file, and the player's state would be lost at exit. The caller holds
+    /// <see cref="_diskLock"/>.
+    /// </summary>
+    private Statements FileToWrite()
     {
-        // Immediate: take the write lock (waiting out other writers) before the first statement,
-        // so a batch never fails half-way on a lock another store took meanwhile.
-        using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
-        _upsert.Transaction = transaction;
-        _delete.Transaction = transaction;
+        if (_file is not null && File.Exists(_path))
+        {
+            return _file;
+        }
+
+        if (Interlocked.Exchange(ref _vanishReported, 1) == 0)
+        {
+            string message = $"The key-value store {_path} vanished while the game ran; it is made again and every value is saved there.";
+            _log.Error(message);
+            _stderr?.WriteLine(message);
+        }
+
+        _file?.Dispose();
+        _file = null;
+        _wholeStateOwed = true;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        return _file = new Statements(OpenWritable(_path));
+    }
+
+    /// <summary>Keeps <see cref="_onDisk"/> equal to what the file now holds.</summary>
+    private void Remember(Dictionary<string, PendingWrite> batch)
+    {
         foreach ((string key, PendingWrite write) in batch)
         {
             if (write.IsDelete)
             {
-                _deleteKey.Value = key;
-                _delete.ExecuteNonQuery();
-                continue;
+                _onDisk.Remove(key);
             }
-
-            PrefValue value = write.Value;
-            _upsertKey.Value = key;
-            switch (value.Type)
+            else
             {
-                case PrefType.Int:
-                    _upsertType.Value = IntTypeName;
-                    _upsertValue.SqliteType = SqliteType.Integer;
-                    _upsertValue.Value = value.Int;
-                    break;
-                case PrefType.Float:
-                    _upsertType.Value = FloatTypeName;
-                    _upsertValue.SqliteType = SqliteType.Integer;
-                    _upsertValue.Value = BitConverter.SingleToInt32Bits(value.Float);
-                    break;
-                default:
-                    _upsertType.Value = StringTypeName;
-                    _upsertValue.SqliteType = SqliteType.Text;
-                    _upsertValue.Value = value.Text ?? string.Empty;
-                    break;
+                _onDisk[key] = write.Value;
             }
+        }
+    }
 
-            _upsert.ExecuteNonQuery();
+    private static void WriteBatch(Statements file, Dictionary<string, PrefValue>? wholeState, Dictionary<string, PendingWrite> batch)
+    {
+        // Immediate: take the write lock (waiting out other writers) before the first statement,
+        // so a batch never fails half-way on a lock another store took meanwhile.
+        using SqliteTransaction transaction = file.Connection.BeginTransaction(deferred: false);
+        file.Upsert.Transaction = transaction;
+        file.Delete.Transaction = transaction;
+        if (wholeState is not null)
+        {
+            foreach ((string key, PrefValue value) in wholeState)
+            {
+                file.Put(key, value);
+            }
+        }
+
+        foreach ((string key, PendingWrite write) in batch)
+        {
+            if (write.IsDelete)
+            {
+                file.DeleteKey.Value = key;
+                file.Delete.ExecuteNonQuery();
+            }
+            else
+            {
+                file.Put(key, write.Value);
+            }
         }
 
         transaction.Commit();
+    }
+
+    /// <summary>An open file and the two statements every batch runs, prepared once.</summary>
+    private sealed class Statements : IDisposable
+    {
+        public Statements(SqliteConnection connection)
+        {
+            Connection = connection;
+            Upsert = connection.CreateCommand();
+            Upsert.CommandText =
+                "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+                "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+            UpsertKey = Upsert.Parameters.Add("$key", SqliteType.Text);
+            UpsertType = Upsert.Parameters.Add("$type", SqliteType.Text);
+            UpsertValue = Upsert.Parameters.Add("$value", SqliteType.Integer);
+
+            Delete = connection.CreateCommand();
+            Delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+            DeleteKey = Delete.Parameters.Add("$key", SqliteType.Text);
+        }
+
+        public SqliteConnection Connection { get; }
+
+        public SqliteCommand Upsert { get; }
+
+        public SqliteParameter UpsertKey { get; }
+
+        public SqliteParameter UpsertType { get; }
+
+        public SqliteParameter UpsertValue { get; }
+
+        public SqliteCommand Delete { get; }
+
+        public SqliteParameter DeleteKey { get; }
+
+        public void Put(string key, PrefValue value)
+        {
+            UpsertKey.Value = key;
+            switch (value.Type)
+            {
+                case PrefType.Int:
+                    UpsertType.Value = IntTypeName;
+                    UpsertValue.SqliteType = SqliteType.Integer;
+                    UpsertValue.Value = value.Int;
+                    break;
+                case PrefType.Float:
+                    UpsertType.Value = FloatTypeName;
+                    UpsertValue.SqliteType = SqliteType.Integer;
+                    UpsertValue.Value = BitConverter.SingleToInt32Bits(value.Float);
+                    break;
+                default:
+                    UpsertType.Value = StringTypeName;
+                    UpsertValue.SqliteType = SqliteType.Text;
+                    UpsertValue.Value = value.Text ?? string.Empty;
+                    break;
+            }
+
+            Upsert.ExecuteNonQuery();
+        }
+
+        public void Dispose()
+        {
+            Upsert.Dispose();
+            Delete.Dispose();
+            Connection.Dispose();
+        }
     }
 
     private void Requeue(Dictionary<string, PendingWrite> batch)
@@ -389,6 +582,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 _queued.TryAdd(key, write);
             }
 
+            _urgentQueued = true;
             _work.Set();
         }
     }
@@ -455,23 +649,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             throw new InvalidDataException($"the file is damaged ({verdict})");
         }
 
-        command.CommandText = "SELECT name FROM pragma_table_info('prefs')";
-        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        // The columns' declared types decide what SQLite turns a value into: a "value TEXT" column
+        // would hand every number back as text. Only the table this store makes is its own.
+        command.CommandText = "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid";
+        var columns = new List<string>();
         using (SqliteDataReader reader = command.ExecuteReader())
         {
             while (reader.Read())
             {
-                columns.Add(reader.GetString(0));
+                columns.Add($"{reader.GetString(0)} {reader.GetString(1)} {reader.GetInt64(2)}".ToLowerInvariant());
             }
         }
 
-        if (columns.Count > 0 && !(columns.Contains("key") && columns.Contains("type") && columns.Contains("value")))
+        if (columns.Count > 0 && !columns.SequenceEqual(s_ownColumns))
         {
             throw new InvalidDataException("the file holds a 'prefs' table of another shape");
         }
 
         return columns.Count > 0;
     }
+
+    // Name, declared type and primary-key position of each column the store's own table has.
+    private static readonly string[] s_ownColumns = ["key text 1", "type text 0", "value  0"];
 
     private static MemoryKeyValueStore Load(SqliteConnection connection, string path, IDebugLog log, MemoryKeyValueStore cache)
     {

@@ -32,7 +32,20 @@ public sealed class UiInput
     private bool _dragging;
     private InputField? _focused;
 
-    internal UiInput(Runtime runtime) => _runtime = runtime;
+    internal UiInput(Runtime runtime)
+    {
+        _runtime = runtime;
+        Focus = new UiFocus(runtime, this);
+    }
+
+    /// <summary>The keyboard's and the pad's focus: moved by the frame's focus keys after the pointer's press and release.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>The input field that takes typed text, or null.</summary>
+    public InputField? FocusedField => _focused;
+
+    /// <summary>A shown input field takes typed text now: keys that type (Space) are the field's, not the ball's.</summary>
+    public bool IsTyping => _focused is { IsDestroyed: false, isActiveAndEnabled: true };
 
     internal void Dispatch(InputState input)
     {
@@ -41,7 +54,7 @@ public sealed class UiInput
         {
             if (field.IsDestroyed || !field.gameObject.activeInHierarchy)
             {
-                Focus(null);
+                FocusField(null);
             }
             else
             {
@@ -52,7 +65,7 @@ public sealed class UiInput
         if (input.PointerDown)
         {
             var target = GraphicAt(input.PointerPosition);
-            Focus(InputFieldOf(target));
+            FocusField(InputFieldOf(target));
             input.PointerDownOnUi = target is not null;
             _pressed = ButtonOf(target);
             _pressed?.onDown.Invoke(_pressed, nameof(Button.onDown));
@@ -88,6 +101,8 @@ public sealed class UiInput
                 }
             }
         }
+
+        Focus.Apply(input);
     }
 
     /// <summary>
@@ -135,7 +150,7 @@ public sealed class UiInput
     public Button? ButtonAt(Vector2 point) => ButtonOf(GraphicAt(point));
 
     /// <summary>The toggle that a press at a hit graphic belongs to: the nearest one up its parents, unless a button is nearer.</summary>
-    private static Toggle? ToggleOf(Graphic? hit)
+    internal static Toggle? ToggleOf(Graphic? hit)
     {
         for (var o = hit?.gameObject; o is not null; o = o.Parent)
         {
@@ -153,7 +168,7 @@ public sealed class UiInput
         return null;
     }
 
-    private static ScrollRect? ScrollRectOf(Graphic? hit)
+    internal static ScrollRect? ScrollRectOf(Graphic? hit)
     {
         for (var o = hit?.gameObject; o is not null; o = o.Parent)
         {
@@ -222,7 +237,7 @@ public sealed class UiInput
     }
 
     /// <summary>The nearest live button at or above a hit graphic; a non-interactable one takes the press and fires nothing.</summary>
-    private static Button? ButtonOf(Graphic? hit)
+    internal static Button? ButtonOf(Graphic? hit)
     {
         for (var o = hit?.gameObject; o is not null; o = o.Parent)
         {
@@ -238,7 +253,7 @@ public sealed class UiInput
     /// <summary>The input field under a screen point, up the parents of the topmost raycast target, or null.</summary>
     public InputField? InputFieldAt(Vector2 point) => InputFieldOf(GraphicAt(point));
 
-    private static InputField? InputFieldOf(Graphic? target)
+    internal static InputField? InputFieldOf(Graphic? target)
     {
         for (var o = target?.gameObject; o is not null; o = o.Parent)
         {
@@ -251,7 +266,7 @@ public sealed class UiInput
         return null;
     }
 
-    private void Focus(InputField? field)
+    internal void FocusField(InputField? field)
     {
         if (_focused == field)
         {

@@ -45,7 +45,8 @@ public sealed class ConsentRunTests : IDisposable
         Run("wait 3.2\nframes 3\ndump " + skipped + "\ntap Canvas/Down\ntap Canvas/Start\nframes 2\ndump " + viewer
             + "\ntap PolicyWindow/Window/Decline\nframes 1\ntap DeclineDialog/Panel/DeclineConfirm\nframes 2\ndump " + withdrawn + "\nquit\n");
         Assert.Equal(SceneNames.Startscreen, SceneOf(skipped));
-        Assert.StartsWith("PRIVACY POLICY", TextOf(viewer, "PolicyCanvas/PolicyWindow/Window/PolicyContainer/Clip/Content/Body/Text"), StringComparison.Ordinal);
+        // The viewer shows the policy in the consent screens' language, German here.
+        Assert.StartsWith("DATENSCHUTZERKLÄRUNG", TextOf(viewer, "PolicyCanvas/PolicyWindow/Window/PolicyContainer/Clip/Content/Body/Text"), StringComparison.Ordinal);
         Assert.Equal(SceneNames.Splash, SceneOf(withdrawn));
         Assert.Equal(1, Prefs("get", "PrivacyPolicyApplyWindow.Appear").ExitCode);
     }

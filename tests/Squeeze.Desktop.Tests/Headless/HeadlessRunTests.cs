@@ -61,6 +61,26 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Ten_minutes_paused_give_back_what_ten_minutes_away_give()
+    {
+        string PoolAfter(string script)
+        {
+            Directory.Delete(DataDir, recursive: true);
+            Assert.Equal(0, GameProcess.Run("prefs", "set", "dzen", "0", "--type", "int", "--data-dir", DataDir).ExitCode);
+            var run = Play("frames 2\n" + script + "frames 2\nquit\n");
+            Assert.True(run.ExitCode == 0, run.Error);
+            return GameProcess.Run("prefs", "get", "dzen", "--data-dir", DataDir).Output.Trim();
+        }
+
+        Directory.CreateDirectory(DataDir);
+        var away = PoolAfter("away 600\n");
+        var paused = PoolAfter("pause\nwait 600\nresume\n");
+
+        Assert.Equal("10", away);
+        Assert.Equal(away, paused);
+    }
+
+    [Fact]
     public void A_script_that_ends_without_quit_still_saves_the_pool_at_the_quit()
     {
         Assert.Equal(0, GameProcess.Run("prefs", "set", "dzen", "5", "--type", "int", "--data-dir", DataDir).ExitCode);

@@ -105,6 +105,10 @@ public sealed class RunFaultTests : IDisposable
         { [], "frames 1\naway 1e12", "script line 2: '1e12' seconds is more than 'away' takes" },
         { [], "dump /", "script line 1: '/' is a folder" },
         { [], "dump /dev/null/dump.json", "script line 1: '/dev/null/dump.json' cannot be written: /dev/null is a file" },
+        { [], "frames 1\ndump /proc/x/y.json", "script line 2: '/proc/x/y.json' cannot be written" },
+        { [], "frames 1\nkeydown shift", "script line 2: unknown key 'shift'" },
+        { [], "frames 1\nclick 1", "script line 2: 'click 1' needs a second number" },
+        { [], "frames 2 3", "script line 1: 'frames' takes at most 1 argument" },
     };
 
     [Theory]

@@ -48,9 +48,9 @@ public sealed class SqueezeKeyTests : IDisposable
     [Fact]
     public void An_unknown_key_is_a_script_error()
     {
-        var run = Play("keydown enter\n", "bad");
+        var run = Play("keydown f13\n", "bad");
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("unknown key 'enter'", run.Error, StringComparison.Ordinal);
+        Assert.Contains("unknown key 'f13'", run.Error, StringComparison.Ordinal);
     }
 
     private (int ExitCode, string Output, string Error) Play(string script, string name)

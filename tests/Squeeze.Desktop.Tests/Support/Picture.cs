@@ -61,6 +61,130 @@ internal sealed class Picture : IDisposable
         return sum / n;
     }
 
+    /// <summary>Pixels where some channel differs from another picture of the same size by more than <paramref name="tolerance"/>.</summary>
+    public int PixelsDifferentFrom(Picture other, int tolerance)
+    {
+        var count = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var a = Raylib.GetImageColor(_image, x, y);
+                var b = Raylib.GetImageColor(other._image, x, y);
+                if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// The luminance (0..255) below which <paramref name="share"/> of the pixels of the disc of
+    /// <paramref name="radius"/> around (x, y) lie: a low share finds the darkest part of an area.
+    /// </summary>
+    public double LuminanceBelowShare(int x, int y, int radius, double share)
+    {
+        var values = new List<double>();
+        for (var dy = -radius; dy <= radius; dy++)
+        {
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                if ((dx * dx) + (dy * dy) <= radius * radius)
+                {
+                    var c = Raylib.GetImageColor(_image, x + dx, y + dy);
+                    values.Add((0.299 * c.R) + (0.587 * c.G) + (0.114 * c.B));
+                }
+            }
+        }
+
+        values.Sort();
+        return values[(int)(share * (values.Count - 1))];
+    }
+
+    /// <summary>
+    /// The separate patches (4-connected, of at least <paramref name="minPixels"/>) of pixels
+    /// brighter than <paramref name="minLuminance"/> in the disc of <paramref name="radius"/>
+    /// around (x, y): highlights, counted.
+    /// </summary>
+    public int BrightPatches(int x, int y, int radius, double minLuminance, int minPixels)
+    {
+        var bright = new HashSet<(int X, int Y)>();
+        for (var dy = -radius; dy <= radius; dy++)
+        {
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                var c = Raylib.GetImageColor(_image, x + dx, y + dy);
+                if ((dx * dx) + (dy * dy) <= radius * radius && (0.299 * c.R) + (0.587 * c.G) + (0.114 * c.B) > minLuminance)
+                {
+                    bright.Add((x + dx, y + dy));
+                }
+            }
+        }
+
+        var patches = 0;
+        var seen = new HashSet<(int X, int Y)>();
+        var stack = new Stack<(int X, int Y)>();
+        foreach (var start in bright)
+        {
+            if (!seen.Add(start))
+            {
+                continue;
+            }
+
+            var size = 0;
+            stack.Push(start);
+            while (stack.TryPop(out var p))
+            {
+                size++;
+                foreach (var next in new[] { (p.X + 1, p.Y), (p.X - 1, p.Y), (p.X, p.Y + 1), (p.X, p.Y - 1) })
+                {
+                    if (bright.Contains(next) && seen.Add(next))
+                    {
+                        stack.Push(next);
+                    }
+                }
+            }
+
+            patches += size >= minPixels ? 1 : 0;
+        }
+
+        return patches;
+    }
+
+    /// <summary>
+    /// How far, on average, an outline strays from a smooth curve, in pixels: along rays from
+    /// (x, y) every half degree from <paramref name="fromDegrees"/> to <paramref name="toDegrees"/>
+    /// (clockwise on screen), the outermost pixel within <paramref name="reach"/> that
+    /// <paramref name="inside"/> takes for the shape, against the median of the 61 rays around.
+    /// </summary>
+    public double OutlineRoughness(int x, int y, int fromDegrees, int toDegrees, float reach, Func<Color, bool> inside)
+    {
+        var radii = new List<float>();
+        for (var tenth = fromDegrees * 10; tenth <= toDegrees * 10; tenth += 5)
+        {
+            var angle = tenth / 10f * MathF.PI / 180f;
+            var r = reach;
+            while (r > 0f && !inside(Raylib.GetImageColor(_image, (int)MathF.Round(x + (r * MathF.Cos(angle))), (int)MathF.Round(y + (r * MathF.Sin(angle))))))
+            {
+                r -= 0.5f;
+            }
+
+            radii.Add(r);
+        }
+
+        double strayed = 0;
+        for (var i = 0; i < radii.Count; i++)
+        {
+            var around = radii.Skip(Math.Max(0, i - 30)).Take(Math.Min(radii.Count, i + 31) - Math.Max(0, i - 30)).Order().ToList();
+            strayed += Math.Abs(radii[i] - around[around.Count / 2]);
+        }
+
+        return strayed / radii.Count;
+    }
+
     /// <summary>Distinct colours on a grid of every <paramref name="step"/>-th pixel.</summary>
     public int DistinctColours(int step)
     {

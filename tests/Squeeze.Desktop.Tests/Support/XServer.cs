@@ -64,6 +64,9 @@ internal sealed class XServer : IDisposable
         }
     }
 
+    /// <summary>Whether the server ends within <paramref name="milliseconds"/> (with -terminate it does once its last client has gone).</summary>
+    public bool EndsWithin(int milliseconds) => _process.WaitForExit(milliseconds);
+
     public void Dispose()
     {
         if (!_process.HasExited)

@@ -42,6 +42,31 @@ public sealed class ShapedLayoutTests : IClassFixture<TextLayoutTests.Fonts>
     }
 
     [Fact]
+    public void Every_version_of_the_policy_finds_a_real_glyph_for_every_character_in_one_of_the_shipped_faces()
+    {
+        var resources = ResourceFolder.Locate();
+        var layout = new ShapedLayout(new ShapingFaces(resources));
+        var versions = Directory.GetFiles(resources.FullPath("Texts"), "PrivacyPolicy*.txt");
+        Assert.True(versions.Length > 1, "no version of the policy beside the document");
+        foreach (var file in versions)
+        {
+            foreach (var paragraph in File.ReadAllText(file).Split("\n\n", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (!ShapedLayout.Needed(_fonts, paragraph, richText: false))
+                {
+                    continue;
+                }
+
+                // As the policy's view draws it: regular weight, no markup.
+                layout.Run(paragraph, 24f, 576f, wrap: true, richText: false, bold: false, language: "en");
+                var glyphs = layout.Lines.SelectMany(l => l.Runs).SelectMany(r => r.Glyphs).ToList();
+                Assert.True(glyphs.Count > 0, Path.GetFileName(file) + " lays out no glyph for: " + paragraph[..Math.Min(40, paragraph.Length)]);
+                Assert.False(glyphs.Contains(0), Path.GetFileName(file) + " has a missing glyph in: " + paragraph[..Math.Min(40, paragraph.Length)]);
+            }
+        }
+    }
+
+    [Fact]
     public void Arabic_letters_join_and_a_right_to_left_paragraph_puts_its_Latin_piece_on_the_left()
     {
         var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
@@ -58,6 +83,20 @@ public sealed class ShapedLayoutTests : IClassFixture<TextLayoutTests.Fonts>
         Assert.Contains("DejaVu", line.Runs[0].Face.Path, StringComparison.Ordinal);
         Assert.Contains("Arabic", line.Runs[^1].Face.Path, StringComparison.Ordinal);
         Assert.True(line.Runs[^1].X[0] > line.Runs[0].X[^1]);
+    }
+
+    [Fact]
+    public void A_left_to_right_mark_keeps_the_dot_that_follows_it_with_the_Latin_word_in_a_right_to_left_paragraph()
+    {
+        var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
+        layout.Run("x.", Size, 0f, wrap: false, richText: false, bold: false, language: "en");
+        var (letter, dot) = (layout.Lines[0].Runs[0].Glyphs[0], layout.Lines[0].Runs[0].Glyphs[1]);
+
+        layout.Run("קבל \u200E.x", Size, 0f, wrap: false, richText: false, bold: false, language: "he");
+        var glyphs = layout.Lines[0].Runs.SelectMany(r => r.Glyphs.Select((g, i) => (Glyph: g, X: r.X[i]))).ToList();
+        var letterX = glyphs.Single(g => g.Glyph == letter).X;
+        var dotX = glyphs.Single(g => g.Glyph == dot).X;
+        Assert.True(dotX < letterX, $"the dot is drawn at {dotX}, right of the word's letter at {letterX}");
     }
 
     [Fact]

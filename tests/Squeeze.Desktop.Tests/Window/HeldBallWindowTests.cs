@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Squeeze.Desktop.Tests.Headless;
 using Squeeze.Desktop.Tests.Support;
 using Squeeze.Scenes;
 
@@ -44,5 +45,55 @@ public sealed class HeldBallWindowTests : IDisposable
         var state = narwhal.GetProperty("components").EnumerateArray()
             .First(c => c.GetProperty("type").GetString() == "Animator").GetProperty("state").GetString();
         Assert.Equal("anim_2", state);
+    }
+
+    [Fact]
+    public void The_dent_under_a_held_finger_is_a_lit_hollow_not_a_dark_pit()
+    {
+        var rest = _folder.File("rest.png");
+        var held = _folder.File("held.png");
+        File.WriteAllText(
+            _folder.File("script.txt"),
+            $"frames 10\nscreenshot {rest}\ndown 360 700\nwait 0.5\nscreenshot {held}\nup\nframes 2\nquit\n");
+
+        var (exitCode, output, error) = WindowedGame.Run(_folder.File("data"), _folder.File("script.txt"), "--scene", GameScene.Name);
+
+        Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
+        using var atRest = new Picture(rest);
+        using var pressed = new Picture(held);
+
+        // The darkest tenth of the hollow around the finger keeps most of the skin's light: a
+        // pit in the finger's shade fell to about 0.6 of it.
+        var darkHeld = pressed.LuminanceBelowShare(360, 700, 45, 0.1);
+        var darkRest = atRest.LuminanceBelowShare(360, 700, 45, 0.1);
+        Assert.True(darkHeld >= 0.8 * darkRest, $"the dent is a dark pit: {darkHeld:0} against {darkRest:0} at rest");
+    }
+
+    [Fact]
+    public void The_ball_shows_one_clear_highlight_at_rest_and_keeps_a_smooth_outline_when_held()
+    {
+        // The blue ball (the third), opened by the presses made before: blue on the pink sky.
+        var data = _folder.File("data");
+        Assert.Equal(0, GameProcess.Run("prefs", "set", "countPress", "1000", "--data-dir", data).ExitCode);
+        var rest = _folder.File("rest.png");
+        var held = _folder.File("held.png");
+        File.WriteAllText(
+            _folder.File("script.txt"),
+            $"frames 30\ntap SideBtn\nwait 0.5\ntap Ball3\nwait 0.5\ntap SideBtn\nwait 1\nscreenshot {rest}\ndown 360 700\nwait 0.5\nscreenshot {held}\nup\nframes 2\nquit\n");
+
+        var (exitCode, output, error) = WindowedGame.Run(data, _folder.File("script.txt"), "--scene", GameScene.Name);
+
+        Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
+        using var atRest = new Picture(rest);
+        using var pressed = new Picture(held);
+        // With the net's pillows in the highlight, four more bright patches stood beside it.
+        var highlights = atRest.BrightPatches(360, 640, 200, 233, 15);
+        Assert.True(highlights == 1, $"{highlights} highlights on the ball at rest");
+
+        // The lower outline, where the skin bulges around the finger: with the pillows and the
+        // bulges standing out at the rim it strayed 0.7 px on average, bump by bump.
+        static bool Blue(Raylib_cs.Color c) => c.B > c.R + 20;
+        var rough = pressed.OutlineRoughness(360, 640, 20, 140, 250f, Blue);
+        Assert.True(rough <= 0.5, $"the held ball's outline strays {rough:0.00} px from a smooth curve");
     }
 }

@@ -14,15 +14,17 @@ public sealed class PressWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
-    public void The_first_frame_after_the_pointer_goes_down_shows_a_dent_under_it_and_a_tap_springs_back()
+    [Theory]
+    [InlineData("down 400 700\nframes 1", "a press")]
+    [InlineData("down 400 700\nup\nframes 1", "a press and release inside one frame")]
+    public void The_first_frame_after_the_pointer_goes_down_shows_a_dent_under_it_and_a_tap_springs_back(string press, string what)
     {
         var rest = _folder.File("rest.png");
         var first = _folder.File("first.png");
         var after = _folder.File("after.png");
         File.WriteAllText(
             _folder.File("script.txt"),
-            $"frames 10\nscreenshot {rest}\ndown 400 700\nframes 1\nscreenshot {first}\nup\nwait 1.5\nscreenshot {after}\nquit\n");
+            $"frames 10\nscreenshot {rest}\n{press}\nscreenshot {first}\nup\nwait 1.5\nscreenshot {after}\nquit\n");
 
         var (exitCode, output, error) = WindowedGame.Run(_folder.File("data"), _folder.File("script.txt"), "--scene", GameScene.Name);
 
@@ -32,7 +34,7 @@ public sealed class PressWindowTests : IDisposable
         using var settled = new Picture(after);
 
         var underFinger = pressed.DifferenceFrom(atRest, 385, 685, 415, 715);
-        Assert.True(underFinger > 8, $"no dent under the finger in the first frame ({underFinger:0.0})");
+        Assert.True(underFinger > 8, $"{what}: no dent under the finger in the first frame ({underFinger:0.0})");
         var farSide = pressed.DifferenceFrom(atRest, 200, 480, 260, 540);
         Assert.True(farSide < 2, $"the far side of the ball changed in the first frame ({farSide:0.0})");
 

@@ -95,6 +95,20 @@ public sealed class WindowStartFailureTests : IDisposable
     }
 
     [Fact]
+    public void The_connection_that_answered_is_held_until_the_window_has_its_own()
+    {
+        // A server that ends when its last client leaves: closing the check's connection before
+        // the window opens its own would make it reset (Xvfb's takes 11-13 ms) or, here, end.
+        using var server = new XServer("-terminate");
+
+        Assert.Null(Desktop.Window.DisplayCheck.Problem(server.Display));
+        Assert.False(server.EndsWithin(500), "the server ended: the check let its connection go at once");
+
+        Desktop.Window.DisplayCheck.Release();
+        Assert.True(server.EndsWithin(10_000), "the server still has a client after the release");
+    }
+
+    [Fact]
     public void A_server_that_asks_nothing_lets_in_through_its_socket()
     {
         using var server = new XServer();

@@ -178,6 +178,29 @@ public sealed class AdManagerTests : IDisposable
         Assert.NotNull(_host.Runtime.Find("AdBanner"));
     }
 
+    [Fact]
+    public void The_play_of_the_banner_and_of_the_interstitial_opens_the_advertised_game_and_is_counted()
+    {
+        _host.Launch(SceneNames.Choice);
+        _host.Frames(2);
+        Manager.Show(SceneNames.Game);
+        _host.Frames(2);
+        _host.Tap("AdBanner/House/Play");
+
+        ADS.countADS = 3;
+        Manager.Show(SceneNames.Choice);
+        _host.Frames();
+        _host.Tap("AdInterstitial/House/Play");
+
+        // The ad stays up: the player comes back to its Close.
+        Assert.True(InterstitialUp);
+        var page = Squeeze.Shell.ConfigRecords.StoreLinks.AdvertisedGameOrDefault;
+        Assert.StartsWith("https://", page, StringComparison.Ordinal);
+        Assert.Equal([page, page], ((Platform.Services.RecordingAddressOpener)_host.Runtime.AddressOpener).Opened);
+        Assert.Equal(["banner", "interstitial"], _host.Runtime.Ads.Calls.Of("AdStage", "CallToAction").Select(c => c.Args[0]));
+        Assert.Contains("Ad call to action tapped: interstitial (2 in this run)", _host.Log.Lines);
+    }
+
     [Theory]
     [InlineData(null, true, "npa=0")]
     [InlineData("1", true, "npa=1")]

@@ -57,6 +57,54 @@ public sealed class BallAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Trigger_presses_with_calm_motion_on_and_the_focus_ring_shown_allocate_nothing_once_warm()
+    {
+        _host.Store.SetString(RatePanel.RateWindowKey, RatePanel.Shown);
+        _host.Store.SetInt(Platform.Core.PlayerPreferences.CalmMotionKey, 1);
+        _host.Launch();
+        _host.Frames();
+        var game = _host.Get<GameController>("Game");
+        var ball = _host.Get<BallScript2>("Ball");
+        game.ballIndex = 2;
+        game.dzenDec = 0;
+        game.soundIndex = 0;
+        _host.Input.Focus(Platform.Input.FocusMove.Next);
+        _host.Frames();
+        Assert.NotNull(_host.Runtime.Ui.Focus.CurrentRect);
+        _host.Input.Move(ScreenPoints.Of(ball.ballBody!) ?? throw new InvalidOperationException("The ball is not on screen."));
+
+        Assert.Equal(2 * s_holds.Length, TriggerCycles(ball, 2));
+        _host.Log.Reserve(_host.Log.Lines.Count + 1000);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var taken = TriggerCycles(ball, 3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3 * s_holds.Length, taken);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Rounds of every hold in turn with the pad's trigger, pulled halfway, then fully, then let go.</summary>
+    private int TriggerCycles(BallScript2 ball, int rounds)
+    {
+        var taken = 0;
+        for (var r = 0; r < rounds; r++)
+        {
+            foreach (var held in s_holds)
+            {
+                _host.Input.Trigger(0.5f);
+                _host.Frames();
+                taken += ball.press ? 1 : 0;
+                _host.Input.Trigger(1f);
+                _host.Frames(held);
+                _host.Input.Trigger(0f);
+                _host.Frames(ReleasedFrames);
+            }
+        }
+
+        return taken;
+    }
+
     /// <summary>Rounds of every hold in turn; the number of presses that took the ball in.</summary>
     private int Cycles(BallScript2 ball, Vector2 centre, int rounds)
     {

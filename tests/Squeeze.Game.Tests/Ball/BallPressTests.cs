@@ -229,6 +229,34 @@ public sealed class BallPressTests : IDisposable
     }
 
     [Fact]
+    public void The_press_and_release_sounds_follow_how_quick_and_how_deep_the_squeeze_is()
+    {
+        var source = _host.Get<Platform.Audio.AudioSource>("Ball");
+        var target = _ball.FrontSpheres[3];
+        Platform.Audio.PlayedSound Last() => _host.Audio.Played.Last(p => p.SourcePath == "Ball");
+
+        // A tap after a rest, then at once a second press, held in deep.
+        _host.Frames(60);
+        _ball.PressDown(target);
+        var restedPress = Last();
+        _ball.Release();
+        var tapRelease = Last();
+        _ball.PressDown(target);
+        var quickPress = Last();
+        var (level, pitch) = (source.level, source.pitch);
+        _host.Frames(40);
+        Assert.True(source.level > level + 0.2f && source.pitch < pitch, $"held in, the press did not grow fuller: {level} -> {source.level}, {pitch} -> {source.pitch}");
+        _ball.Release();
+        var deepRelease = Last();
+        _host.Frames(20);
+
+        Assert.True(quickPress.Level < restedPress.Level && quickPress.Pitch > restedPress.Pitch, $"quick {quickPress}, rested {restedPress}");
+        Assert.True(deepRelease.Level > tapRelease.Level + 0.3f && deepRelease.Pitch < tapRelease.Pitch, $"deep {deepRelease}, tap {tapRelease}");
+        Assert.True(source.pitch > deepRelease.Pitch + 0.05f, $"the release did not come back up with the spring: {deepRelease.Pitch} -> {source.pitch}");
+        Assert.Equal(["Sounds/press1", "Sounds/release1", "Sounds/press1", "Sounds/release1"], SoundsPlayed);
+    }
+
+    [Fact]
     public void A_press_down_and_up_in_one_frame_is_accepted_and_cleaned_up_so_no_piece_stays_grown()
     {
         var target = _ball.FrontSpheres[0];

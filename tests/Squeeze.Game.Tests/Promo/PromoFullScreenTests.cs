@@ -71,6 +71,39 @@ public sealed class PromoFullScreenTests : IDisposable
         Assert.Empty(_rig.Opened.Opened);
     }
 
+    [Fact]
+    public void The_keys_alone_reach_only_the_windows_two_buttons_and_close_it()
+    {
+        _rig.Launch(SceneNames.Choice);
+        _rig.Settle();
+        KestroAd.Entry.Commit(PromoRig.AppId, new PromoReply("Pop Drops", "https://play.example.org/card.jpg", "https://play.example.org/popdrops"), Sprite.Create("test:card", new Texture2D(2, 2, new byte[16]), Vector2.Zero));
+        _rig.Runtime.Statics.Get<PromoState>().AdLoaded = true;
+        ADS.countADS = 1;
+        _rig.Ads.isGoogleADS = false;
+        _rig.Ads.ShowBack(SceneNames.Startscreen);
+        _rig.Host.Frames(2);
+
+        var reached = new HashSet<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            _rig.Host.Input.Focus(Platform.Input.FocusMove.Next);
+            _rig.Host.Frames();
+            reached.Add(_rig.Runtime.Ui.Focus.Current!.gameObject.name);
+        }
+
+        Assert.Equal(["GoBtn", "closeBtn"], reached.Order(StringComparer.Ordinal));
+        while (_rig.Runtime.Ui.Focus.Current!.gameObject.name != "closeBtn")
+        {
+            _rig.Host.Input.Focus(Platform.Input.FocusMove.Next);
+            _rig.Host.Frames();
+        }
+
+        _rig.Host.Input.Focus(Platform.Input.FocusMove.Submit);
+        _rig.Host.Frames(2);
+        Assert.False(AdScreen.IsOpen);
+        Assert.Equal(SceneNames.Startscreen, _rig.Runtime.Scenes.ActiveScene?.name);
+    }
+
     private sealed class RecordingListener : IKestroAdsListener
     {
         public List<string> Calls { get; } = [];

@@ -62,7 +62,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void Pictures_follow_the_latest_text_lookup_so_an_image_started_before_any_shows_English()
+    public void Pictures_follow_the_device_language_even_before_any_text_was_looked_up()
     {
         _host.Language = "ru";
         var runtime = _host.Launch(SceneNames.Creatures);
@@ -72,7 +72,7 @@ public sealed class LocalizationTests : IDisposable
         var after = Picture(runtime, "After", "play_btn");
         _host.Frames();
 
-        Assert.Equal("Images/btn_start_eng", before.sprite?.path);
+        Assert.Equal("Images/btn_start_ru", before.sprite?.path);
         Assert.Equal("СТАРТ", _host.Get<Text>("Caption").text);
         Assert.Equal("Images/btn_start_ru", after.sprite?.path);
 
@@ -134,6 +134,33 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(caption, _host.Get<Text>("Canvas/Start/StartText").text);
         Assert.Equal(logo, _host.Get<Image>("Canvas/Logo").sprite?.path);
         Assert.Equal(background, _host.Get<Image>("Canvas/Background").sprite?.path);
+    }
+
+    [Theory]
+    [InlineData("ru", "Sprites/buttons/name_ru")]
+    [InlineData("en", "Sprites/buttons/name_eng")]
+    public void The_splash_shows_the_logo_of_the_device_language(string language, string logo)
+    {
+        _host.Language = language;
+        _host.Launch(SceneNames.Splash);
+
+        Assert.Equal(logo, _host.Get<Image>("Canvas/Logo").sprite?.path);
+    }
+
+    [Theory]
+    [InlineData("ru", "Реклама", "Награда через 7 с", "ru")]
+    [InlineData("en", "Ad", "Reward in 7 s", null)]
+    [InlineData("de", "Ad", "Reward in 7 s", null)]
+    public void The_ad_stand_ins_speak_the_language_of_the_game_texts(string language, string badge, string countdown, string? pictures)
+    {
+        _host.Language = language;
+        var runtime = _host.Launch(SceneNames.Game);
+
+        var texts = runtime.Ads.Texts;
+        Assert.Equal(badge, texts.Badge);
+        Assert.Equal(countdown, texts.RewardInSeconds("7"));
+        Assert.Equal(pictures, texts.PictureLanguage);
+        Assert.All(new[] { texts.RewardEarned, texts.CloseForfeits }, t => Assert.False(string.IsNullOrWhiteSpace(t)));
     }
 
     private static SceneObject Probe(Runtime runtime, string name, string text)

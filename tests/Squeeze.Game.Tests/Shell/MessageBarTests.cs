@@ -96,12 +96,15 @@ public sealed class MessageBarTests : IDisposable
         var first = Bar;
         _host.Runtime.Scenes.LoadScene(SceneNames.Startscreen);
         _host.Frames();
-        Assert.Null(Snackbox.Instance);
         Assert.True(first.IsDestroyed);
+        var start = Snackbox.Instance;
+        Assert.NotNull(start);
+        Assert.NotSame(first, start);
 
         _host.Runtime.Scenes.LoadScene(SceneNames.Game);
         _host.Frames();
         Assert.NotNull(Snackbox.Instance);
+        Assert.True(start.IsDestroyed);
         Assert.NotSame(first, Snackbox.Instance);
     }
 }

@@ -89,6 +89,8 @@ public sealed class RatePromptTests : IDisposable
     [InlineData("ftp://store.example/", "org.x", null)]
     [InlineData("javascript:alert(1)//", "org.x", null)]
     [InlineData("https://store.example/?id=", "", null)]
+    [InlineData(" https://store.example/?id=", "org.x", null)]
+    [InlineData("https://store.example/?id=\n", "org.x", null)]
     public void The_store_page_is_an_http_base_and_the_escaped_app_id_or_nothing(string detailsBase, string appId, string? expected) =>
         Assert.Equal(expected, RatePanel.StorePageAddress(detailsBase, appId));
 

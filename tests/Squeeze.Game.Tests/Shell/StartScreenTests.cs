@@ -1,3 +1,4 @@
+using System.Globalization;
 using Squeeze.Ads;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Audio;
@@ -94,6 +95,24 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(SceneNames.Startscreen, _host.Runtime.Scenes.ActiveScene!.name);
     }
 
+    [Theory]
+    [InlineData("en", "Could not open {0}: no browser starts")]
+    [InlineData("ru", "Не удалось открыть {0}: браузер не запускается")]
+    public void An_address_that_cannot_be_opened_is_said_in_the_message_bar_naming_the_site(string language, string message)
+    {
+        var opener = new RefusingOpener();
+        _host.AddressOpener = opener;
+        _host.Language = language;
+        _host.Launch(SceneNames.Startscreen);
+        var bar = _host.Get<Squeeze.Shell.Snackbox>("MessageCanvas/Snackbox");
+
+        _host.Tap("Canvas/VK");
+
+        Assert.Equal([ConfigDefaults.SocialPageUrl], opener.Asked);
+        Assert.True(bar.isShowing);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, message, new Uri(ConfigDefaults.SocialPageUrl).Host), _host.Get<Text>("MessageCanvas/Snackbox/Text").text);
+    }
+
     [Fact]
     public void The_rate_entry_opens_the_rate_prompt_and_counts_a_tap()
     {
@@ -183,4 +202,16 @@ public sealed class StartScreenTests : IDisposable
 
     private static IEnumerable<Platform.Core.SceneObject> Descendants(Platform.Core.SceneObject root) =>
         new[] { root }.Concat(root.Children.SelectMany(Descendants));
+
+    /// <summary>A desktop with no address handler: refuses every address, keeping what it was asked.</summary>
+    private sealed class RefusingOpener : IAddressOpener
+    {
+        public List<string> Asked { get; } = [];
+
+        public bool Open(string address)
+        {
+            Asked.Add(address);
+            return false;
+        }
+    }
 }

@@ -71,6 +71,9 @@ internal sealed class TestHost : IDisposable
 
     public TimeSpan HttpTimeout { get; set; } = Platform.Web.HttpService.DefaultTimeout;
 
+    /// <summary>The address opener of the next launch; null: one that records the addresses.</summary>
+    public IAddressOpener? AddressOpener { get; set; }
+
     /// <summary>The resource folder of the next launch; null: the game's own assets.</summary>
     public Platform.Resources.ResourceFolder? Resources { get; set; }
 
@@ -103,6 +106,7 @@ internal sealed class TestHost : IDisposable
                 AdTimings = AdTimings,
                 HttpTimeout = HttpTimeout,
                 AnalyticsFolder = _dataDir,
+                AddressOpener = AddressOpener,
                 Resources = Resources,
             },
             scene);

@@ -121,6 +121,55 @@ public sealed class AdStandInTests : IDisposable
     }
 
     [Fact]
+    public void The_stand_ins_speak_the_words_they_are_given_and_show_a_house_picture_of_that_language_where_one_lies_beside_the_plain_one()
+    {
+        Start(AdsMode.Fill);
+        // A version of the interstitial's picture for a made-up language, for this test only.
+        var version = Runtime.Resources.FullPath(AdStageBuilder.HousePage + ".zz.png");
+        File.Copy(Runtime.Resources.FullPath(AdStageBuilder.VideoBall + ".png"), version, overwrite: true);
+        try
+        {
+            var video = Runtime.Ads.Network.RewardedVideo;
+            video.LoadAd(new AdRequest(), "unit-r");
+            Frames(1);
+            video.Show();
+            Frames(10);
+            var countdown = Runtime.Find("AdRewarded/Countdown")!.GetComponent<Text>()!;
+            var warning = Runtime.Find("AdRewarded/CloseWarning")!;
+            Assert.Equal("Reward in 14 s", countdown.text);
+            Assert.Equal("Close now and you get no reward", warning.GetComponent<Text>()!.text);
+
+            Runtime.Ads.Texts = new AdTexts("Werbung", "Belohnung in {0} s", "Belohnt", "Jetzt schliessen: keine Belohnung", "zz");
+
+            Assert.Equal("Belohnung in 14 s", countdown.text);
+            Assert.Equal("Jetzt schliessen: keine Belohnung", warning.GetComponent<Text>()!.text);
+            Assert.True(warning.activeInHierarchy);
+            // The banner's, the interstitial's and the video's badges.
+            Assert.Equal(3, Runtime.Ads.Stage.Badges.Count);
+            foreach (var (badge, _) in Runtime.Ads.Stage.Badges)
+            {
+                Assert.Equal("Werbung", badge.text);
+                // The plate holds the longer word: seven letters at 0.62 of the size each.
+                var plate = badge.GetComponent<RectTransform>()!.sizeDelta;
+                Assert.True(plate.X >= 7 * 0.62f * badge.fontSize, "a badge is " + plate.X + " wide");
+            }
+
+            var pictures = Runtime.Ads.Stage.HousePictures.ToDictionary(p => p.Path, p => p.Image.sprite?.path);
+            Assert.Equal(AdStageBuilder.HousePage + ".zz", pictures[AdStageBuilder.HousePage]);
+            Assert.Equal(AdStageBuilder.HouseBanner, pictures[AdStageBuilder.HouseBanner]);
+            Assert.Equal(AdStageBuilder.VideoScene, pictures[AdStageBuilder.VideoScene]);
+
+            Frames(150);
+            Assert.Equal("Belohnt", countdown.text);
+            Assert.False(warning.activeInHierarchy);
+        }
+        finally
+        {
+            File.Delete(version);
+        }
+    }
+
+    [Fact]
     public void While_an_ad_is_up_it_takes_the_back_key_and_a_second_ad_is_not_shown()
     {
         Start(AdsMode.Fill);

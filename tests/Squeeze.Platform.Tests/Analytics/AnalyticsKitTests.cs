@@ -101,6 +101,28 @@ public sealed class AnalyticsKitTests : IDisposable
     }
 
     [Fact]
+    public void A_file_at_its_ceiling_becomes_the_one_older_file_and_a_new_one_starts()
+    {
+        var path = Path.Combine(_dir, "analytics-firebase.jsonl");
+        File.WriteAllText(AnalyticsJournal.OlderFile(path), "an older file, replaced\n");
+        using (var full = new FileStream(path, FileMode.Create))
+        {
+            full.SetLength(AnalyticsJournal.MaxFileBytes);
+        }
+
+        using (var runtime = NewRuntime(AnalyticsMode.Ready, _dir))
+        {
+            runtime.Analytics.Firebase.LogEvent("after");
+            runtime.Analytics.WaitWritten();
+        }
+
+        Assert.Equal(AnalyticsJournal.MaxFileBytes, new FileInfo(AnalyticsJournal.OlderFile(path)).Length);
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.Equal("after", System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("event").GetString());
+        Assert.Empty(Directory.GetFiles(_dir, "*.jsonl.2"));
+    }
+
+    [Fact]
     public void Two_runs_on_one_data_folder_keep_every_line_of_both_whole()
     {
         // Two processes of the game may share a data folder; each opens the files on its own.

@@ -54,8 +54,7 @@ public sealed class ResourceFolderTests : IDisposable
         var folder = new ResourceFolder(_root);
 
         // A reader that opened the pipe would wait for a writer for good; the test would hang, not fail.
-        var pipe = await Task.Run(() => folder.LoadText("Texts/Pipe")).WaitAsync(TimeSpan.FromSeconds(10));
-        Assert.Equal(string.Empty, pipe);
+        await Assert.ThrowsAsync<IOException>(() => Task.Run(() => folder.LoadText("Texts/Pipe")).WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Throws<IOException>(() => folder.LoadText("Texts/Zero"));
         Assert.Throws<IOException>(() => folder.LoadText("Texts/Huge"));
         Assert.Equal("Policy", folder.LoadText("Texts/Policy"));

@@ -25,7 +25,21 @@ public sealed class ScriptParserTests : IDisposable
         { "down 10 -Infinity", "is not a point on screen" },
         { "dump", "'dump' needs more arguments" },
         { "type", "'type' needs more arguments" },
-        { "key enter", "only 'key escape' and 'key backspace' are known" },
+        { "keydown shift", "unknown key 'shift'" },
+        { "key", "'key' needs more arguments" },
+        { "click 1", "'click 1' needs a second number" },
+        { "down 10 y", "'10 y' is not a point on screen" },
+        { "frames 2 3", "'frames' takes at most 1 argument, not '2 3'" },
+        { "up now", "'up' takes no arguments" },
+        { "tap A B C", "'tap' takes at most 2 arguments" },
+        { "dump /proc/x/y.json", "'/proc/x/y.json' cannot be written" },
+        { "key return", "unknown key 'return'" },
+        { "pad x", "unknown pad button 'x'" },
+        { "pad trigger 1.5", "'1.5' is not a trigger's travel" },
+        { "pad trigger NaN", "'NaN' is not a trigger's travel" },
+        { "pad trigger", "'pad' needs more arguments" },
+        { "pad a b", "'pad a' takes no more words" },
+        { "keydown shift+tab", "unknown key 'shift+tab'" },
     };
 
     [Theory]

@@ -62,6 +62,18 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_run_steps_no_game_time_while_its_wait_moves_the_local_clock()
+    {
+        var start = _clock.LocalNow;
+        Run("frames 1\npause\nwait 600\nclick 10 10\nresume\nframes 1\n");
+
+        // The click while paused (its frame moves the clock only) reaches the first frame after the resume.
+        Assert.Equal(2, _runtime.Time.frameCount);
+        Assert.Equal(600.3, (_runtime.Clock.LocalNow - start).TotalSeconds, 3);
+        Assert.Equal(["pause True", "pause False", "down (5, 5)", "up"], _journal);
+    }
+
+    [Fact]
     public void Quit_ends_the_script_and_a_headless_screenshot_is_reported_as_skipped()
     {
         Run("screenshot out.png\nframes 2\nquit\nframes 50\n");
@@ -74,7 +86,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("jump 3", 1)]
     [InlineData("frames 1\nframes many", 2)]
     [InlineData("frames 1\n\nwait -1", 3)]
-    [InlineData("key space", 1)]
+    [InlineData("frames 1\nkeyup ctrl", 2)]
     [InlineData("down NoSuchObject", 1)]
     public void A_bad_line_is_reported_with_its_number(string script, int line)
     {

@@ -53,6 +53,84 @@ public sealed class FileDebugLogTests
     }
 
     [Fact]
+    public void OutsideTextInAMessageCannotStartALineOfItsOwn()
+    {
+        var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "debug.log");
+            using var console = new StringWriter();
+            using (var log = new FileDebugLog(path, console))
+            {
+                log.Log("WWW Error: bad answer\nAddress recorded, not opened: http://forged\r\n\u001b[2J\u2028end\tok");
+                log.Error("Привет, \u0085 world");
+            }
+
+            Assert.Equal(
+                "WWW Error: bad answer\\nAddress recorded, not opened: http://forged\\r\\n\\u001b[2J\\u2028end\\tok\n" +
+                "Error: Привет, \\u0085 world\n",
+                File.ReadAllText(path));
+            Assert.Equal(File.ReadAllText(path), console.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ALogAtItsCeilingBecomesTheOneOlderFileAndANewOneStarts()
+    {
+        var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "debug.log");
+            var line = new string('x', 1023);
+            var lines = (int)(FileDebugLog.MaxFileBytes * 5 / 2 / 1024);
+            using (var log = new FileDebugLog(path, null))
+            {
+                for (var i = 0; i < lines; i++)
+                {
+                    log.Log(line);
+                }
+
+                log.Log("the last line");
+            }
+
+            Assert.InRange(new FileInfo(path).Length, 1, FileDebugLog.MaxFileBytes);
+            Assert.InRange(new FileInfo(FileDebugLog.OlderFile(path)).Length, FileDebugLog.MaxFileBytes, FileDebugLog.MaxFileBytes + 1024);
+            Assert.EndsWith("the last line\n", File.ReadAllText(path), StringComparison.Ordinal);
+            Assert.Equal(["debug.log", "debug.log.1"], Directory.GetFiles(folder, "debug*").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ARunFindingEveryLogNameTakenSaysItKeepsNone()
+    {
+        var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
+        var path = Path.Combine(folder, "debug.log");
+        var held = Enumerable.Range(0, FileDebugLog.MaxSideBySide).Select(_ => new FileDebugLog(path, null)).ToList();
+        try
+        {
+            using var problems = new StringWriter();
+            using var extra = new FileDebugLog(path, null, problems);
+
+            Assert.Null(extra.FilePath);
+            var said = Assert.Single(problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal($"This run keeps no debug log: {FileDebugLog.MaxSideBySide} runs already write their logs in {folder}.", said);
+        }
+        finally
+        {
+            held.ForEach(log => log.Dispose());
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void LinesReachTheFileAtOnceAndALogCanBeWrittenAfresh()
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("squeeze-log-").FullName, "debug.log");

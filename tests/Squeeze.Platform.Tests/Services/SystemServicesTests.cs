@@ -22,7 +22,12 @@ public sealed class SystemServicesTests
     [InlineData("https://example.com/a\nError: a forged line", false)]
     [InlineData("javascript:x\r\nError: a forged line", false)]
     [InlineData("https://example.com/\u202egnp.exe", false)]
-    [InlineData("https://example.com/a\tb", false)]
+    [InlineData(" https://example.com/game", false)]
+    [InlineData("https://example.com/game\n", false)]
+    [InlineData("\thttps://example.com/game", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https://example.com/\u0007", false)]
+    [InlineData("https://example.com/\u2028next", false)]
     public void Only_absolute_http_and_https_addresses_are_opened(string? address, bool openable)
     {
         Assert.Equal(openable, AddressPolicy.IsOpenable(address));

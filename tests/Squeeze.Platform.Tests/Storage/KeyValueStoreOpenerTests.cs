@@ -1,3 +1,4 @@
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Tests.Shared;
@@ -20,6 +21,9 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
         "real store cut inside its header",
         "folder in its place",
         "database of another shape",
+        "value column of type TEXT",
+        "value column of type REAL",
+        "FIFO in its place",
     };
 
     [Theory]
@@ -27,7 +31,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     public void AnUnreadableFileIsMovedAsideAndTheGameStartsWithDefaults(string badFile)
     {
         MakeBadFile(badFile);
-        byte[]? original = File.Exists(StorePath) ? File.ReadAllBytes(StorePath) : null;
+        byte[]? original = OutsideFile.KindOf(StorePath) == PathKind.RegularFile ? File.ReadAllBytes(StorePath) : null;
 
         using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
         {
@@ -40,7 +44,11 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
         string line = Assert.Single(_log.Lines);
         Assert.StartsWith("Error: The key-value store ", line, StringComparison.Ordinal);
         Assert.Contains(movedTo, line, StringComparison.Ordinal);
-        if (original is null)
+        if (badFile == "FIFO in its place")
+        {
+            Assert.Equal(PathKind.Special, OutsideFile.KindOf(movedTo));
+        }
+        else if (original is null)
         {
             Assert.True(Directory.Exists(movedTo));
         }
@@ -225,6 +233,73 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
         Assert.Equal(7L, StoreFile.Rows(StorePath)["dzen"].Value);
     }
 
+    [Theory]
+    [InlineData("-wal", "folder")]
+    [InlineData("-shm", "folder")]
+    [InlineData("-wal", "FIFO")]
+    public void ANonFileWhereTheStoreKeepsItsLogIsSaidAndTheStoreIsKept(string suffix, string what)
+    {
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
+        {
+            store.SetInt("dzen", 7);
+        }
+
+        byte[] before = File.ReadAllBytes(StorePath);
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(StorePath + suffix);
+        }
+        else
+        {
+            Fifo(StorePath + suffix);
+        }
+
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
+        {
+            Assert.IsType<MemoryKeyValueStore>(store);
+            Assert.Equal(7, store.GetInt("dzen"));
+            store.SetInt("dzen", 3);
+            Assert.False(store.Flush());
+        }
+
+        string said = Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(StorePath + suffix, said, StringComparison.Ordinal);
+        Assert.EndsWith("nothing will be saved.", said, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.bad-*"));
+    }
+
+    [SmallDiskFact]
+    public void AFullDiskKeepsTheStoreAndItsValues()
+    {
+        using var disk = new SmallDisk(kilobytes: 64);
+        string dataDir = Path.Combine(disk.Path, "data");
+        string storePath = Path.Combine(dataDir, KeyValueStoreOpener.FileName);
+        using (IKeyValueStore store = KeyValueStoreOpener.Open(dataDir, _log, _stderr))
+        {
+            store.SetInt("dzen", 7);
+        }
+
+        byte[] before = File.ReadAllBytes(storePath);
+        disk.Fill();
+        using (IKeyValueStore full = KeyValueStoreOpener.Open(dataDir, _log, _stderr))
+        {
+            // SQLite cannot make the file's shared memory and answers "disk I/O error": no damage.
+            Assert.IsType<MemoryKeyValueStore>(full);
+            Assert.Equal(7, full.GetInt("dzen"));
+        }
+
+        string said = Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith("the stored values are read, but nothing will be saved.", said, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(storePath));
+        Assert.Empty(Directory.GetFileSystemEntries(dataDir, "*.bad-*"));
+
+        disk.Free();
+        using IKeyValueStore freed = KeyValueStoreOpener.Open(dataDir, _log, _stderr);
+        Assert.IsType<SqliteKeyValueStore>(freed);
+        Assert.Equal(7, freed.GetInt("dzen"));
+    }
+
     [Fact]
     public void StoresOpenedAtOnceOnOneFolderAllKeepTheirWrites()
     {
@@ -288,9 +363,26 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
             case "database of another shape":
                 StoreFile.Execute(StorePath, "CREATE TABLE prefs (name TEXT, setting TEXT)");
                 break;
+            case "value column of type TEXT":
+                // Such a column hands every number back as text, and the game would lose them.
+                StoreFile.Execute(StorePath, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value TEXT); INSERT INTO prefs VALUES ('dzen', 'int', 7)");
+                break;
+            case "value column of type REAL":
+                StoreFile.Execute(StorePath, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value REAL); INSERT INTO prefs VALUES ('dzen', 'int', 7)");
+                break;
+            case "FIFO in its place":
+                Fifo(StorePath);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(badFile), badFile, null);
         }
+    }
+
+    private static void Fifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     /// <summary>Writes a store of many pages, closes it, then cuts the file short.</summary>

@@ -234,6 +234,83 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AClockChangeAloneWaitsAndGoesWithTheNextOtherWrite()
+    {
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, null, new HashSet<string> { "timer2" });
+        store.SetInt("dzen", 20);
+        Assert.True(SpinWait.SpinUntil(() => StoreFile.Rows(StorePath).ContainsKey("dzen"), TimeSpan.FromSeconds(5)));
+
+        // Every frame's clock: none of it is written at once.
+        for (int frame = 1; frame <= 20; frame++)
+        {
+            store.SetFloat("timer2", frame * 0.05f);
+            Thread.Sleep(25);
+        }
+
+        Assert.False(StoreFile.Rows(StorePath).ContainsKey("timer2"), "a clock change alone was written at once");
+
+        // A press goes at once, and the clock's latest value with it.
+        store.SetInt("dzen", 19);
+        Assert.True(SpinWait.SpinUntil(() => StoreFile.Rows(StorePath)["dzen"].Value is 19L, TimeSpan.FromSeconds(2)), "a press waited");
+        Assert.Equal(BitConverter.SingleToInt32Bits(1f), Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value));
+
+        // A clock change alone still reaches the disk, after a few seconds.
+        store.SetFloat("timer2", 2f);
+        Assert.True(SpinWait.SpinUntil(
+            () => Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value) == BitConverter.SingleToInt32Bits(2f),
+            SqliteKeyValueStore.ClockInterval * 2), "a clock change alone was never written");
+    }
+
+    [Fact]
+    public void TheWriteAheadLogStaysSmallOverManyCommits()
+    {
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
+        long largest = 0;
+        for (int press = 0; press < 600; press++)
+        {
+            store.SetInt("dzen", press);
+            store.SetFloat("timer2", press * 0.1f);
+            store.SetString("LaunchDate2", "12/22/2025 19:24:" + press);
+            Assert.True(store.Flush());
+            largest = Math.Max(largest, new FileInfo(StorePath + "-wal").Length);
+        }
+
+        // SQLite's own default lets the log reach 4 MB before it is folded back.
+        Assert.InRange(largest, 1, 512 * 1024);
+    }
+
+    [Fact]
+    public void AStoreWhoseFolderVanishesMakesItAgainWithEveryValue()
+    {
+        using var stderr = new StringWriter();
+        string folder = _folder.File("data");
+        Directory.CreateDirectory(folder);
+        string path = System.IO.Path.Combine(folder, "prefs.db");
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(path, _log, stderr);
+        store.SetInt("dzen", 12);
+        store.SetString("LaunchDate2", "12/22/2025 19:24:00");
+        store.SetInt("isOpen5", 1);
+        store.DeleteKey("isOpen5");
+        Assert.True(store.Flush());
+
+        for (int time = 1; time <= 2; time++)
+        {
+            Directory.Delete(folder, recursive: true);
+            store.SetInt("dzen", 12 - time);
+            Assert.True(store.Flush());
+
+            Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(path);
+            Assert.Equal(["LaunchDate2", "dzen"], rows.Keys.Order(StringComparer.Ordinal));
+            Assert.Equal(12L - time, rows["dzen"].Value);
+            Assert.Equal("12/22/2025 19:24:00", rows["LaunchDate2"].Value);
+        }
+
+        string said = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"{path} vanished", said, StringComparison.Ordinal);
+        Assert.Null(store.SaveProblem);
+    }
+
+    [Fact]
     public void RowsOfAnUnknownShapeAreSkippedWithALogLine()
     {
         Reopened(store => store.SetInt("dzen", 20), _ => { });

@@ -43,7 +43,7 @@ internal sealed class PlayScreenArt(AssetWriter writer, Typefaces fonts)
         writer.Png(Folder + "btn_sound_down.png", 150, 150, "Sound-set button (notes), pressed", c => IconButton(c, 150, true, Shapes.Notes));
         writer.Png(Folder + "btn_back_up.png", 110, 110, "Back button (arrow left), released", c => IconButton(c, 110, false, r => Shapes.Arrow(r)));
         writer.Png(Folder + "btn_back_down.png", 110, 110, "Back button (arrow left), pressed", c => IconButton(c, 110, true, r => Shapes.Arrow(r)));
-        writer.Png(Folder + "sidebar.png", 170, 760, "Translucent side panel holding the ball buttons", Sidebar);
+        writer.Png(Folder + "sidebar.png", 170, 820, "Translucent side panel holding the ball buttons and the settings gear", Sidebar);
         writer.Png(Folder + "btn_side.png", 70, 140, "Handle tab that opens and closes the side panel (flat right edge docks to the panel)", c => SideTab(c, pointsLeft: true));
         writer.Png(Folder + "btn_side_open.png", 70, 140, "The handle tab while the side panel is open: its chevron points back out", c => SideTab(c, pointsLeft: false));
     }
@@ -254,7 +254,7 @@ internal sealed class PlayScreenArt(AssetWriter writer, Typefaces fonts)
 
     private static void Sidebar(SKCanvas canvas)
     {
-        var rect = new SKRect(8, 6, 162, 748);
+        var rect = new SKRect(8, 6, 162, 808);
         using var path = Painter.RoundRect(rect, 44);
         Painter.DropShadow(canvas, path, 5, 7, Painter.WithAlpha(Palette.Shadow, 0.3f));
         using (var fill = Painter.Fill(Painter.Vertical(rect.Top, rect.Bottom, Painter.White(0.5f), Painter.WithAlpha(new SKColor(0xE4, 0xD8, 0xFF), 0.38f))))

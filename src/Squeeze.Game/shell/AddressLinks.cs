@@ -1,0 +1,35 @@
+using System.Globalization;
+using Squeeze.Platform.Core;
+
+namespace Squeeze.Shell;
+
+/// <summary>
+/// Every address the game opens goes through here: when it cannot be opened (no handler on the
+/// desktop, or one that failed), the message bar says so in the player's language, naming the
+/// site, instead of nothing happening.
+/// </summary>
+public static class AddressLinks
+{
+    public const string NotOpenedKey = "address_not_opened";
+
+    /// <summary>Opens <paramref name="address"/>; false, with the message, when it could not be.</summary>
+    public static bool Open(Runtime runtime, string address)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.AddressOpener.Open(address))
+        {
+            return true;
+        }
+
+        SayNotOpened(address);
+        return false;
+    }
+
+    /// <summary>The message bar's line for an address that did not open (on the frame thread).</summary>
+    public static void SayNotOpened(string address) =>
+        Snackbox.Instance?.ShowMessage(string.Format(CultureInfo.InvariantCulture, Localizator.GetTextValue(NotOpenedKey), SiteOf(address)), false, false);
+
+    /// <summary>The site's host name, the part a player recognises; never the address's raw text.</summary>
+    public static string SiteOf(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Host.Length > 0 ? uri.Host : "?";
+}

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Squeeze.Desktop.Tests.Support;
+using Squeeze.Scenes;
+
+namespace Squeeze.Desktop.Tests.Window;
+
+/// <summary>
+/// A click whose press and release reach the window together (a touchpad tap, an automation
+/// tool's click) counts like any other: sent through the X server to the running window, it
+/// steps the start screen's carousel and spends charges on the ball; so does a tap of the
+/// squeeze key whose press and release come together.
+/// </summary>
+public sealed class OneFrameClickWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>The X keysym of the space bar.</summary>
+    private const uint Space = 0x20;
+
+    [Theory]
+    [InlineData(SceneNames.Startscreen, 360, 925, false, false, "Canvas/Start/StartText", "START", "Privacy Policy")]
+    [InlineData(SceneNames.Game, 400, 700, false, false, "Canvas/Bar/Count", "20/20", "15/20")]
+    [InlineData(SceneNames.Game, 400, 700, true, false, "Canvas/Bar/Count", "20/20", "15/20")]
+
+    // A click made while the app is in the background is not replayed when it comes back.
+    [InlineData(SceneNames.Game, 400, 700, false, true, "Canvas/Bar/Count", "20/20", "20/20")]
+    public async Task A_press_and_release_sent_together_is_a_whole_click(string scene, int x, int y, bool squeezeKey, bool paused, string textPath, string before, string after)
+    {
+        using var server = new XServer();
+        var (ready, done) = (_folder.File("ready.json"), _folder.File("after.json"));
+        var meanwhile = paused ? "pause\nwait 3\nresume\nwait 2\n" : "wait 5\n";
+        File.WriteAllText(_folder.File("script.txt"), "frames 5\ndump " + ready + "\n" + meanwhile + "dump " + done + "\nquit\n");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { WindowedGame.GameDll(), "--data-dir", _folder.File("data"), "--scene", scene, "--lang", "en", "--script", _folder.File("script.txt") })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = server.Display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(ready) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                await Task.Delay(50);
+            }
+
+            Assert.True(File.Exists(ready), "the game did not get going\n" + (game.HasExited ? await error : string.Empty));
+            Assert.Equal(before, await TextOnceWritten(ready, textPath));
+
+            using var pointer = new XPointer(server.Display);
+            var corner = pointer.FindWindow(700) ?? throw new InvalidOperationException("no game window on " + server.Display);
+            pointer.MoveTo(corner.X + x, corner.Y + y);
+            await Task.Delay(300);
+            if (squeezeKey)
+            {
+                pointer.TapKey(Space);
+            }
+            else
+            {
+                pointer.Click();
+            }
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+            Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
+            var shown = TextAt(done, textPath);
+            Assert.True(after == shown, "shown: " + shown + "\n" + await error);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+            }
+        }
+    }
+
+    /// <summary>The dump's text, read once the game has finished writing the file.</summary>
+    private static async Task<string?> TextOnceWritten(string dumpPath, string path)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return TextAt(dumpPath, path);
+            }
+            catch (Exception e) when (e is IOException or JsonException && attempt < 200)
+            {
+                await Task.Delay(50);
+            }
+        }
+    }
+
+    private static string? TextAt(string dumpPath, string path)
+    {
+        using var dump = JsonDocument.Parse(File.ReadAllText(dumpPath));
+        foreach (var scene in dump.RootElement.GetProperty("scenes").EnumerateArray())
+        {
+            foreach (var obj in scene.GetProperty("objects").EnumerateArray())
+            {
+                if (obj.GetProperty("path").GetString() == path)
+                {
+                    return obj.GetProperty("components").EnumerateArray().First(c => c.GetProperty("type").GetString() == "Text").GetProperty("text").GetString();
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no object " + path + " in " + dumpPath);
+    }
+}

@@ -1,0 +1,44 @@
+using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
+
+namespace Squeeze.Platform.Tests.Core;
+
+public sealed class PlayerPreferencesTests
+{
+    [Fact]
+    public void A_damaged_value_falls_back_to_its_default_alone_and_the_others_are_kept()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerPreferences.MusicVolumeKey, 500);
+        store.SetInt(PlayerPreferences.EffectsVolumeKey, 30);
+        store.SetString(PlayerPreferences.RumbleKey, "loud");
+        store.SetInt(PlayerPreferences.CalmMotionKey, 1);
+        store.SetString(PlayerPreferences.LanguageKey, "ru\n[fake]");
+        store.SetInt(PlayerPreferences.WindowWidthKey, -5);
+        store.SetInt(PlayerPreferences.WindowHeightKey, 900);
+
+        var preferences = new PlayerPreferences(store);
+
+        Assert.Equal((100, 30, 100, true, false), (preferences.MusicVolume, preferences.EffectsVolume, preferences.RumbleStrength, preferences.CalmMotion, preferences.Fullscreen));
+        Assert.Equal(PlayerPreferences.AutomaticLanguage, preferences.Language);
+        Assert.Null(preferences.WindowPlace());
+    }
+
+    [Fact]
+    public void Values_are_clamped_and_stored_only_when_they_change()
+    {
+        var store = new MemoryKeyValueStore();
+        var preferences = new PlayerPreferences(store);
+
+        preferences.MusicVolume = -20;
+        preferences.EffectsVolume = 100;
+        preferences.Language = "x y";
+        preferences.KeepWindowPlace(10, 20, 720, 1280);
+        preferences.KeepWindowPlace(10, 20, 0, 1280);
+
+        Assert.Equal(0, store.GetInt(PlayerPreferences.MusicVolumeKey, -1));
+        Assert.False(store.HasKey(PlayerPreferences.EffectsVolumeKey));
+        Assert.False(store.HasKey(PlayerPreferences.LanguageKey));
+        Assert.Equal((10, 20, 720, 1280), new PlayerPreferences(store).WindowPlace());
+    }
+}
