@@ -77,6 +77,9 @@ internal static class Program
         new AdArt(writer, fonts).Generate();
         writer.Listed("Config/ProjectConfig.json", "JSON", "Configuration records: ad unit ids, service ids, the policy text path, the store page (written by hand, not generated)");
 
+        writer.Group = "Consent windows (scene \"Policy\" and the start screen's policy viewer)";
+        new PolicyArt(writer).Generate();
+
         writer.Group = "Program icon";
         new IconArt(writer).Generate();
 

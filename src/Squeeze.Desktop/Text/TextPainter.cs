@@ -78,18 +78,37 @@ internal sealed class TextPainter(FontSet fonts)
         var boxOffset = size * metrics.LineGap / 2f;
 
         _texture = 0;
-        for (var l = 0; l < _layout.LineCount; l++)
+        if (label.outline.a > 0f)
         {
-            ref readonly var line = ref _layout.Line(l);
-            var x = LineX(rect, column, line.Width);
-            var lineTop = MathF.Round(top + (l * _layout.LineHeight) + boxOffset);
-            DrawLine(text, line, MathF.Round(x), lineTop, lineTop + (size * metrics.Ascender), size, label.bold, label.richText, color);
+            // The rim: the letters drawn in its colour at eight points round their place, fading
+            // with the letters.
+            var rim = Rendering.Colors.ToBytes(label.outline.WithAlpha(label.outline.a * label.color.a));
+            var width = label.OutlineWidth * scale;
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                DrawLines(label, rect, column, top + (MathF.Sin(angle) * width), MathF.Cos(angle) * width, boxOffset, size, rim);
+            }
         }
+
+        DrawLines(label, rect, column, top, 0f, boxOffset, size, color);
 
         if (_texture != 0)
         {
             Rlgl.End();
             Rlgl.SetTexture(0);
+        }
+    }
+
+    private void DrawLines(Platform.Ui.Text label, UiRect rect, int column, float top, float shiftX, float boxOffset, float size, Color color)
+    {
+        var ascender = size * fonts.Regular.Metrics.Ascender;
+        for (var l = 0; l < _layout.LineCount; l++)
+        {
+            ref readonly var line = ref _layout.Line(l);
+            var x = LineX(rect, column, line.Width) + shiftX;
+            var lineTop = MathF.Round(top + (l * _layout.LineHeight) + boxOffset);
+            DrawLine(label.text, line, MathF.Round(x), lineTop, lineTop + ascender, size, label.bold, label.richText, color);
         }
     }
 

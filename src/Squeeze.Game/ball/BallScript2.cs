@@ -112,7 +112,7 @@ public sealed partial class BallScript2 : Component
     private AudioSource? _audio;
     private readonly SqueezeVoice _voice = new();
 
-    private int BallIndex => _controller?.ballIndex ?? 1;
+    public int BallIndex => _controller?.ballIndex ?? 1;
 
     /// <summary>How far the ball is in: 0 at rest, 1 all the way.</summary>
     private float Depth => 1f - Math.Clamp(scale, 0f, 1f);

@@ -236,7 +236,7 @@ public sealed partial class Game
         }
     }
 
-    private bool IsOpen(int ball) => ball switch
+    public bool IsOpen(int ball) => ball switch
     {
         1 => true,
         2 => isOpen2,

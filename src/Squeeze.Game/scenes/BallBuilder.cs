@@ -109,7 +109,7 @@ public static class BallBuilder
         gridRenderer.material.color = s_looks[0].Grid;
         gridRenderer.material.glossiness = 0.2f;
 
-        AddIdleLooks(ball.AddComponent<Animator>(), pieceRenderers);
+        AddIdleLooks(ball.AddComponent<Animator>(), pieceRenderers, bodyRenderer);
 
         var audio = ball.AddComponent<AudioSource>();
         audio.volume = 0.9f;
@@ -119,6 +119,11 @@ public static class BallBuilder
         script.maxScale = released;
         script.minScale = released * PressedBody;
         script.scale = 1f;
+
+        // A light silver instead of the flat grey, which on the ball looks burnt.
+        script.color3 = Color.FromBytes(206, 202, 228);
+        var skin = ball.AddComponent<BallFiveSkin>();
+        (skin.script, skin.body, skin.rest) = (script, bodyRenderer, s_looks[^1].Body);
         var resources = scene.Runtime.Resources;
         script.on1 = resources.LoadClip(PressSound1);
         script.off1 = resources.LoadClip(ReleaseSound1);
@@ -152,17 +157,21 @@ public static class BallBuilder
     /// ball's colours; balls 1 to 4 also give the pieces the body's colour as the state starts, so
     /// their bulges are of the same stuff as the ball. Ball 5 leaves the pieces to its colour blend.
     /// </summary>
-    private static void AddIdleLooks(Animator animator, MeshRenderer[] pieces)
+    private static void AddIdleLooks(Animator animator, MeshRenderer[] pieces, MeshRenderer body)
     {
         for (var n = 1; n <= s_looks.Length; n++)
         {
             var (bodyColor, gridColor) = s_looks[n - 1];
             var clip = new AnimationClip("ball" + n + "idle", 2f, loop: true)
-                .Color("BallBody", new Keyframe<Color>(0f, bodyColor))
                 .Color("BallGrid/Grid", new Keyframe<Color>(0f, gridColor));
             if (n < s_looks.Length)
             {
-                clip.Event(0f, () => Tint(pieces, bodyColor));
+                clip.Color("BallBody", new Keyframe<Color>(0f, bodyColor)).Event(0f, () => Tint(pieces, bodyColor));
+            }
+            else
+            {
+                // Ball 5's skin is set as the state starts and then left to its colour blend.
+                clip.Event(0f, () => body.material.color = bodyColor);
             }
 
             animator.AddState(clip.name, clip);

@@ -23,10 +23,15 @@ public static class BallShows
 
     /// <summary>Distance of the main camera from the ball's centre, and its vertical field of view.</summary>
     private const float CameraDistance = 9f;
+
+    /// <summary>Height of the rainbow arc's centre in its picture, in the picture's pixels from the top.</summary>
+    private const float RainbowArcCentreY = 280f;
     private const float FieldOfView = 36f;
 
     private static readonly Vector3 FacingRight = new(-1f, 1f, 1f);
 
+    // The shows' sizes keep them within 290 units of the ball's centre: clear of the side bar's
+    // tab at the right edge and of the buttons in the corners.
     public static void Build(Scene scene, BallScript2 script)
     {
         var resources = scene.Runtime.Resources;
@@ -50,7 +55,7 @@ public static class BallShows
         spiral.transform.localPosition = new Vector3(0f, 0f, -2f);
         var swirl = spiral.CreateChild("Spiral");
         swirl.tag = BallScript2.SpiralTag;
-        Sprite(swirl, resources.LoadSprite(Art + "spiral"), depth: -2f, onScreen: 1.75f, order: -20, Color.white.WithAlpha(0f));
+        Sprite(swirl, resources.LoadSprite(Art + "spiral"), depth: -2f, onScreen: 1.45f, order: -20, Color.white.WithAlpha(0f));
         AddSpin(swirl.AddComponent<Animator>(), seconds: 9f);
         var inner = spiral.CreateChild("SpiralInner");
         inner.tag = BallScript2.SpiralTag;
@@ -62,10 +67,11 @@ public static class BallShows
         rainbow.transform.localPosition = new Vector3(0f, 0f, -1.5f);
         var arc = rainbow.CreateChild("Rainbow");
         arc.tag = BallScript2.RainbowTag;
-        var arcSprite = Sprite(arc, resources.LoadSprite(Art + "rainbow"), depth: -1.5f, onScreen: 1.2f, order: -15, Color.white.WithAlpha(0f));
+        var arcSprite = Sprite(arc, resources.LoadSprite(Art + "rainbow"), depth: -1.5f, onScreen: 1f, order: -15, Color.white.WithAlpha(0f));
 
-        // The arc's centre is the picture's bottom middle: lift it to the ball's centre.
-        arc.transform.localPosition = new Vector3(0f, (arcSprite.sprite?.height ?? 0) * 0.5f / arcSprite.pixelsPerUnit, 0f);
+        // The arc's centre lies below the picture's middle (its clouds hang under it): lift it to the ball's centre.
+        var arcCentreBelowMiddle = arcSprite.sprite is { } arcPicture ? RainbowArcCentreY - (arcPicture.height * 0.5f) : 0f;
+        arc.transform.localPosition = new Vector3(0f, arcCentreBelowMiddle / arcSprite.pixelsPerUnit, 0f);
 
         var xmas = shows.CreateChild("Xmas");
         xmas.transform.localPosition = new Vector3(0f, 1.25f, -0.8f);

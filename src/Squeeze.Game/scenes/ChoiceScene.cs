@@ -36,24 +36,27 @@ public static class ChoiceScene
         var backBtn = Ui.Rect(canvas, "BackBtn", Ui.TopLeft, new Vector2(20f, 30f), new Vector2(110f, 110f));
         Ui.Image(backBtn, Art + "btn_back_up");
 
-        var title = Ui.Rect(canvas, "Title", Ui.Top, new Vector2(0f, 140f), new Vector2(600f, 180f));
+        var title = Ui.Rect(canvas, "Title", Ui.Top, new Vector2(0f, 120f), new Vector2(600f, 180f));
         Ui.Picture(title, Art + "title_plate");
-        Ui.LocalizedLabel(Ui.Rect(title, "Text", Ui.Top, new Vector2(0f, 26f), new Vector2(440f, 110f)), "choose", 40f, Light);
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Rect(title, "Text", Ui.Top, new Vector2(0f, 26f), new Vector2(440f, 110f)), "choose", 40f, Light));
 
-        var easy = LevelButton(canvas, "Easy", 400f, Art + "easy_1", "calm", "charge20");
-        var med = LevelButton(canvas, "Med", 600f, Art + "med_locked", "angry", "charge30");
-        var hard = LevelButton(canvas, "Hard", 800f, Art + "hard_locked", "evil", "charge40");
+        var easy = LevelButton(canvas, "Easy", 320f, Art + "easy_1", "calm", "charge20");
+        var med = LevelButton(canvas, "Med", 510f, Art + "med_locked", "angry", "charge30");
+        var hard = LevelButton(canvas, "Hard", 700f, Art + "hard_locked", "evil", "charge40");
 
         var adPanel = Ui.Rect(med, "AdPanel", Ui.TopRight, new Vector2(10f, -10f), new Vector2(80f, 80f));
         Ui.Picture(adPanel, Art + "ad_badge");
 
-        var textOpen = Ui.Rect(canvas, "TextOpen", Ui.Top, new Vector2(0f, 970f), new Vector2(560f, 40f));
+        // The evil level's countdown, just under its button, led by the locked level's own badge
+        // so it says what opens when it runs out.
+        var textOpen = Ui.Rect(canvas, "TextOpen", Ui.Top, new Vector2(0f, 882f), new Vector2(560f, 40f));
         Ui.LocalizedLabel(textOpen, "open", 30f, Ink);
-        var textTimer = Ui.Rect(canvas, "TextTimer", Ui.Top, new Vector2(0f, 1010f), new Vector2(320f, 46f));
+        var textTimer = Ui.Rect(canvas, "TextTimer", Ui.Top, new Vector2(0f, 922f), new Vector2(300f, 50f));
         Ui.Label(textTimer, string.Empty, 38f, Ink);
+        Ui.Picture(Ui.Rect(textTimer, "Badge", Ui.Left, new Vector2(-58f, 0f), new Vector2(56f, 56f)), Art + "timer_badge");
 
         // Clear of the ad banner strip along the bottom edge.
-        var next = Ui.Rect(canvas, "Next", Ui.Top, new Vector2(0f, 1064f), new Vector2(300f, 110f));
+        var next = Ui.Rect(canvas, "Next", Ui.Bottom, new Vector2(0f, -Ui.AboveBanner), new Vector2(300f, 110f));
         Ui.Image(next, Art + "btn_next_up");
 
         var dialog = OfferDialog.Build(scene);
@@ -89,8 +92,8 @@ public static class ChoiceScene
     {
         var button = Ui.Rect(canvas, name, Ui.Top, new Vector2(0f, top), new Vector2(560f, 170f));
         Ui.Image(button, sprite);
-        Ui.LocalizedLabel(Ui.Rect(button, "Name", Ui.TopLeft, new Vector2(182f, 28f), new Vector2(306f, 62f)), nameKey, 40f, Light);
-        Ui.LocalizedLabel(Ui.Rect(button, "Pool", Ui.TopLeft, new Vector2(182f, 92f), new Vector2(306f, 40f)), poolKey, 28f, Light);
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Rect(button, "Name", Ui.TopLeft, new Vector2(182f, 28f), new Vector2(306f, 62f)), nameKey, 40f, Light));
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Rect(button, "Pool", Ui.TopLeft, new Vector2(182f, 92f), new Vector2(306f, 40f)), poolKey, 28f, Light));
         return button;
     }
 

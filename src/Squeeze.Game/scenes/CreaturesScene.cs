@@ -35,18 +35,17 @@ public static class CreaturesScene
         Ui.Image(back, Art + "btn_back");
 
         var bar = Ui.EnergyBar(canvas, "100/100");
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Rect(canvas, "Title", Ui.Top, new Vector2(0f, 128f), new Vector2(600f, 60f)), "creatures_title", 40f, Color.white));
 
-        // The circle turns about its centre.
-        var circle = Ui.Rect(canvas, "Circle", Ui.Top, new Vector2(0f, 330f + (CircleSize / 2f)), new Vector2(CircleSize, CircleSize));
-        circle.GetComponent<RectTransform>()!.pivot = Ui.Center;
+        // The circle turns about its centre; the three choices ride round with their arcs.
+        var circle = Ui.Rect(canvas, "Circle", Ui.Top, new Vector2(0f, 350f + (CircleSize / 2f)), new Vector2(CircleSize, CircleSize));
+        var circleRect = circle.GetComponent<RectTransform>()!;
+        circleRect.pivot = Ui.Center;
         Ui.Image(circle, Art + "circle");
 
-        var creature = Ui.Rect(canvas, "Creature", Ui.Top, new Vector2(0f, 240f), new Vector2(200f, 200f));
-        Ui.Image(creature, Art + "creature1");
-        var item = Ui.Rect(canvas, "Item", Ui.Top, new Vector2(-190f, 570f), new Vector2(200f, 200f));
-        Ui.Image(item, Art + "item1");
-        var phenomenon = Ui.Rect(canvas, "Phenomenon", Ui.Top, new Vector2(190f, 570f), new Vector2(200f, 200f));
-        Ui.Image(phenomenon, Art + "phenomenon1");
+        var creature = Choice(canvas, circleRect, "Creature", new Vector2(0f, -240f), Art + "creature1", "creatures_creature");
+        var item = Choice(canvas, circleRect, "Item", new Vector2(-190f, 90f), Art + "item1", "creatures_item");
+        var phenomenon = Choice(canvas, circleRect, "Phenomenon", new Vector2(190f, 90f), Art + "phenomenon1", "creatures_phenomenon");
 
         var play = Ui.Rect(canvas, "Play", Ui.Top, new Vector2(0f, 1000f), new Vector2(300f, 120f));
         Ui.Image(play, Art + "btn_play");
@@ -65,6 +64,19 @@ public static class CreaturesScene
         Ui.Button(play, null, null).onClick.AddListener(select.Play);
         Ui.Button(back, null, null).onClick.AddListener(select.Back);
         Ui.Button(circle, null, null).onClick.AddListener(() => select.rotate = true);
+    }
+
+    /// <summary>A choice button at its place on the circle, captioned with what it chooses.</summary>
+    private static SceneObject Choice(SceneObject canvas, RectTransform circle, string name, Vector2 offset, string sprite, string captionKey)
+    {
+        var button = Ui.Rect(canvas, name, Ui.Top, circle.anchoredPosition + offset, new Vector2(200f, 200f));
+        button.GetComponent<RectTransform>()!.pivot = Ui.Center;
+        Ui.Image(button, sprite);
+        var caption = Ui.Rect(button, "Caption", Ui.Bottom, new Vector2(0f, 44f), new Vector2(220f, 40f));
+        Ui.Outlined(Ui.LocalizedLabel(caption, captionKey, 28f, Color.white));
+        var orbit = button.AddComponent<CircleOrbit>();
+        (orbit.circle, orbit.offset) = (circle, offset);
+        return button;
     }
 
     private static void LoadSprites(SelectControl select, ResourceFolder resources)

@@ -31,7 +31,7 @@ public static class GameScene
     private const float SideHandleOverlap = 6f;
 
     /// <summary>The side bar stands this far above the middle, so that open it ends clear of the sound button's caption.</summary>
-    private const float SideBarLift = 110f;
+    private const float SideBarLift = 130f;
 
     /// <summary>The side bar's height: five ball buttons and the settings gear below them.</summary>
     private const float SideBarHeight = 820f;
@@ -96,6 +96,13 @@ public static class GameScene
             Ui.Image(balls[i], Art + "ball" + n + (n == 1 ? "_select" : "_up"), n is >= 2 and <= 4 ? LockedBall : null);
         }
 
+        var locks = new SceneObject[4];
+        for (var i = 0; i < locks.Length; i++)
+        {
+            locks[i] = Ui.Rect(balls[i + 1], "Lock", Ui.Center, new Vector2(0f, -6f), new Vector2(56f, 64f));
+            Ui.Picture(locks[i], Art + "ball_lock");
+        }
+
         var ballBars = new SceneObject[3];
         for (var i = 0; i < ballBars.Length; i++)
         {
@@ -118,7 +125,7 @@ public static class GameScene
         // the button's label on any background and any show behind it.
         var soundText = Ui.Rect(sound, "SoundText", Ui.Top, new Vector2(0f, -SoundCaptionGap - SoundCaptionSize.Y), SoundCaptionSize);
         Ui.Picture(soundText, Art + "timer_plate");
-        Ui.Label(soundText, string.Empty, 30f, Ink);
+        Ui.Outlined(Ui.Label(soundText, string.Empty, 30f, Ink));
 
         var dial = OfferDialog.Build(scene);
         var rate = RateWindow.Build(scene);
@@ -133,6 +140,11 @@ public static class GameScene
         game.SideBar = sideBar;
         game.Bar = bar;
         (game.Ball1, game.Ball2, game.Ball3, game.Ball4, game.Ball5) = (balls[0], balls[1], balls[2], balls[3], balls[4]);
+        for (var i = 0; i < locks.Length; i++)
+        {
+            var mark = balls[i + 1].AddComponent<BallLock>();
+            (mark.game, mark.ball, mark.padlock) = (game, i + 2, locks[i]);
+        }
         (game.BallBar2, game.BallBar3, game.BallBar4) = (ballBars[0], ballBars[1], ballBars[2]);
         game.Sound = sound;
         game.SoundText = soundText;

@@ -5,18 +5,32 @@ using Squeeze.Shell;
 
 namespace Squeeze.Scenes;
 
-/// <summary>The message bar "Snackbox" on its own canvas: it waits just above the top edge and slides down into view.</summary>
+/// <summary>
+/// The message bar "Snackbox" on its own canvas: it waits just above the top edge and slides
+/// down into view, to the right of the back button in the top left corner so that it hides no
+/// control, its text kept clear of its edges.
+/// </summary>
 public static class MessageBar
 {
     /// <summary>Above the ad stand-ins too: an ad's PLAY that cannot open its page is said over the ad.</summary>
     public const int SortingOrder = 1100;
 
+    /// <summary>The bar's gap to the screen's top and right edges once in view.</summary>
+    private const float BarMargin = 8f;
+
+    /// <summary>Wide enough for two lines of a message, narrow enough to leave the back button (120 units from the left) in view.</summary>
+    private const float BarWidth = 556f;
+
+    private const float TextMarginX = 24f;
+    private const float TextMarginY = 8f;
+
     public static SceneObject Build(Scene scene)
     {
         var canvas = Ui.Canvas(scene, "MessageCanvas", SortingOrder);
-        var bar = Ui.Rect(canvas, "Snackbox", Ui.Top, new Vector2(0f, -(Snackbox.Travel + 10f)), new Vector2(680f, 100f));
+        var bar = Ui.Rect(canvas, "Snackbox", Ui.TopRight, new Vector2(-BarMargin, -Snackbox.Travel + BarMargin), new Vector2(BarWidth, Snackbox.Travel - (2f * BarMargin)));
         Ui.Image(bar, "Sprites/Ads/snack_bar", new Color(1f, 1f, 1f, 0.96f));
-        Ui.Label(Ui.Inset(bar, "Text", 16f), string.Empty, 32f, Color.white);
+        var text = Ui.Rect(bar, "Text", Ui.Center, Vector2.Zero, new Vector2(BarWidth - (2f * TextMarginX), Snackbox.Travel - (2f * BarMargin) - (2f * TextMarginY)));
+        Ui.Outlined(Ui.Label(text, string.Empty, 28f, Color.white));
         var snackbox = bar.AddComponent<Snackbox>();
         snackbox.timeMove = 0.3f;
         snackbox.timeOut = 2.5f;

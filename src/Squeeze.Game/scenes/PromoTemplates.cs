@@ -23,6 +23,9 @@ public static class PromoTemplates
 
     private const string Art = "Sprites/Promo/";
 
+    /// <summary>The close button's width and its gap to the header's edge, kept clear on both sides of the caption.</summary>
+    private const float CaptionMargin = 96f;
+
     private static readonly Color Ink = Color.FromBytes(58, 36, 110);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
 
@@ -39,6 +42,12 @@ public static class PromoTemplates
         var icon = scene.CreateObject("KestroAdsIcon");
         icon.AddComponent<RectTransform>().Place(Ui.Center, Vector2.Zero, KestroAdsSchedulerIcon.IconSize);
         icon.AddComponent<Image>().color = Color.clear;
+
+        // A rounded frame like the other buttons', over the picture's square corners, shown with the picture.
+        var frame = Ui.Rect(icon, "Frame", Ui.Center, Vector2.Zero, KestroAdsSchedulerIcon.IconSize + new Vector2(16f, 16f));
+        Ui.Picture(frame, Art + "icon_frame");
+        frame.SetActive(false);
+        icon.AddComponent<ShownWithPicture>().shown = frame;
         var button = icon.AddComponent<Button>();
         button.interactable = false;
         var scheduler = icon.AddComponent<KestroAdsSchedulerIcon>();
@@ -58,10 +67,14 @@ public static class PromoTemplates
         var body = Ui.Rect(panel, "BodyPanel", Ui.Center, Vector2.Zero, fullScreen ? new Vector2(640f, 900f) : new Vector2(560f, 720f));
         Ui.Image(body, Art + "window");
 
-        var header = Ui.Rect(body, "Header", Ui.Top, new Vector2(0f, 24f), new Vector2(fullScreen ? 600f : 520f, 120f));
-        var headerText = Ui.Rect(header, "headerText", Ui.Left, new Vector2(16f, 0f), new Vector2(fullScreen ? 480f : 400f, 110f));
+        var headerWidth = fullScreen ? 600f : 520f;
+        var header = Ui.Rect(body, "Header", Ui.Top, new Vector2(0f, 24f), new Vector2(headerWidth, 120f));
+
+        // Centred between margins as wide as the close button's place, so it never crowds it.
+        var headerText = Ui.Rect(header, "headerText", Ui.Center, Vector2.Zero, new Vector2(headerWidth - (2f * CaptionMargin), 116f));
+
         // The caption comes from the network: shown as it is, never read as markup.
-        Ui.Label(headerText, string.Empty, 32f, Ink, TextAlignment.MiddleLeft).richText = false;
+        Ui.Label(headerText, string.Empty, 28f, Ink, TextAlignment.MiddleCenter).richText = false;
         var close = Ui.Rect(header, "closeBtn", Ui.Right, new Vector2(-8f, 0f), new Vector2(80f, 80f));
         Ui.Image(close, Art + "btn_close");
         var closeButton = close.AddComponent<Button>();

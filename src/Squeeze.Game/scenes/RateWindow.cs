@@ -46,7 +46,15 @@ public static class RateWindow
             rate.stars[i] = star;
         }
 
-        BuildCommentForm(panel);
+        var send = BuildCommentForm(panel);
+
+        // Where the form was, once a comment is sent: thanks, then the prompt closes.
+        var thanksLabel = Ui.Rect(panel, "Thanks", Ui.Top, new Vector2(0f, 400f), new Vector2(560f, 160f));
+        Ui.LocalizedLabel(thanksLabel, "thanks", 48f, Ink);
+        thanksLabel.SetActive(false);
+        var thanks = panel.AddComponent<CommentThanks>();
+        (thanks.thanks, thanks.rate) = (thanksLabel, rate);
+        send.onClick.AddListener(thanks.Show);
 
         AnswerButton(panel, "Yes", "rate", 640f, Art + "btn_yes").onClick.AddListener(rate.Yes);
         AnswerButton(panel, "Later", "later", 740f, Art + "btn_later").onClick.AddListener(rate.Later);
@@ -55,32 +63,49 @@ public static class RateWindow
         return window;
     }
 
-    private static void BuildCommentForm(SceneObject panel)
+    private static Button BuildCommentForm(SceneObject panel)
     {
         var form = Ui.Rect(panel, "CommitPanel", Ui.Top, new Vector2(0f, 360f), new Vector2(560f, 240f));
         var box = Ui.Rect(form, "InputField", Ui.Top, Vector2.Zero, new Vector2(560f, 150f));
         Ui.Image(box, Art + "input_box");
-        var placeholder = Ui.LocalizedLabel(Ui.Inset(box, "Placeholder", 18f), "\u0441omment", 28f, Ink.WithAlpha(0.45f), TextAlignment.UpperLeft);
-        var typed = Ui.Label(Ui.Inset(box, "Text", 18f), string.Empty, 28f, Ink, TextAlignment.UpperLeft);
+        var placeholder = Ui.LocalizedLabel(Ui.Inset(box, "Placeholder", 18f), "\u0441omment", 28f, Ink.WithAlpha(0.75f), TextAlignment.UpperLeft);
+        var typedText = Ui.Inset(box, "Text", 18f);
+        var typed = Ui.Label(typedText, string.Empty, 28f, Ink, TextAlignment.UpperLeft);
         typed.bold = false;
         var field = box.AddComponent<InputField>();
         field.textComponent = typed;
         field.placeholder = placeholder;
         field.characterLimit = CommitPanel.MaxLength;
 
+        // The sign of the focus: a ring round the box and a blinking caret after the text.
+        var ring = Ui.Rect(box, "FocusRing", Ui.Center, Vector2.Zero, new Vector2(560f, 150f));
+        Ui.Picture(ring, Art + "input_focus");
+        ring.SetActive(false);
+        var caret = Ui.Rect(typedText, "Caret", Ui.TopLeft, Vector2.Zero, new Vector2(3f, 34f));
+        Ui.Picture(caret, null).color = Ink;
+        caret.SetActive(false);
+        var look = box.AddComponent<FieldFocusLook>();
+        (look.field, look.ring, look.caret) = (field, ring, caret.GetComponent<RectTransform>());
+
         var commit = form.AddComponent<CommitPanel>();
         commit.inputField = box;
         var send = Ui.Rect(form, "Send", Ui.Top, new Vector2(0f, 164f), new Vector2(240f, 72f));
         Ui.Image(send, Art + "btn_send");
-        Ui.LocalizedLabel(Ui.Stretched(send, "Label"), "send", 30f, Color.white);
-        Ui.Button(send, null, null).onClick.AddListener(commit.Commit);
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Stretched(send, "Label"), "send", 30f, Color.white));
+        var button = Ui.Button(send, null, null);
+        button.onClick.AddListener(commit.Commit);
+        return button;
     }
 
     private static Button AnswerButton(SceneObject panel, string name, string key, float top, string sprite)
     {
         var button = Ui.Rect(panel, name, Ui.Top, new Vector2(0f, top), new Vector2(400f, 86f));
         Ui.Image(button, sprite);
-        Ui.LocalizedLabel(Ui.Stretched(button, "Label"), key, 36f, Color.white);
+        var label = Ui.Stretched(button, "Label");
+        Ui.Outlined(Ui.LocalizedLabel(label, key, 36f, Color.white));
+
+        // The three answers in one casing: the store's "RATE" sets it.
+        label.GetComponent<LocalizedText>()!.capitals = true;
         return Ui.Button(button, null, null);
     }
 }

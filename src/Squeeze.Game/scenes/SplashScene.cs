@@ -27,7 +27,9 @@ public static class SplashScene
         Ui.Picture(logo, null);
         logo.AddComponent<LocalizedImage>().key = "logo";
 
-        var spinner = Ui.Rect(canvas, "Spinner", Ui.Top, new Vector2(0f, 820f), new Vector2(120f, 120f));
+        // Turned about its own middle, so it spins in place.
+        var spinner = Ui.Rect(canvas, "Spinner", Ui.Top, new Vector2(0f, 880f), new Vector2(120f, 120f));
+        spinner.GetComponent<RectTransform>()!.pivot = Ui.Center;
         Ui.Picture(spinner, Art + "spinner");
         var bar = Ui.Rect(canvas, "Progress", Ui.Top, new Vector2(0f, 1000f), new Vector2(480f, 36f));
         Ui.Picture(bar, Art + "progress_frame");

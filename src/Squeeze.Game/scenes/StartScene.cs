@@ -62,8 +62,9 @@ public static class StartScene
 
         var start = Ui.Rect(canvas, "Start", Ui.Top, new Vector2(0f, 690f), new Vector2(480f, 160f));
         Ui.Image(start, Art + "btn_big_2");
-        var startText = Ui.Rect(start, "StartText", Ui.Center, new Vector2(0f, -6f), new Vector2(430f, 110f));
-        Ui.Label(startText, string.Empty, 52f, Ink);
+        // The caption keeps a margin of the button on every side, so a long one never fills it.
+        var startText = Ui.Rect(start, "StartText", Ui.Center, new Vector2(0f, -6f), new Vector2(370f, 100f));
+        Ui.Outlined(Ui.Label(startText, string.Empty, 52f, Color.white));
         AddCaptionStates(startText.AddComponent<Animator>());
         Ui.Button(start, menu.Play1, menu.Play2).onClick.AddListener(() => clicks.PlayClick1(click));
 
@@ -118,7 +119,7 @@ public static class StartScene
         foreach (var state in new[] { MenuControl.UpState, MenuControl.DownState })
         {
             var clip = new AnimationClip(state, 0.25f)
-                .Color(string.Empty, new Keyframe<Color>(0f, Ink.WithAlpha(0.15f)), new Keyframe<Color>(1f, Ink));
+                .Color(string.Empty, new Keyframe<Color>(0f, Color.white.WithAlpha(0.15f)), new Keyframe<Color>(1f, Color.white));
             animator.AddState(state, clip);
         }
     }

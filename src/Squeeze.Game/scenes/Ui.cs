@@ -18,8 +18,14 @@ public static class Ui
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
-    /// <summary>How far buttons along the bottom edge stand up from it: clear of the ad banner strip (100 units) with a margin.</summary>
-    public const float AboveBanner = 124f;
+    /// <summary>The dark rim of a white label whose ground varies (a filling bar, a glossy button).</summary>
+    public static readonly Color Rim = Color.FromBytes(58, 30, 104);
+
+    /// <summary>Height of the ad banner strip along the bottom edge.</summary>
+    public const float BannerHeight = 100f;
+
+    /// <summary>How far buttons along the bottom edge stand up from it: clear of the ad banner strip by 48 units, so no tap meant for the game lands on the ad.</summary>
+    public const float AboveBanner = BannerHeight + 48f;
 
     /// <summary>A screen-space canvas whose scaler maps 1280 reference units to the screen height.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortingOrder = 0)
@@ -72,6 +78,13 @@ public static class Ui
         return label;
     }
 
+    /// <summary>Gives a label the dark rim that keeps white letters readable on any ground.</summary>
+    public static Text Outlined(Text label)
+    {
+        label.outline = Rim;
+        return label;
+    }
+
     /// <summary>A filled image that shows a bar's level, cut from left to right.</summary>
     public static Image Fill(SceneObject obj, string spritePath, float amount = 1f)
     {
@@ -119,7 +132,7 @@ public static class Ui
         Picture(bar, art + "bar_frame");
         Fill(Inset(bar, "Scale", 6f), art + "bar_fill");
         Picture(Rect(bar, "Icon", Left, new Vector2(-22f, 0f), new Vector2(64f, 64f)), art + "bar_icon");
-        Label(Rect(bar, "Count", Right, new Vector2(-18f, 0f), new Vector2(180f, 44f)), count, 30f, Color.white, TextAlignment.MiddleRight);
+        Outlined(Label(Rect(bar, "Count", Right, new Vector2(-18f, 0f), new Vector2(180f, 44f)), count, 30f, Color.white, TextAlignment.MiddleRight));
         return bar;
     }
 }

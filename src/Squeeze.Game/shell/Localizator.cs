@@ -8,7 +8,7 @@ namespace Squeeze.Shell;
 /// English on every other. Each text and picture lookup reads the device language again, so a
 /// picture shown before any text (the splash's logo) is in the player's language too.
 /// </summary>
-public static class Localizator
+public static partial class Localizator
 {
     // "\u0441omment" starts with the Cyrillic letter es and "\u0410ngry" with the Cyrillic
     // capital A: that is how the keys and texts are spelled in the scenes, so they stay so.
@@ -136,7 +136,7 @@ public static class Localizator
     public static string GetTextValue(string key)
     {
         activeLanguage = DeviceLanguage();
-        if (s_texts[activeLanguage].TryGetValue(key, out var text))
+        if (s_texts[activeLanguage].TryGetValue(key, out var text) || s_screenTexts[activeLanguage].TryGetValue(key, out text))
         {
             return text;
         }

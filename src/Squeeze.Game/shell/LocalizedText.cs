@@ -9,6 +9,9 @@ public sealed class LocalizedText : Component
     /// <summary>The text's key; an empty key leaves the label's own text.</summary>
     public string key = string.Empty;
 
+    /// <summary>Shows the text in capitals, so that a row of buttons reads in one casing.</summary>
+    public bool capitals;
+
     public override void Start()
     {
         if (key.Length > 0)
@@ -25,7 +28,7 @@ public sealed class LocalizedText : Component
         var text = Localizator.GetTextValue(textKey);
         if (GetComponent<Text>() is { } label)
         {
-            label.text = text;
+            label.text = capitals ? text.ToUpperInvariant() : text;
         }
     }
 }

@@ -75,7 +75,7 @@ public sealed class Snackbox : Component
         isShowing = true;
         if (_textMessage is not null)
         {
-            _textMessage.text = text;
+            _textMessage.text = Balanced(text, _textMessage);
         }
 
         Slide(startPos, endPos);
@@ -125,6 +125,36 @@ public sealed class Snackbox : Component
 
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// A text too long for one line, broken into two of nearly equal width at the space that
+    /// balances them best, so that no word is left alone on a line; else the text as it is.
+    /// </summary>
+    public static string Balanced(string text, Text label)
+    {
+        var width = label.rectTransform?.RectSize.X ?? float.MaxValue;
+        var measurer = label.Runtime.TextMeasurer;
+        float Width(string line) => measurer.Measure(line, label.fontSize, float.MaxValue, false, label.bold, label.richText).X;
+        if (text.Contains('\n', StringComparison.Ordinal) || Width(text) <= width)
+        {
+            return text;
+        }
+
+        var best = -1;
+        var bestDifference = float.MaxValue;
+        for (var i = text.IndexOf(' ', StringComparison.Ordinal); i > 0; i = text.IndexOf(' ', i + 1))
+        {
+            var first = Width(text[..i]);
+            var second = Width(text[(i + 1)..]);
+            var difference = MathF.Abs(first - second);
+            if (first <= width && second <= width && difference < bestDifference)
+            {
+                (best, bestDifference) = (i, difference);
+            }
+        }
+
+        return best < 0 ? text : string.Concat(text.AsSpan(0, best), "\n", text.AsSpan(best + 1));
     }
 
     private void HideMessage(int message)

@@ -267,6 +267,12 @@ public sealed class AdStage : Component
 
         SetText(VideoCountdown, left > 0f ? Cached(_rewardIn, shownSecond) : _texts.RewardEarned);
         VideoCloseWarning?.gameObject.SetActive(left > 0f);
+
+        // Until the end Close stays usable but subdued.
+        if (VideoClose?.GetComponent<Image>() is { } closeLook)
+        {
+            closeLook.color = left > 0f ? new Color(1f, 1f, 1f, 0.6f) : Color.white;
+        }
         if (left <= 0f && !showing.EndReported)
         {
             showing.EndReported = true;

@@ -19,6 +19,15 @@ public sealed class Text : Graphic
 
     public bool richText { get; set; } = true;
 
+    /// <summary>
+    /// A rim drawn round each letter, for a text whose ground varies (a bar that fills, a glossy
+    /// button): the letters then stand out against the rim. Clear: none.
+    /// </summary>
+    public Color outline { get; set; } = Color.clear;
+
+    /// <summary>The rim's width in canvas units.</summary>
+    public float OutlineWidth => MathF.Max(2f, fontSize * 0.09f);
+
     /// <summary>The height the text needs at its rectangle's width, in canvas units.</summary>
     public float preferredHeight
     {

@@ -52,7 +52,8 @@ public sealed class AdRunTests : IDisposable
             Assert.Equal("0", GameProcess.Run("prefs", "get", "timer2", "--data-dir", DataDir).Output.Trim());
         }
 
-        var message = TextOf(dump, "MessageCanvas/Snackbox/Text");
+        // Shown on two balanced lines.
+        var message = TextOf(dump, "MessageCanvas/Snackbox/Text")?.Replace('\n', ' ');
         Assert.Equal(ads == "nofill" ? "No connection. Please try again later" : string.Empty, message);
     }
 

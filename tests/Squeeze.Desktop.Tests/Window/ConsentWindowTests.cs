@@ -31,9 +31,11 @@ public sealed class ConsentWindowTests : IDisposable
 
         // The line's box: 490 x 170 units beside the check box, at x 160 (left to right) or x 70
         // (right to left, the box then standing at the right), y 780 on screen.
+        // Ink is counted above the panel's own shading, read in the empty rows under the line.
         var left = rightToLeft ? 70 : 160;
-        var first = Ink(page.MeanOf(left, 780, left + 160, 950));
-        var last = Ink(page.MeanOf(left + 330, 780, left + 490, 950));
+        var panel = Ink(page.MeanOf(left, 955, left + 490, 968));
+        var first = Ink(page.MeanOf(left, 780, left + 160, 950)) - panel;
+        var last = Ink(page.MeanOf(left + 330, 780, left + 490, 950)) - panel;
         Assert.True(first + last > 8, $"the consent line is blank (ink {first:0.0} and {last:0.0})");
         if (sideShows)
         {

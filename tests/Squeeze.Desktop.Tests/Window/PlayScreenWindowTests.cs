@@ -33,7 +33,7 @@ public sealed class PlayScreenWindowTests : IDisposable
 
         // The backdrop is the background picture, pixel for pixel, where nothing covers it (below
         // the ball and over the sound button's caption).
-        Assert.True(picture.DifferenceFrom(background, 560, 870, 700, 935) < 4, "the background is not drawn as it is");
+        Assert.True(picture.DifferenceFrom(background, 560, 866, 700, 920) < 4, "the background is not drawn as it is");
 
         // The ball (at the origin, seen by the camera down -Z) covers the centre in its own red
         // (its skin and the net over it, averaged over a few cells),

@@ -113,7 +113,7 @@ public sealed class RewardedOfferTests : IDisposable
         // The failed load is asked for again when the player wants a video.
         Assert.Equal(loads + 1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd"));
 
-        Assert.Equal("No connection. Please try again later", _host.Get<Text>("Snackbox/Text").text);
+        Assert.Equal("No connection. Please try again later", _host.Get<Text>("Snackbox/Text").text.Replace('\n', ' '));
         Assert.Equal("Images/btn_advert_1_eng", _host.Get<Image>("Dial/Panel/YesBtn").sprite?.path);
         Assert.True(Snackbox.Instance!.isShowing);
         Assert.NotNull(_host.Runtime.Find("Dial"));

@@ -257,4 +257,48 @@ public sealed class CreatureChoiceTests : IDisposable
         Assert.Equal(SceneNames.Startscreen, ADS.currentScene);
         Assert.Equal(taps, ADS.countADS);
     }
+
+    [Theory]
+    [InlineData("en", "Choose your set", "Creature", "Item", "Weather")]
+    [InlineData("ru", "Собери свой набор", "Существо", "Предмет", "Погода")]
+    public void The_screen_says_what_is_chosen_and_each_choice_rides_round_with_its_arc(string language, string title, string creature, string item, string phenomenon)
+    {
+        _host.Language = language;
+        _host.Launch(SceneNames.Creatures);
+        _host.Frames();
+        Assert.Equal(title, _host.Get<Text>("Canvas/Title").text);
+        Assert.Equal([creature, item, phenomenon], new[] { "Creature", "Item", "Phenomenon" }.Select(n => _host.Get<Text>("Canvas/" + n + "/Caption").text));
+
+        var circle = _host.Get<RectTransform>("Canvas/Circle");
+        var before = AnglesRoundTheCircle();
+        _host.Tap("Canvas/Circle");
+        _host.Frames(40);
+        Assert.True(Screen.isRotated && !Screen.rotate);
+        var after = AnglesRoundTheCircle();
+
+        // Each is carried by the circle's own turn, and stays upright.
+        for (var i = 0; i < before.Length; i++)
+        {
+            var moved = ((after[i] - before[i] + 540f) % 360f) - 180f;
+            Assert.Equal(circle.rotation, moved, 1f);
+        }
+
+        Assert.All(new[] { "Creature", "Item", "Phenomenon" }, n => Assert.Equal(0f, _host.Get<RectTransform>("Canvas/" + n).rotation));
+
+        // Presses find a choice where it is drawn now.
+        var sprite = _host.Get<Image>("Canvas/Item").sprite;
+        _host.Tap("Canvas/Item");
+        Assert.NotEqual(sprite, _host.Get<Image>("Canvas/Item").sprite);
+    }
+
+    /// <summary>Degrees clockwise on screen of each choice's centre round the circle's centre.</summary>
+    private float[] AnglesRoundTheCircle()
+    {
+        var centre = UiLayout.ScreenRectOf(_host.Get<RectTransform>("Canvas/Circle")).center;
+        return [.. new[] { "Creature", "Item", "Phenomenon" }.Select(n =>
+        {
+            var d = UiLayout.ScreenRectOf(_host.Get<RectTransform>("Canvas/" + n)).center - centre;
+            return MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        })];
+    }
 }

@@ -52,6 +52,21 @@ public sealed class PanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 0, new[] { 2, 3, 4, 5 })]
+    [InlineData(5, 0, new[] { 3, 4, 5 })]
+    [InlineData(15, 1, new int[0])]
+    public void A_padlock_shows_on_each_ball_still_locked_and_leaves_as_it_opens(int countPress, int videoBall, int[] locked)
+    {
+        _host.Store.SetInt("countPress", countPress);
+        _host.Store.SetInt("isOpen5", videoBall);
+        _host.Launch();
+        _host.Frames();
+
+        var shown = Enumerable.Range(2, 4).Where(ball => _host.Find("Canvas/SideBar/Ball" + ball).FindChild("Lock")!.activeSelf).ToArray();
+        Assert.Equal(locked, shown);
+    }
+
+    [Theory]
     [InlineData(1, 2, 100, 0.2f)]
     [InlineData(4, 2, 200, 0.8f)]
     [InlineData(6, 3, 100, 0.2f)]

@@ -15,7 +15,7 @@ public sealed class PolicyScrollTests : IDisposable
 
     [Theory]
     [InlineData(SceneNames.Policy, "Canvas/PrivacyWindow/Window/Policy", 0f)]
-    [InlineData(SceneNames.Startscreen, "PolicyWindow/Window/PolicyContainer", 80f)]
+    [InlineData(SceneNames.Startscreen, "PolicyWindow/Window/PolicyContainer", 88f)]
     public void The_content_takes_the_text_and_checks_height_a_fifth_of_a_second_after_showing_scrolled_to_the_top(string scene, string view, float checks)
     {
         if (scene == SceneNames.Startscreen)

@@ -22,6 +22,7 @@ public sealed class PromoIconTests : IDisposable
         Assert.Equal("Canvas", _rig.Icon.Parent?.name);
         Assert.Equal(new Vector2(-10000f, -10000f), _rig.IconRect.anchoredPosition);
         Assert.False(_rig.Icon.GetComponent<Button>()!.interactable);
+        Assert.False(_rig.Icon.FindChild("Frame")!.activeSelf);
 
         _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
 
@@ -37,6 +38,13 @@ public sealed class PromoIconTests : IDisposable
         var image = icon.GetComponent<Image>()!;
         Assert.Equal(Color.white, image.color);
         Assert.True(icon.GetComponent<Button>()!.interactable);
+
+        // Framed like the other buttons: the frame comes with the picture and goes round it.
+        _rig.Host.Frames();
+        var frame = icon.FindChild("Frame")!;
+        Assert.True(frame.activeSelf);
+        var (inner, outer) = (UiLayout.ScreenRectOf(rect), UiLayout.ScreenRectOf(frame.GetComponent<RectTransform>()!));
+        Assert.True(outer.x < inner.x && outer.xMax > inner.xMax && outer.y < inner.y && outer.yMax > inner.yMax, $"frame {outer} around {inner}");
 
         var sprite = KestroAdIcon.sprite!;
         Assert.Same(sprite, image.sprite);
@@ -66,7 +74,16 @@ public sealed class PromoIconTests : IDisposable
         _rig.Host.Frames();
 
         _rig.Host.Tap(PromoRig.IconPath);
-        Assert.Equal(caption, _rig.Host.Get<Text>(PromoRig.WindowPath + "/Panel/BodyPanel/Header/headerText").text);
+        var captionLabel = _rig.Host.Get<Text>(PromoRig.WindowPath + "/Panel/BodyPanel/Header/headerText");
+        Assert.Equal(caption, captionLabel.text);
+
+        // Centred in the header, clear of the close button.
+        var header = UiLayout.ScreenRectOf(_rig.Host.Get<RectTransform>(PromoRig.WindowPath + "/Panel/BodyPanel/Header"));
+        var captionBox = UiLayout.ScreenRectOf(captionLabel.rectTransform!);
+        var closeBox = UiLayout.ScreenRectOf(_rig.Host.Get<RectTransform>(PromoRig.WindowPath + "/Panel/BodyPanel/Header/closeBtn"));
+        Assert.Equal(TextAlignment.MiddleCenter, captionLabel.alignment);
+        Assert.Equal(header.center.X, captionBox.center.X, 1f);
+        Assert.True(captionBox.xMax <= closeBox.x, $"caption {captionBox} reaches the close button {closeBox}");
         Assert.Equal(download, _rig.Host.Get<Text>(PromoRig.WindowPath + "/Panel/BodyPanel/GoBtn/Text").text);
         Assert.Same(KestroAdIcon.sprite, _rig.Host.Get<Image>(PromoRig.WindowPath + "/Panel/BodyPanel/Image").sprite);
 

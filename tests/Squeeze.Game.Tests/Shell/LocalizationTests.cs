@@ -64,8 +64,9 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void Pictures_follow_the_device_language_even_before_any_text_was_looked_up()
     {
+        // The splash looks up no text of the game's own before its first frame.
         _host.Language = "ru";
-        var runtime = _host.Launch(SceneNames.Creatures);
+        var runtime = _host.Launch(SceneNames.Splash);
         var before = Picture(runtime, "Before", "play_btn");
         var text = Probe(runtime, "Caption", string.Empty).AddComponent<LocalizedText>();
         text.key = "start";

@@ -107,4 +107,44 @@ public sealed class MessageBarTests : IDisposable
         Assert.True(start.IsDestroyed);
         Assert.NotSame(first, Snackbox.Instance);
     }
+
+    [Theory]
+    [InlineData(SceneNames.Game, "en")]
+    [InlineData(SceneNames.Game, "ru")]
+    [InlineData(SceneNames.Choice, "en")]
+    [InlineData(SceneNames.Choice, "ru")]
+    public void In_view_the_no_video_message_keeps_its_margins_balances_its_lines_and_hides_no_control(string scene, string language)
+    {
+        _host.Language = language;
+        _host.Launch(scene);
+        _host.Frames();
+        Bar.ShowMessage(Localizator.GetTextValue("connecting_no_load"), false, false);
+        _host.Frames(40);
+
+        var bar = UiLayout.ScreenRectOf(_host.Runtime.Find("Snackbox")!.GetComponent<RectTransform>()!);
+        Assert.True(bar.y >= 4f && bar.x >= 4f && bar.xMax <= 716f, $"the bar {bar} touches the screen's edge");
+
+        // One line, or two of nearly one width: no word alone on the second ("later").
+        var lines = Text.Split('\n');
+        Assert.InRange(lines.Length, 1, 2);
+        if (lines.Length == 2)
+        {
+            Assert.All(lines, line => Assert.Contains(' ', line.Trim()));
+        }
+
+        Assert.True(language == "ru" || lines.Length == 2, "the English message fits one line: " + Text);
+        var label = UiLayout.ScreenRectOf(_host.Get<RectTransform>("Snackbox/Text"));
+        Assert.True(label.y - bar.y >= 6f && bar.yMax - label.yMax >= 6f && label.x - bar.x >= 16f, $"the text {label} crowds the bar {bar}");
+
+        var covered = _host.Runtime.Scenes.ActiveScene!.RootObjects.SelectMany(Descendants)
+            .Where(o => o.activeInHierarchy && o.GetComponent<Button>() is not null && o.name != "Snackbox")
+            .Select(o => (o.Path, Rect: UiLayout.ScreenRectOf(o.GetComponent<RectTransform>()!)))
+            .Where(c => c.Rect.x < bar.xMax && c.Rect.xMax > bar.x && c.Rect.y < bar.yMax && c.Rect.yMax > bar.y)
+            .Select(c => c.Path)
+            .ToList();
+        Assert.True(covered.Count == 0, "the bar covers " + string.Join(", ", covered));
+    }
+
+    private static IEnumerable<Platform.Core.SceneObject> Descendants(Platform.Core.SceneObject root) =>
+        new[] { root }.Concat(root.Children.SelectMany(Descendants));
 }

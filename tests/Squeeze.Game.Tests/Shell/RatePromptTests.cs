@@ -42,6 +42,24 @@ public sealed class RatePromptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void The_three_answers_read_in_one_casing(string language)
+    {
+        _host.Language = language;
+        _host.Launch(SceneNames.Game);
+        Game.Decrease();
+        Game.Decrease();
+        _host.Frames(2);
+
+        foreach (var answer in new[] { "Yes", "Later", "No" })
+        {
+            var text = _host.Get<Text>("Rate/Panel/" + answer + "/Label").text;
+            Assert.True(text.Length > 0 && text == text.ToUpperInvariant(), answer + ": " + text);
+        }
+    }
+
+    [Theory]
     [InlineData("Later", true, "not shown")]
     [InlineData("No", false, "shown")]
     [InlineData("Yes", false, "shown")]
@@ -150,5 +168,59 @@ public sealed class RatePromptTests : IDisposable
 
         _host.Tap("Rate/Panel/CommitPanel/Send");
         Assert.Equal(field.text, _host.Store.GetString(CommitPanel.RateKey));
+    }
+
+    [Fact]
+    public void A_focused_comment_field_shows_a_ring_and_a_blinking_caret_after_its_text()
+    {
+        _host.Launch(SceneNames.Game);
+        Game.Decrease();
+        Game.Decrease();
+        _host.Frames(2);
+        var ring = _host.Find("Rate/Panel").FindChild("CommitPanel")!.FindChild("InputField")!.FindChild("FocusRing")!;
+        var caret = ring.Parent!.FindChild("Text")!.FindChild("Caret")!;
+        Assert.False(ring.activeSelf || caret.activeSelf);
+
+        _host.Tap("CommitPanel/InputField");
+        Assert.True(ring.activeSelf && caret.activeSelf);
+        var blink = new List<bool>();
+        for (var i = 0; i < 4; i++)
+        {
+            _host.Frames((int)(FieldFocusLook.BlinkHalf * 60));
+            blink.Add(caret.activeSelf);
+        }
+
+        Assert.Equal([false, true, false, true], blink);
+
+        var start = caret.GetComponent<RectTransform>()!.anchoredPosition.X;
+        _host.Input.Type("Nice ball");
+        _host.Frames(2);
+        Assert.True(caret.GetComponent<RectTransform>()!.anchoredPosition.X > start + 60f, "the caret did not follow the text");
+
+        _host.Tap("Rate/Panel/Title");
+        Assert.False(ring.activeSelf || caret.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("en", "Thanks!")]
+    [InlineData("ru", "Спасибо!")]
+    public void A_sent_comment_thanks_the_player_in_their_language_then_the_prompt_closes(string language, string thanks)
+    {
+        _host.Language = language;
+        _host.Launch(SceneNames.Game);
+        Game.Decrease();
+        Game.Decrease();
+        _host.Frames(2);
+        _host.Tap("CommitPanel/InputField");
+        _host.Input.Type("Lovely");
+        _host.Frames();
+
+        _host.Tap("Rate/Panel/CommitPanel/Send");
+        Assert.Equal("Lovely", _host.Store.GetString(CommitPanel.RateKey, "absent"));
+        Assert.True(PromptUp);
+        Assert.Equal(thanks, _host.Get<Text>("Rate/Panel/Thanks").text);
+
+        _host.Frames((int)(CommentThanks.ShownFor * 60) + 2);
+        Assert.False(PromptUp);
     }
 }

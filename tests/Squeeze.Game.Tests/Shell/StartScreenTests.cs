@@ -110,7 +110,7 @@ public sealed class StartScreenTests : IDisposable
 
         Assert.Equal([ConfigDefaults.SocialPageUrl], opener.Asked);
         Assert.True(bar.isShowing);
-        Assert.Equal(string.Format(CultureInfo.InvariantCulture, message, new Uri(ConfigDefaults.SocialPageUrl).Host), _host.Get<Text>("MessageCanvas/Snackbox/Text").text);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, message, new Uri(ConfigDefaults.SocialPageUrl).Host), _host.Get<Text>("MessageCanvas/Snackbox/Text").text.Replace('\n', ' '));
     }
 
     [Fact]
@@ -202,6 +202,28 @@ public sealed class StartScreenTests : IDisposable
 
     private static IEnumerable<Platform.Core.SceneObject> Descendants(Platform.Core.SceneObject root) =>
         new[] { root }.Concat(root.Children.SelectMany(Descendants));
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void Every_caption_of_the_big_button_keeps_a_margin_of_it(string language)
+    {
+        _host.Language = language;
+        _host.Launch(SceneNames.Startscreen);
+        _host.Frames();
+        var button = UiLayout.ScreenRectOf(_host.Get<RectTransform>("Canvas/Start"));
+        var label = _host.Get<Text>("Canvas/Start/StartText");
+        var box = UiLayout.ScreenRectOf(label.rectTransform!);
+        Assert.True(box.x - button.x >= 40f && button.xMax - box.xMax >= 40f, $"caption box {box} in the button {button}");
+
+        for (var entry = 0; entry < 4; entry++)
+        {
+            var size = _host.Runtime.TextMeasurer.Measure(label.text, label.fontSize, box.width, label.wrap, label.bold, label.richText);
+            Assert.True(size.X <= box.width && size.Y <= box.height, $"\"{label.text}\" at {label.fontSize} needs {size} in {box}");
+            _host.Tap("Canvas/Down");
+            _host.Frames(20);
+        }
+    }
 
     /// <summary>A desktop with no address handler: refuses every address, keeping what it was asked.</summary>
     private sealed class RefusingOpener : IAddressOpener

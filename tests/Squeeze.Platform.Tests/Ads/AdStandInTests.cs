@@ -103,6 +103,9 @@ public sealed class AdStandInTests : IDisposable
         Frames(1);
         video.Show();
         Frames(50);
+
+        // While it plays, Close is subdued: closing now forfeits the reward.
+        Assert.True(Runtime.Find("AdRewarded/Close")!.GetComponent<Image>()!.color.a < 1f, "Close is bright while the video plays");
         Tap("AdRewarded/Close");
         Assert.Equal(["opening", "closed"], events);
 
@@ -116,6 +119,7 @@ public sealed class AdStandInTests : IDisposable
         Frames(76);
         Assert.Equal(["opening", "rewarded"], events);
         Assert.Equal("Reward earned", Runtime.Find("AdRewarded/Countdown")!.GetComponent<Text>()!.text);
+        Assert.Equal(1f, Runtime.Find("AdRewarded/Close")!.GetComponent<Image>()!.color.a);
         Tap("AdRewarded/Close");
         Assert.Equal(["opening", "rewarded", "closed"], events);
     }

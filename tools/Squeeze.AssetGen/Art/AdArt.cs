@@ -5,8 +5,9 @@ using Squeeze.AssetGen.Output;
 namespace Squeeze.AssetGen.Art;
 
 /// <summary>
-/// The ad stand-ins' pictures (a house ad for the game itself as banner, page and video, the
-/// close button), the offer dialog's panel, the message bar, the rate prompt and the splash.
+/// The ad stand-ins' pictures (an ad for "Pop Drops", another game of ours, as banner, page and
+/// video, the close button), the offer dialog's panel, the message bar, the rate prompt and the
+/// splash. The ads carry no words but the game's name, so they read alike in every language.
 /// </summary>
 internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 {
@@ -15,18 +16,19 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 
     public void Generate()
     {
-        writer.Png("Sprites/Ads/house_banner.png", 636, 96, "House ad in the banner strip: the ball, the game's name and a play pill", HouseBanner);
-        writer.Png("Sprites/Ads/house_page.png", 600, 900, "House ad on the full-screen interstitial: the ball, the name, a tag line and a play button", HousePage);
-        writer.Png("Sprites/Ads/video_scene.png", 680, 680, "Rewarded video's backdrop: sky and hills (the ball bounces over it)", VideoScene);
-        writer.Png("Sprites/Ads/video_ball.png", 160, 160, "Rewarded video's bouncing multicolour ball", c => BallPictures.Draw(c, 5, 80, 80, 74));
+        writer.Png("Sprites/Ads/house_banner.png", 636, 96, "Banner ad for Pop Drops: bubbles on the lagoon, the game's name and a play pill", HouseBanner);
+        writer.Png("Sprites/Ads/house_page.png", 600, 900, "Interstitial ad for Pop Drops: the lagoon full of bubbles, the name and a play button", HousePage);
+        writer.Png("Sprites/Ads/video_scene.png", 680, 680, "Rewarded video of Pop Drops: the lagoon with its bubbles (a big bubble bounces over it)", VideoScene);
+        writer.Png("Sprites/Ads/video_ball.png", 160, 160, "Rewarded video's bouncing bubble", c => PopDrops.Bubble(c, 80, 80, 72, PopDrops.BubbleColours[0]));
         writer.Png("Sprites/Ads/btn_close.png", 88, 88, "Close button of the full-screen ads: a round white button with a cross", CloseButton);
         writer.Png("Sprites/Ads/dialog_panel.png", 620, 600, "Offer dialog's panel: a rounded plate with a violet rim", c => Plate(c, 620, 600, 48));
-        writer.Png("Sprites/Ads/snack_bar.png", 680, 100, "Message bar: a deep violet rounded strip", SnackBar);
+        writer.Png("Sprites/Ads/snack_bar.png", 556, 84, "Message bar: a deep violet rounded plate with a light rim", SnackBar);
 
         writer.Png("Sprites/Rate/panel.png", 640, 960, "Rate prompt's panel: a rounded plate with a violet rim", c => Plate(c, 640, 960, 52));
         writer.Png("Sprites/Rate/star_on.png", 96, 96, "Rate prompt's star, chosen (gold)", c => Star(c, true));
         writer.Png("Sprites/Rate/star_off.png", 96, 96, "Rate prompt's star, not chosen (pale)", c => Star(c, false));
         writer.Png("Sprites/Rate/input_box.png", 560, 150, "Rate prompt's comment box", InputBox);
+        writer.Png("Sprites/Rate/input_focus.png", 560, 150, "Ring round the comment box while it has the focus", InputFocus);
         writer.Png("Sprites/Rate/btn_send.png", 240, 72, "Rate prompt's send button (no text; the label is drawn over it)", c => Pill(c, 240, 72, ButtonLook.Teal));
         writer.Png("Sprites/Rate/btn_yes.png", 400, 86, "Rate prompt's rate button (no text)", c => Pill(c, 400, 86, ButtonLook.Go));
         writer.Png("Sprites/Rate/btn_later.png", 400, 86, "Rate prompt's later button (no text)", c => Pill(c, 400, 86, ButtonLook.Violet));
@@ -40,18 +42,14 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 
     private void HouseBanner(SKCanvas canvas)
     {
-        using (var sky = Painter.Fill(Painter.Horizontal(0, 636, Palette.SkyViolet, Palette.SkyPink, Palette.SkyTeal)))
-        {
-            canvas.DrawRect(0, 0, 636, 96, sky);
-        }
-
-        Backdrop.Sparkles(canvas, 5, 14, 0.6f);
-        BallPictures.Draw(canvas, 1, 96, 48, 36);
-        Lettering.Centered(canvas, fonts.Bold, "Squeeze", 250, 36, 38, 220, Title);
-        Lettering.Centered(canvas, fonts.Bold, "squeeze the stress away", 250, 72, 20, 240, Small);
+        var box = new SKRect(0, 0, 636, 96);
+        PopDrops.Sea(canvas, box);
+        PopDrops.Bubbles(canvas, new SKRect(0, 0, 170, 96), [(0.25f, 0.35f, 0.3f), (0.62f, 0.58f, 0.36f), (0.9f, 0.28f, 0.2f), (0.4f, 0.8f, 0.18f)]);
+        Lettering.Centered(canvas, fonts.Bold, PopDrops.Name, 300, 50, 44, 250, Title);
+        // Where the stand-in's PLAY takes its press (430, 20, 180 x 60).
         var pill = new SKRect(430, 20, 610, 80);
-        var body = ChunkyButton.Draw(canvas, pill, ChunkyButton.Rounded(28), ButtonLook.Warm, false);
-        Lettering.Centered(canvas, fonts.Bold, "PLAY", body.MidX, body.MidY - 1, 30, 150, Lettering.OnButton);
+        var body = ChunkyButton.Draw(canvas, pill, ChunkyButton.Rounded(28), ButtonLook.Go, false);
+        PopDrops.PlaySign(canvas, body.MidX + 3, body.MidY, 28);
     }
 
     private void HousePage(SKCanvas canvas)
@@ -60,18 +58,20 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
         {
             canvas.Save();
             canvas.ClipPath(clip, antialias: true);
-            Backdrop.Sky(canvas, 23, 420);
-            Backdrop.Bokeh(canvas, 29, 12);
-            Backdrop.Hills(canvas, 700, new SKColor(0xA6, 0x8E, 0xF0), new SKColor(0x6C, 0xD3, 0xCB));
+            PopDrops.Sea(canvas, new SKRect(0, 0, 600, 900));
             canvas.Restore();
         }
 
-        BallPictures.Draw(canvas, 2, 300, 380, 170);
-        Lettering.Centered(canvas, fonts.Bold, "Squeeze", 300, 110, 96, 520, Title);
-        Lettering.Centered(canvas, fonts.Bold, "squeeze the stress away", 300, 620, 36, 520, Small);
+        PopDrops.Bubbles(canvas, new SKRect(40, 210, 560, 660),
+        [
+            (0.2f, 0.2f, 0.17f), (0.55f, 0.15f, 0.12f), (0.84f, 0.28f, 0.15f), (0.35f, 0.5f, 0.2f), (0.72f, 0.6f, 0.18f),
+            (0.12f, 0.75f, 0.12f), (0.5f, 0.86f, 0.13f), (0.9f, 0.85f, 0.1f),
+        ]);
+        Lettering.Centered(canvas, fonts.Bold, PopDrops.Name, 300, 120, 96, 520, Title);
+        // Where the stand-in's PLAY takes its press (150, 700, 300 x 110).
         var face = new SKRect(150, 700, 450, 810);
-        var body = ChunkyButton.Draw(canvas, face, ChunkyButton.Rounded(40), ButtonLook.Warm, false);
-        Lettering.Centered(canvas, fonts.Bold, "PLAY FREE", body.MidX, body.MidY - 1, 44, 260, Lettering.OnButton);
+        var body = ChunkyButton.Draw(canvas, face, ChunkyButton.Rounded(44), ButtonLook.Go, false);
+        PopDrops.PlaySign(canvas, body.MidX + 5, body.MidY, 56);
     }
 
     private static void VideoScene(SKCanvas canvas)
@@ -79,9 +79,11 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
         using var clip = Painter.RoundRect(new SKRect(0, 0, 680, 680), 28);
         canvas.Save();
         canvas.ClipPath(clip, antialias: true);
-        Backdrop.Sky(canvas, 31, 300);
-        Backdrop.Bokeh(canvas, 37, 10);
-        Backdrop.Hills(canvas, 540, new SKColor(0xA6, 0x8E, 0xF0), new SKColor(0x6C, 0xD3, 0xCB));
+        PopDrops.Sea(canvas, new SKRect(0, 0, 680, 680));
+
+        // A row of bubbles waiting along the bottom, as in the game's board.
+        PopDrops.Bubbles(canvas, new SKRect(0, 520, 680, 680),
+            [(0.07f, 0.6f, 0.1f), (0.21f, 0.55f, 0.1f), (0.35f, 0.62f, 0.1f), (0.5f, 0.56f, 0.1f), (0.64f, 0.6f, 0.1f), (0.78f, 0.55f, 0.1f), (0.92f, 0.62f, 0.1f)]);
         canvas.Restore();
     }
 
@@ -111,10 +113,12 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 
     private static void SnackBar(SKCanvas canvas)
     {
-        var rect = new SKRect(2, 2, 678, 98);
-        using var shape = Painter.RoundRect(rect, 0, 0, 30, 30);
+        var rect = new SKRect(3, 3, 553, 81);
+        using var shape = Painter.RoundRect(rect, 26);
         using var fill = Painter.Fill(Painter.Vertical(rect.Top, rect.Bottom, Palette.Ink, Palette.InkDeep));
         canvas.DrawPath(shape, fill);
+        using var rim = Painter.Stroke(Painter.White(0.55f), 2.5f);
+        canvas.DrawPath(shape, rim);
     }
 
     private static void Star(SKCanvas canvas, bool on)
@@ -142,6 +146,17 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
         canvas.DrawPath(shape, rim);
     }
 
+    private static void InputFocus(SKCanvas canvas)
+    {
+        var rect = new SKRect(3, 3, 557, 147);
+        using var shape = Painter.RoundRect(rect, 20);
+        using var glow = Painter.Stroke(Painter.WithAlpha(new SKColor(0x9B, 0x7B, 0xFF), 0.9f), 7);
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2);
+        canvas.DrawPath(shape, glow);
+        using var ring = Painter.Stroke(Palette.Ink, 3.5f);
+        canvas.DrawPath(shape, ring);
+    }
+
     private static void Pill(SKCanvas canvas, int width, int height, ButtonLook look)
     {
         var margin = height * 0.07f;
@@ -159,6 +174,8 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 
     private static void Spinner(SKCanvas canvas)
     {
+        // Dots of one size round the picture's centre, fading in turn: the ring's outline is
+        // centred in its canvas, so it turns in place about the middle.
         const int dots = 10;
         for (var i = 0; i < dots; i++)
         {
@@ -166,7 +183,7 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
             var x = 60 + (MathF.Cos(angle) * 44);
             var y = 60 + (MathF.Sin(angle) * 44);
             using var dot = Painter.Fill(Painter.WithAlpha(SKColors.White, 0.2f + (0.8f * i / (dots - 1))));
-            canvas.DrawCircle(x, y, 6 + (4f * i / (dots - 1)), dot);
+            canvas.DrawCircle(x, y, 9, dot);
         }
     }
 

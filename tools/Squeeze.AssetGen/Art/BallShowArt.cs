@@ -9,6 +9,9 @@ internal sealed class BallShowArt(AssetWriter writer)
 {
     private const string Folder = "Sprites/Ball/";
 
+    /// <summary>Height of the rainbow arc's centre in its picture; the play screen lifts the picture by the same figure.</summary>
+    private const float RainbowArcCentreY = 280;
+
     private static readonly SKColor NarwhalTop = new(0x9E, 0xC4, 0xFF);
     private static readonly SKColor NarwhalBottom = new(0x6E, 0x8C, 0xF2);
     private static readonly SKColor NarwhalInk = new(0x34, 0x2E, 0x7A);
@@ -18,14 +21,14 @@ internal sealed class BallShowArt(AssetWriter writer)
     {
         writer.Png(Folder + "narwhal.png", 300, 220, "Cartoon narwhal that swims in while a ball is held", c => Narwhal(c, false));
         writer.Png(Folder + "narwhal_happy.png", 300, 220, "The narwhal, happy (closed eyes, open smile, hearts)", c => Narwhal(c, true));
-        writer.Png(Folder + "rainbow.png", 600, 300, "Translucent rainbow arc with clouds at its feet (fades with the hold)", Rainbow);
+        writer.Png(Folder + "rainbow.png", 600, 340, "Translucent rainbow arc with whole clouds at its feet, its centre at (300, 280) (fades with the hold)", Rainbow);
         writer.Png(Folder + "spiral.png", 400, 400, "Translucent pastel swirl (fades with the hold, balls 3 and 5)", Spiral);
         writer.Png(Folder + "star.png", 48, 48, "Glossy yellow star particle", Star);
         writer.Png(Folder + "candy1.png", 40, 40, "Wrapped sweet particle, pink with white stripes", c => Candy(c, new SKColor(0xFF, 0x5C, 0xA8), SKColors.White, -30));
         writer.Png(Folder + "candy2.png", 40, 40, "Wrapped sweet particle, mint with yellow stripes", c => Candy(c, new SKColor(0x2E, 0xD3, 0xB7), new SKColor(0xFF, 0xF1, 0x7A), 25));
         writer.Png(Folder + "snowflake.png", 40, 40, "Snowflake particle", Snowflake);
         writer.Png(Folder + "space_bg.png", 720, 1280, "Dark starfield with nebulae and planets behind ball 4", SpaceBackground);
-        writer.Png(Folder + "mask.png", 720, 1280, "Circular reveal mask: white circle (radius 350, centred) on transparent", Mask);
+        writer.Png(Folder + "mask.png", 720, 1280, "Rim of the opening view into space: a soft ring of light (radius 280, centred), clear inside", Mask);
         writer.Png(Folder + "xmas.png", 500, 300, "Festive garland with baubles, lights and a bow", Garland);
     }
 
@@ -177,7 +180,7 @@ internal sealed class BallShowArt(AssetWriter writer)
             new(0xFF, 0x5E, 0x7E), new(0xFF, 0xA2, 0x4C), new(0xFF, 0xE0, 0x5C),
             new(0x6C, 0xE0, 0x86), new(0x4F, 0xC3, 0xFF), new(0x9B, 0x7B, 0xFF),
         ];
-        var center = new SKPoint(300, 296);
+        var center = new SKPoint(300, RainbowArcCentreY);
         const float outer = 270;
         const float band = 26;
         for (var i = 0; i < bands.Length; i++)
@@ -193,8 +196,9 @@ internal sealed class BallShowArt(AssetWriter writer)
         var rs = outer - 10;
         canvas.DrawArc(new SKRect(center.X - rs, center.Y - rs, center.X + rs, center.Y + rs), 200, 60, false, shine);
 
-        Cloud(canvas, 74, 262, 1.0f);
-        Cloud(canvas, 526, 262, 1.0f);
+        // The clouds sit on the arch's feet, whole, with room under them for their shadow.
+        Cloud(canvas, 86, RainbowArcCentreY - 8, 0.9f);
+        Cloud(canvas, 514, RainbowArcCentreY - 8, 0.9f);
     }
 
     private static void Cloud(SKCanvas canvas, float cx, float cy, float scale)
@@ -370,9 +374,10 @@ internal sealed class BallShowArt(AssetWriter writer)
             canvas.DrawPath(twinkle, glow);
         }
 
-        Planet(canvas, 590, 1040, 70, new SKColor(0xFF, 0x9E, 0x6B), new SKColor(0xD9, 0x4F, 0x7A), true);
-        Planet(canvas, 120, 150, 38, new SKColor(0x7F, 0xE8, 0xD8), new SKColor(0x2C, 0x8F, 0xB8), false);
-        Planet(canvas, 640, 380, 18, new SKColor(0xFF, 0xE0, 0x7A), new SKColor(0xE8, 0x9A, 0x3C), false);
+        // In the open sky between the controls: none lies under a button, the bar or the side tab.
+        Planet(canvas, 540, 300, 62, new SKColor(0xFF, 0x9E, 0x6B), new SKColor(0xD9, 0x4F, 0x7A), true);
+        Planet(canvas, 110, 330, 36, new SKColor(0x7F, 0xE8, 0xD8), new SKColor(0x2C, 0x8F, 0xB8), false);
+        Planet(canvas, 420, 960, 18, new SKColor(0xFF, 0xE0, 0x7A), new SKColor(0xE8, 0x9A, 0x3C), false);
     }
 
     private static void Planet(SKCanvas canvas, float cx, float cy, float r, SKColor light, SKColor dark, bool ring)
@@ -414,8 +419,12 @@ internal sealed class BallShowArt(AssetWriter writer)
 
     private static void Mask(SKCanvas canvas)
     {
-        using var white = Painter.Fill(SKColors.White);
-        canvas.DrawCircle(360, 640, 350, white);
+        // Only a soft rim of light where the view opens: inside it the stars stay clear.
+        using var rim = Painter.Stroke(Painter.WithAlpha(new SKColor(0xD8, 0xCC, 0xFF), 0.9f), 10);
+        rim.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+        canvas.DrawCircle(360, 640, 280, rim);
+        using var edge = Painter.Stroke(Painter.White(0.8f), 2.5f);
+        canvas.DrawCircle(360, 640, 280, edge);
     }
 
     private static void Garland(SKCanvas canvas)

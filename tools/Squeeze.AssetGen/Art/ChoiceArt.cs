@@ -42,6 +42,7 @@ internal sealed class ChoiceArt(AssetWriter writer, Typefaces fonts)
 
         writer.Png(Folder + "med_locked.png", LevelWidth, LevelHeight, "Angry level button, locked: greyed with a padlock", c => LevelButton(c, Medium, Faces.Mood.Angry, Look.Locked));
         writer.Png(Folder + "hard_locked.png", LevelWidth, LevelHeight, "Evil level button, locked: greyed with a padlock", c => LevelButton(c, Hard, Faces.Mood.Evil, Look.Locked));
+        writer.Png(Folder + "timer_badge.png", 56, 56, "Badge before the evil level's countdown: its face in a round plate with a padlock", TimerBadge);
         writer.Png(Folder + "ad_badge.png", 80, 80, "Video-ad badge on the locked angry level", c => Badges.Ad(c, 80, fonts));
         writer.Png(Folder + "btn_next_up.png", 300, 110, "Green go-on button (arrow right), released", c => NextButton(c, false));
         writer.Png(Folder + "btn_next_down.png", 300, 110, "Green go-on button (arrow right), pressed", c => NextButton(c, true));
@@ -95,6 +96,21 @@ internal sealed class ChoiceArt(AssetWriter writer, Typefaces fonts)
             canvas.DrawCircle(well.MidX, well.MidY + 6, 5.5f, keyhole);
             canvas.DrawRect(new SKRect(well.MidX - 2.5f, well.MidY + 6, well.MidX + 2.5f, well.MidY + 18), keyhole);
         }
+    }
+
+    private static void TimerBadge(SKCanvas canvas)
+    {
+        using (var plate = Painter.Circle(26, 28, 24))
+        {
+            using var fill = Painter.Fill(Painter.Vertical(4, 52, Hard.Top, Hard.Bottom));
+            canvas.DrawPath(plate, fill);
+            using var rim = Painter.Stroke(Palette.InkDeep, 2.5f);
+            canvas.DrawPath(plate, rim);
+        }
+
+        Faces.Draw(canvas, Faces.Mood.Evil, 26, 31, 11);
+        using var padlock = Shapes.Padlock(new SKRect(36, 30, 54, 52));
+        Shapes.InkedIcon(canvas, padlock, new SKColor(0xFF, 0xE0, 0x7A), new SKColor(0xE8, 0xA0, 0x2E), 1.5f, new SKColor(0x5A, 0x40, 0x30));
     }
 
     private static void NextButton(SKCanvas canvas, bool pressed)

@@ -38,6 +38,7 @@ internal sealed class PlayScreenArt(AssetWriter writer, Typefaces fonts)
         writer.Png(Folder + "ballbar_frame.png", BallBarWidth, BallBarHeight, $"Ball unlock progress bar frame; inner area at ({BallBarInset}, {BallBarInset})", BallBarFrame);
         writer.Png(Folder + "ballbar_fill.png", BallBarWidth - 2 * BallBarInset, BallBarHeight - 2 * BallBarInset,
             $"Ball unlock progress fill (place at {BallBarInset}, {BallBarInset}); cropped left to right", BallBarFill);
+        writer.Png(Folder + "ball_lock.png", 56, 64, "Padlock over a locked ball button, as on the locked levels", BallLock);
         writer.Png(Folder + "ad_badge.png", 56, 56, "Video-ad badge on the locked ball 5 button", c => Badges.Ad(c, 56, fonts));
         writer.Png(Folder + "btn_sound_up.png", 150, 150, "Sound-set button (notes), released", c => IconButton(c, 150, false, Shapes.Notes));
         writer.Png(Folder + "btn_sound_down.png", 150, 150, "Sound-set button (notes), pressed", c => IconButton(c, 150, true, Shapes.Notes));
@@ -289,5 +290,14 @@ internal sealed class PlayScreenArt(AssetWriter writer, Typefaces fonts)
         canvas.DrawPath(chevron, chevronShadow);
         canvas.Restore();
         canvas.DrawPath(chevron, stroke);
+    }
+
+    private static void BallLock(SKCanvas canvas)
+    {
+        using var padlock = Shapes.Padlock(new SKRect(5, 4, 51, 60));
+        Shapes.InkedIcon(canvas, padlock, new SKColor(0xFF, 0xE0, 0x7A), new SKColor(0xE8, 0xA0, 0x2E), 2.5f, new SKColor(0x5A, 0x40, 0x30));
+        using var keyhole = Painter.Fill(new SKColor(0x5A, 0x40, 0x30));
+        canvas.DrawCircle(28, 40, 5f, keyhole);
+        canvas.DrawRect(new SKRect(25.5f, 40, 30.5f, 51), keyhole);
     }
 }

@@ -12,18 +12,16 @@ internal sealed class PromoArt(AssetWriter writer, AssetWriter catalogue, Typefa
 {
     private const string Folder = "Sprites/Promo/";
 
-    private static readonly SKColor Deep = new(0x1E, 0x3A, 0x8A);
-    private static readonly SKColor Lagoon = new(0x29, 0xB6, 0xD9);
-    private static readonly SKColor[] BubbleColours =
-    [
-        new(0xFF, 0x6B, 0x9A), new(0xFF, 0xC8, 0x4F), new(0x7C, 0xE0, 0x7A), new(0xB1, 0x8C, 0xFF), new(0x6F, 0xE8, 0xDA),
-    ];
+    private static readonly SKColor Deep = PopDrops.Deep;
+    private static readonly SKColor Lagoon = PopDrops.Lagoon;
+    private static readonly SKColor[] BubbleColours = PopDrops.BubbleColours;
 
     public void Generate()
     {
         writer.Png(Folder + "window.png", 560, 720, "Promotion window: a rounded white card with a violet rim", Window);
         writer.Png(Folder + "btn_download.png", 360, 110, "Promotion window's green download button (label drawn by the game)", c => Button(c, 360, 110, ButtonLook.Go));
         writer.Png(Folder + "btn_close.png", 80, 80, "Promotion window's close button (a cross)", Close);
+        writer.Png(Folder + "icon_frame.png", 96, 96, "Rounded frame over the promotion icon's square picture (80 x 80 at its middle)", IconFrame);
 
         catalogue.Png("popdrops_icon.png", 256, 256, "Pop Drops icon: bubbles on a lagoon, with the game's name", c => Icon(c, 256));
         catalogue.Jpeg("popdrops_card.jpg", 512, 512, "Pop Drops card (JPEG): the same art, larger", c => Icon(c, 512));
@@ -41,6 +39,24 @@ internal sealed class PromoArt(AssetWriter writer, AssetWriter catalogue, Typefa
 
         using var rim = Painter.Stroke(Palette.PlateLip, 8);
         c.DrawPath(path, rim);
+    }
+
+    private static void IconFrame(SKCanvas c)
+    {
+        // Opaque from the outer edge in to a rounded opening, so the square picture's corners are covered.
+        using var outer = Painter.RoundRect(new SKRect(1, 1, 95, 95), 22);
+        using var opening = Painter.RoundRect(new SKRect(11, 11, 85, 85), 14);
+        using var rim = outer.Op(opening, SKPathOp.Difference);
+        using (var fill = Painter.Fill(Painter.Vertical(1, 95, Palette.WarmTop, Palette.WarmBottom)))
+        {
+            c.DrawPath(rim, fill);
+        }
+
+        using var edge = Painter.Stroke(Palette.Ink, 2.5f);
+        c.DrawPath(outer, edge);
+        c.DrawPath(opening, edge);
+        using var shine = Painter.Stroke(Painter.White(0.6f), 2f);
+        c.DrawArc(new SKRect(5, 5, 91, 91), 200, 70, false, shine);
     }
 
     private static void Button(SKCanvas c, int width, int height, ButtonLook look)
