@@ -39,6 +39,24 @@ internal sealed class XServer : IDisposable
 
     public int Number { get; }
 
+    /// <summary>
+    /// A server on a display number far above the ones other servers take first, with neither a
+    /// lock file nor a socket left behind there: for a test that must know no other server answers
+    /// on its number's local socket (servers stopped by a kill leave their socket files behind, and
+    /// the first free number can be one of those while a neighbour test's server races for it).
+    /// </summary>
+    public static XServer OnUnusedDisplay(params string[] options)
+    {
+        for (var number = 600 + Random.Shared.Next(300); ; number++)
+        {
+            var name = number.ToString(CultureInfo.InvariantCulture);
+            if (!File.Exists("/tmp/.X" + name + "-lock") && !File.Exists("/tmp/.X11-unix/X" + name))
+            {
+                return new XServer([":" + name, .. options]);
+            }
+        }
+    }
+
     /// <summary>":N", the display as DISPLAY names it.</summary>
     public string Display => ":" + Number.ToString(CultureInfo.InvariantCulture);
 

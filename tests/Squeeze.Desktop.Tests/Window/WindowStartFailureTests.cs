@@ -86,7 +86,7 @@ public sealed class WindowStartFailureTests : IDisposable
     [Fact]
     public void A_local_display_served_over_TCP_only_opens()
     {
-        using var server = new XServer("-listen", "tcp", "-nolisten", "unix", "-nolisten", "local");
+        using var server = XServer.OnUnusedDisplay("-listen", "tcp", "-nolisten", "unix", "-nolisten", "local");
         Assert.False(Desktop.Window.DisplayCheck.LetsIn(server.Display, null));
 
         var (exitCode, output, error) = RunOn(server.Display, null);
