@@ -6,12 +6,12 @@ namespace Squeeze.Privacy;
 /// <summary>
 /// The consent screens' texts in 32 languages, apart from the game's own two. The table is
 /// chosen once per process from the device language, at the first lookup, and kept even if the
-/// device language changes while the app runs. A key that a table lacks is shown in English,
-/// so no dialog is ever left blank.
+/// device language changes while the app runs. Each table is a data file read at its first
+/// lookup (<see cref="ConsentTexts"/>), so a start reads its own language's alone. A key that a
+/// table lacks, or whose text is damaged, is shown in English, so no dialog is ever left blank.
 /// </summary>
 public static class PrivacyLocalizator
 {
-    private static readonly Dictionary<Language, Dictionary<string, string>> _localizedTexts = PrivacyTexts.Build();
 
     public enum Language
     {
@@ -64,8 +64,28 @@ public static class PrivacyLocalizator
     /// <summary>True when the active language (chosen now if not yet) is written right to left.</summary>
     public static bool IsRightToLeft => ActiveLanguageChosen() is Language.Arabic or Language.Ivrit;
 
-    /// <summary>Every language and its table; the tables are never changed.</summary>
-    public static IReadOnlyDictionary<Language, Dictionary<string, string>> Tables => _localizedTexts;
+    /// <summary>
+    /// The table of <paramref name="lang"/> (English for a value that names no language), read
+    /// and checked at its first use in the run, what was wrong with it logged then; never changed.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> TableOf(Language lang)
+    {
+        var tables = State.Tables;
+        var language = Enum.IsDefined(lang) ? lang : Language.English;
+        if (!tables.TryGetValue(language, out var table))
+        {
+            var runtime = Runtime.Current;
+            table = ConsentTexts.Read(runtime.Resources, language, out var problem);
+            if (problem is not null)
+            {
+                runtime.Log.Error(problem);
+            }
+
+            tables[language] = table;
+        }
+
+        return table;
+    }
 
     private static PrivacyLocalizatorState State => Runtime.Current.Statics.Get<PrivacyLocalizatorState>();
 
@@ -84,9 +104,12 @@ public static class PrivacyLocalizator
     /// the policy document's versions are named so ("PrivacyPolicy.ru.txt"). English, the
     /// document's own language, has none.
     /// </summary>
-    public static string? FileTag(Language lang) => lang switch
+    public static string? FileTag(Language lang) => lang == Language.English ? null : Tag(lang);
+
+    /// <summary>The language tag of <paramref name="lang"/> ("en", "ru", "zh-Hans"), which names its consent table's file; null for a value that names no language.</summary>
+    public static string? Tag(Language lang) => lang switch
     {
-        Language.English => null,
+        Language.English => "en",
         Language.Russian => "ru",
         Language.Azerbaidjan => "az",
         Language.Arabic => "ar",
@@ -137,8 +160,7 @@ public static class PrivacyLocalizator
     public static string GetTextValueForLanguage(string key, Language lang)
     {
         if (key is not null
-            && ((_localizedTexts.TryGetValue(lang, out var table) && table.TryGetValue(key, out var text))
-                || _localizedTexts[Language.English].TryGetValue(key, out text)))
+            && (TableOf(lang).TryGetValue(key, out var text) || TableOf(Language.English).TryGetValue(key, out text)))
         {
             return text;
         }
