@@ -1,4 +1,5 @@
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Services;
 using Squeeze.Shell;
 
 namespace Squeeze.Privacy;
