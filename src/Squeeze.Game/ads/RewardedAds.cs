@@ -1,6 +1,7 @@
 using Squeeze.Analytics;
 using Squeeze.Platform.Ads;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
 using Squeeze.Shell;
@@ -292,9 +293,9 @@ public sealed class RewardedAds : Component
     /// </summary>
     private void GrantLevel2()
     {
-        Store.SetInt(StoreKeys.IsOpen2, 1);
-        Store.SetInt(StoreKeys.Dzen, PoolMaximum(2));
-        Store.SetInt(StoreKeys.GameMode, 2);
+        Store.Set(StoreKeys.IsOpen2, 1);
+        Store.Set(StoreKeys.Dzen, PoolMaximum(2));
+        Store.Set(StoreKeys.GameMode, 2);
         if (Runtime.Objects.FindObjectOfType<Select>() is { } select)
         {
             select.isOpen2 = true;
@@ -304,7 +305,7 @@ public sealed class RewardedAds : Component
 
     private void GrantBall5(bool fromNetwork)
     {
-        Store.SetInt(StoreKeys.IsOpen5, 1);
+        Store.Set(StoreKeys.IsOpen5, 1);
         if (Runtime.Objects.FindObjectOfType<GameController>() is { } game)
         {
             game.isOpen5 = true;
@@ -333,9 +334,9 @@ public sealed class RewardedAds : Component
     private void GrantRefill()
     {
         var game = Runtime.Objects.FindObjectOfType<GameController>();
-        var max = game?.MaxDzen ?? PoolMaximum(Store.GetInt(StoreKeys.GameMode, 1));
-        Store.SetFloat(StoreKeys.Timer2, 0f);
-        Store.SetInt(StoreKeys.Dzen, max);
+        var max = game?.MaxDzen ?? PoolMaximum(Store.Get(StoreKeys.GameMode));
+        Store.Set(StoreKeys.Timer2, 0f);
+        Store.Set(StoreKeys.Dzen, max);
         if (game is not null)
         {
             game.timer = 0f;
