@@ -23,7 +23,7 @@ public sealed class RewardedOfferTests : IDisposable
     private bool VideoUp => _host.Runtime.Find("AdRewarded") is not null;
 
     /// <summary>The event names the Firebase service received, oldest first.</summary>
-    private IEnumerable<string> Logged => _host.Runtime.Analytics.Firebase.CallsOf("logEvent").Select(c => c.Event ?? string.Empty);
+    private IEnumerable<string> Logged => _host.Kits.Firebase.CallsOf("logEvent").Select(c => c.Event ?? string.Empty);
 
     private IEnumerable<string> Funnel(string prefix) => Logged.Where(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
@@ -53,7 +53,7 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.False(VideoUp);
         Assert.False(AdScreen.IsOpen);
         Assert.Null(_host.Runtime.Find("Canvas/AdBtn"));
-        Assert.Equal(1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.Show"));
+        Assert.Equal(1, _host.AdStandIns.Calls.Calls.Count(c => c.Method == "RewardedVideo.Show"));
         Assert.Equal(["Пополнить_энергию_Согласие", "Пополнить_энергию_Показ", "Пополнить_энергию_Согласие", "Пополнить_энергию_Финиш"], Funnel("Пополнить"));
     }
 
@@ -105,13 +105,13 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
         _host.OfferDialog().AppearWindow(RewardKinds.Refill);
-        var loads = _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd");
+        var loads = _host.AdStandIns.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd");
 
         _host.Tap("Dial/Panel/YesBtn");
         _host.Frames(FramesPerSecond);
 
         // The failed load is asked for again when the player wants a video.
-        Assert.Equal(loads + 1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd"));
+        Assert.Equal(loads + 1, _host.AdStandIns.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd"));
 
         Assert.Equal("No connection. Please try again later", _host.Get<Text>("Snackbox/Text").text.Replace('\n', ' '));
         Assert.Equal("Images/btn_advert_1_eng", _host.Get<Image>("Dial/Panel/YesBtn").sprite?.path);
@@ -272,7 +272,7 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.False(AdScreen.IsOpen);
         Assert.False(ADS.AdInProgress);
         Assert.Contains(_host.Log.Lines, l => l == "HandleShowResult");
-        Assert.Contains(_host.Runtime.Ads.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Show" && c.Args[0] == RewardedAds.ReservePlacement);
+        Assert.Contains(_host.AdStandIns.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Show" && c.Args[0] == RewardedAds.ReservePlacement);
     }
 
     [Fact]
