@@ -288,14 +288,22 @@ public sealed class RewardedAds : Component
 
     /// <summary>
     /// Level 2 opens and becomes the chosen level: the player asked for it, and its pool of 30
-    /// only agrees with the level whose size it is.
+    /// only agrees with the level whose size it is. When level 3 opened while the video played,
+    /// level 2 can no longer be chosen: level 3 stays the chosen level, with its pool.
     /// </summary>
     private void GrantLevel2()
     {
         Store.SetInt(StoreKeys.IsOpen2, 1);
+        var select = Runtime.Objects.FindObjectOfType<Select>();
+        if (Store.GetInt(StoreKeys.IsOpen3, 0) == 1)
+        {
+            select?.isOpen2 = true;
+            return;
+        }
+
         Store.SetInt(StoreKeys.Dzen, PoolMaximum(2));
         Store.SetInt(StoreKeys.GameMode, 2);
-        if (Runtime.Objects.FindObjectOfType<Select>() is { } select)
+        if (select is not null)
         {
             select.isOpen2 = true;
             select.ShowLevel2Chosen();

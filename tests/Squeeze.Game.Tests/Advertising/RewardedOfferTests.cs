@@ -217,6 +217,23 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.Equal("30/30", _host.Get<Text>("Canvas/Bar/Count").text);
     }
 
+    [Fact]
+    public void Level_two_watched_while_level_three_opens_leaves_level_three_chosen_with_its_pool()
+    {
+        _host.Launch(SceneNames.Choice);
+        _host.Frames(3);
+        _host.Get<Select>("Select").timer = Select.DayInSeconds - 2f;
+
+        _host.Tap("Canvas/Med");
+        _host.Frames(15 * FramesPerSecond);
+        _host.Tap("AdRewarded/Close");
+        _host.Frames(2);
+
+        Assert.Equal((1, 1), (_host.Store.GetInt(StoreKeys.IsOpen2), _host.Store.GetInt(StoreKeys.IsOpen3)));
+        Assert.Equal((3, 40), (_host.Store.GetInt(StoreKeys.GameMode), _host.Store.GetInt(StoreKeys.Dzen)));
+        Assert.Equal("Sprites/Choice/med_1", _host.Get<Image>("Canvas/Med").sprite!.path);
+    }
+
     [Theory]
     [InlineData(2, 30)]
     [InlineData(3, 40)]
