@@ -77,7 +77,7 @@ public class AdFrameBenchmark
 
         // The next video loads and the first frames of the show pass before the measured ones.
         Frames(3);
-        RewardedAds.ShowAd(RewardKinds.Refill);
+        RewardedAds.ShowAd(RewardKind.Refill);
         Frames(3);
         if (!ads.IsShowing)
         {
