@@ -149,7 +149,7 @@ public sealed partial class Game : Component
 
         if (dzen < dzenDec)
         {
-            Dial?.GetComponent<Dial>()?.AppearWindow(3);
+            Dial?.GetComponent<Dial>()?.AppearWindow(RewardKind.Refill);
             return false;
         }
 
