@@ -19,7 +19,7 @@ public sealed class SettingsWindow : Component
     public const int Step = 10;
 
     /// <summary>The language choices in turn: the device's, then each language of the game.</summary>
-    public static IReadOnlyList<string> Languages => PlayerPreferences.LanguageChoices;
+    public static readonly IReadOnlyList<string> Languages = [PlayerPreferences.AutomaticLanguage, "en", "ru"];
 
     private static readonly Dictionary<Localizator.Language, Dictionary<string, string>> s_texts = new()
     {

@@ -127,7 +127,7 @@ public sealed class OneFrameClickWindowTests : IDisposable
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
             Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
             using var store = Platform.Storage.KeyValueStoreOpener.Open(_folder.File("data"), new Platform.Services.MemoryDebugLog(), TextWriter.Null);
-            Assert.Equal(1, store.GetInt(Platform.Core.PlayerPreferences.FullscreenKey));
+            Assert.Equal(1, store.GetInt(Platform.Core.PlayerPreferences.FullscreenKey.Name));
             using var after = JsonDocument.Parse(File.ReadAllText(done));
             Assert.Contains(after.RootElement.GetProperty("scenes").EnumerateArray().SelectMany(scene => scene.GetProperty("objects").EnumerateArray()), o => o.GetProperty("path").GetString() == "SettingsCanvas/Settings" && o.GetProperty("activeInHierarchy").GetBoolean());
         }
