@@ -138,6 +138,18 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(("Реклама", "ru"), (_host.Runtime.Ads.Texts.Badge, _host.Runtime.Ads.Texts.PictureLanguage));
     }
 
+    [Theory]
+    [InlineData("", "Automatic")]
+    [InlineData("ru", "Русский")]
+    [InlineData("de", "de")]
+    [InlineData("ru_RU", "ru-RU")]
+    public void The_language_button_names_the_stored_language_the_game_speaks(string stored, string shown)
+    {
+        _host.Store.SetString(PlayerPreferences.LanguageKey.Name, stored);
+        OpenFromStartScreen();
+        Assert.Equal(shown, _host.Get<Text>("Settings/Panel/Row5/Language/Label").text);
+    }
+
     [Fact]
     public void A_full_screen_key_flips_the_setting_anywhere_and_the_open_panel_shows_it()
     {
