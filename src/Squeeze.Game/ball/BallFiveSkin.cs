@@ -31,7 +31,7 @@ public sealed class BallFiveSkin : Component
             return;
         }
 
-        if (script.BallIndex != 5)
+        if (BallCatalog.Find(script.BallIndex)?.BlendsColours != true)
         {
             // Another ball is drawn in its pieces' own colours.
             foreach (var piece in _pieces)
