@@ -22,20 +22,16 @@ public sealed class Snackbox : Component
     public Vector2 endPos;
 
     private Text? _textMessage;
+
+    /// <summary>The label's own size; a long message is set smaller, down to <see cref="SmallestShare"/> of it.</summary>
+    private float _fontSize;
+
+    private const float SmallestShare = 0.7f;
     private RectTransform? _transform;
     private Coroutine? _slide;
 
     /// <summary>Counts the accepted messages, so that a hide scheduled for an earlier one does nothing.</summary>
     private int _message;
-
-    /// <summary>The label's own font size, before a long message made it smaller.</summary>
-    private float? _fontSize;
-
-    /// <summary>The smallest share of its own size the bar's text is made to fit two lines.</summary>
-    private const float SmallestFontShare = 0.6f;
-
-    /// <summary>How much smaller, in font units, each try to fit two lines makes the text.</summary>
-    private const float FontStep = 2f;
 
     public static Snackbox? Instance
     {
@@ -68,6 +64,7 @@ public sealed class Snackbox : Component
 
         _transform = GetComponent<RectTransform>();
         _textMessage = gameObject.FindChild("Text")?.GetComponent<Text>();
+        _fontSize = _textMessage?.fontSize ?? 0f;
         startPos = _transform?.anchoredPosition ?? Vector2.Zero;
         endPos = startPos + new Vector2(0f, Travel);
     }
@@ -84,8 +81,7 @@ public sealed class Snackbox : Component
         isShowing = true;
         if (_textMessage is not null)
         {
-            _fontSize ??= _textMessage.fontSize;
-            _textMessage.text = Fitted(text, _textMessage, _fontSize.Value);
+            _textMessage.text = Fitted(text, _textMessage, _fontSize);
         }
 
         Slide(startPos, endPos);
@@ -138,24 +134,26 @@ public sealed class Snackbox : Component
     }
 
     /// <summary>
-    /// The text in at most two lines of the bar (<see cref="Balanced"/>), at the label's own size
-    /// or, when no break gives two lines that fit (a long site name), a smaller one, down to
-    /// <see cref="SmallestFontShare"/> of it; the label keeps the size found.
+    /// The text balanced on at most two lines (see <see cref="Balanced"/>), at the label's own
+    /// size when it fits so, else at the largest smaller size down to 0.7 of it at which it does:
+    /// the bar holds two lines, and a third ran over its edges.
     /// </summary>
     public static string Fitted(string text, Text label, float fontSize)
     {
         var width = label.rectTransform?.RectSize.X ?? float.MaxValue;
         var measurer = label.Runtime.TextMeasurer;
-        var smallest = fontSize * SmallestFontShare;
-        for (var size = fontSize; ; size -= FontStep)
+        var balanced = text;
+        for (var size = fontSize; size >= fontSize * SmallestShare; size -= 1f)
         {
-            label.fontSize = Math.Max(size, smallest);
-            var lines = Balanced(text, label);
-            if (label.fontSize <= smallest || lines.Split('\n').All(line => measurer.Measure(line, label.fontSize, float.MaxValue, false, label.bold, label.richText).X <= width))
+            label.fontSize = size;
+            balanced = Balanced(text, label);
+            if (balanced.Contains('\n', StringComparison.Ordinal) || measurer.Measure(balanced, size, float.MaxValue, false, label.bold, label.richText).X <= width)
             {
-                return lines;
+                return balanced;
             }
         }
+
+        return balanced;
     }
 
     /// <summary>

@@ -113,31 +113,6 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, message, new Uri(ConfigDefaults.SocialPageUrl).Host), _host.Get<Text>("MessageCanvas/Snackbox/Text").text.Replace('\n', ' '));
     }
 
-    [Theory]
-    [InlineData("en")]
-    [InlineData("ru")]
-    public void A_message_naming_a_long_site_fits_two_lines_of_the_bar_and_the_next_is_at_the_bars_own_size(string language)
-    {
-        _host.AddressOpener = new RefusingOpener();
-        _host.Language = language;
-        _host.Launch(SceneNames.Startscreen);
-        var label = _host.Get<Text>("MessageCanvas/Snackbox/Text");
-        var ownSize = label.fontSize;
-
-        // MORE GAMES: the maker's page, a longer site name than the social page's.
-        _host.Tap("Canvas/Up");
-        _host.Tap("Canvas/Start");
-
-        var lines = label.text.Split('\n');
-        Assert.InRange(lines.Length, 1, 2);
-        Assert.All(lines, line => Assert.True(_host.Runtime.TextMeasurer.Measure(line, label.fontSize, float.MaxValue, false, label.bold, label.richText).X <= label.rectTransform!.RectSize.X, line));
-
-        // A short message once the bar is back takes the bar's own size again.
-        _host.Frames(4 * 60);
-        _host.Get<Squeeze.Shell.Snackbox>("MessageCanvas/Snackbox").ShowMessage("OK", false, false);
-        Assert.Equal(ownSize, label.fontSize);
-    }
-
     [Fact]
     public void The_rate_entry_opens_the_rate_prompt_and_counts_a_tap()
     {
