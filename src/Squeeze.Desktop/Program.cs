@@ -10,6 +10,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        SystemCultureGuard.Apply();
         var parsed = AppCommandLine.Create(options => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options)).Parse(args);
         if (parsed.Errors.Count == 0)
         {

@@ -148,7 +148,7 @@ public sealed partial class Game : Component
 
         if (dzen < dzenDec)
         {
-            Dial?.GetComponent<Dial>()?.AppearWindow(3);
+            Dial?.GetComponent<Dial>()?.AppearWindow(RewardKind.Refill);
             return false;
         }
 

@@ -140,7 +140,7 @@ public sealed class Select : Component
 
         if (!isOpen2)
         {
-            dialog?.GetComponent<Dial>()?.Appear(1);
+            dialog?.GetComponent<Dial>()?.Appear(RewardKind.Level2);
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Services;
@@ -54,21 +55,27 @@ internal static class KestroNetwork
 
     /// <summary>
     /// Why a promotion's picture or game address may not be used, or null when both may: each
-    /// must be an absolute http or https address, with no whitespace or control character that
-    /// the address parser would quietly trim or escape.
+    /// must be an absolute http or https address, with no whitespace, control or invisible
+    /// formatting character that the address parser would quietly trim or escape.
     /// </summary>
     public static string? Refusal(string image, string game) =>
         AddressRefusal("picture", image) ?? AddressRefusal("game", game);
 
     private static string? AddressRefusal(string what, string address)
     {
-        if (address.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        if (address.Any(c => char.IsWhiteSpace(c) || IsControlOrFormat(c)))
         {
             return "refused the " + what + " address, which holds whitespace or a control character: " + ForLog(address);
         }
 
         return AddressPolicy.IsOpenable(address) ? null : "refused the " + what + " address, which is not an absolute http or https one: " + ForLog(address);
     }
+
+    /// <summary>
+    /// A control character, or an invisible one that steers how text shows (a direction override,
+    /// a zero-width space): either would make an address or a log line read as something it is not.
+    /// </summary>
+    private static bool IsControlOrFormat(char c) => char.IsControl(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format;
 
     /// <summary>A reply as one line of bounded length.</summary>
     public static string ForLog(string reply)
@@ -77,7 +84,7 @@ internal static class KestroNetwork
         var line = new StringBuilder(kept.Length + 32);
         foreach (var c in kept)
         {
-            line.Append(char.IsControl(c) ? ' ' : c);
+            line.Append(IsControlOrFormat(c) ? ' ' : c);
         }
 
         if (reply.Length > MaxLoggedChars)

@@ -20,6 +20,9 @@ public static class ConfigRecords
     /// <summary>Longest text a field may hold.</summary>
     public const int MaxFieldLength = 512;
 
+    /// <summary>Most keys that are no fields the log names one by one; the rest are counted in one line.</summary>
+    public const int MaxNamedUnknownKeys = 16;
+
     /// <summary>Longest key name the log repeats; a longer one is cut.</summary>
     private const int MaxLoggedKeyLength = 64;
 
@@ -79,7 +82,12 @@ public static class ConfigRecords
                 return file;
             }
 
-            Read(document.RootElement, file, ConfigJson.Default.ConfigFile, string.Empty, log);
+            var unknown = new UnknownKeys();
+            Read(document.RootElement, file, ConfigJson.Default.ConfigFile, string.Empty, log, unknown);
+            if (unknown.Unnamed > 0)
+            {
+                log(Prefix + AssetPath + " holds " + unknown.Unnamed + " more keys that are no fields of the records; ignored");
+            }
         }
 
         return file;
@@ -106,30 +114,64 @@ public static class ConfigRecords
     /// field's type and passes its check; every other field keeps its built-in value. Walks the
     /// generated metadata, so nothing is reflected on or emitted at start.
     /// </summary>
-    private static void Read(JsonElement json, object record, JsonTypeInfo info, string path, Action<string> log)
+    private static void Read(JsonElement json, object record, JsonTypeInfo info, string path, Action<string> log, UnknownKeys unknown)
     {
         var given = new HashSet<string>(StringComparer.Ordinal);
+        var repeated = new HashSet<string>(StringComparer.Ordinal);
+        var unreadableKey = false;
         foreach (var member in json.EnumerateObject())
         {
-            var property = Find(info, member.Name);
-            if (property is null)
+            if (Text(member) is not { } key)
             {
-                if (given.Add(member.Name))
+                if (!unreadableKey)
                 {
-                    log(Prefix + Name(path, Printable(member.Name)) + " is no field of the records; ignored");
+                    unreadableKey = true;
+                    log(Prefix + (path.Length == 0 ? AssetPath : path) + " holds a key that is no text (a broken escape); ignored");
                 }
 
                 continue;
             }
 
-            given.Add(member.Name);
+            var property = Find(info, key);
+            if (property is null)
+            {
+                if (!given.Add(key))
+                {
+                    continue;
+                }
+
+                if (unknown.Named < MaxNamedUnknownKeys)
+                {
+                    unknown.Named++;
+                    log(Prefix + Name(path, Printable(key)) + " is no field of the records; ignored");
+                }
+                else
+                {
+                    unknown.Unnamed++;
+                }
+
+                continue;
+            }
+
             var name = Name(path, property.Name);
+            if (!given.Add(key))
+            {
+                // Which of two values was meant cannot be told; the first stays, and a file
+                // repeating a key many times still costs one line.
+                if (repeated.Add(key))
+                {
+                    log(Prefix + name + " is given more than once; only the first is read");
+                }
+
+                continue;
+            }
+
             var value = member.Value;
             if (ConfigJson.Default.GetTypeInfo(property.PropertyType) is { Kind: JsonTypeInfoKind.Object } inner && property.Get is { } get)
             {
                 if (value.ValueKind == JsonValueKind.Object)
                 {
-                    Read(value, get(record)!, inner, name, log);
+                    Read(value, get(record)!, inner, name, log, unknown);
                 }
                 else
                 {
@@ -172,7 +214,8 @@ public static class ConfigRecords
     {
         if (type == typeof(string))
         {
-            return value.ValueKind == JsonValueKind.String && value.GetString() is { Length: <= MaxFieldLength } text && !text.Any(char.IsControl) ? text : null;
+            // U+FFFD is what reading put in place of bytes that were no UTF-8: a damaged value.
+            return value.ValueKind == JsonValueKind.String && Text(value) is { Length: <= MaxFieldLength } text && !text.Any(c => char.IsControl(c) || c == '\uFFFD') ? text : null;
         }
 
         if (type == typeof(int))
@@ -191,6 +234,32 @@ public static class ConfigRecords
         }
 
         return null;
+    }
+
+    /// <summary>A key's text, or null when an escape in it names half a character (a lone surrogate), which the parser lets through but cannot turn into text.</summary>
+    private static string? Text(JsonProperty member)
+    {
+        try
+        {
+            return member.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A string value's text, or null when it holds half a character.</summary>
+    private static string? Text(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static string Expected(Type type) =>
@@ -221,6 +290,14 @@ public static class ConfigRecords
         }
 
         return key.Length > MaxLoggedKeyLength ? text.Append('…').ToString() : text.ToString();
+    }
+
+    /// <summary>How many keys that are no fields the log has named, and how many more it has only counted.</summary>
+    private sealed class UnknownKeys
+    {
+        public int Named { get; set; }
+
+        public int Unnamed { get; set; }
     }
 
     private sealed class Holder

@@ -36,7 +36,10 @@ public sealed class General
     public string RewardedTag { get; set; } = "RewardedVideoReserve";
 
     /// <summary>Resource path of the privacy policy text.</summary>
-    public string TextPath { get; set; } = "Texts/PrivacyPolicy";
+    public string TextPath { get; set; } = BuiltInTextPath;
+
+    /// <summary>Where the policy text ships; shown when the configured path gives none.</summary>
+    public const string BuiltInTextPath = "Texts/PrivacyPolicy";
 
     public string LocalizatorPath { get; set; } = string.Empty;
 }

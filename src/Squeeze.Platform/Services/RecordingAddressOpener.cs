@@ -12,7 +12,7 @@ public sealed class RecordingAddressOpener(IDebugLog log) : IAddressOpener
     {
         if (!AddressPolicy.IsOpenable(address))
         {
-            log.Log("Refused to open an address that is not http or https: " + address);
+            log.Log("Refused to open an address that is not http or https: " + AddressPolicy.ForLog(address));
             return false;
         }
 

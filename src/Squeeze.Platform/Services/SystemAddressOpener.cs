@@ -19,7 +19,7 @@ public sealed class SystemAddressOpener(IDebugLog log, Action<string>? failedLat
     {
         if (!AddressPolicy.IsOpenable(address))
         {
-            log.Log("Refused to open an address that is not http or https: " + address);
+            log.Log("Refused to open an address that is not http or https: " + AddressPolicy.ForLog(address));
             return false;
         }
 
@@ -32,7 +32,7 @@ public sealed class SystemAddressOpener(IDebugLog log, Action<string>? failedLat
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Log("Could not open " + address + " (" + start.FileName + "): " + e.Message);
+            log.Log("Could not open " + AddressPolicy.ForLog(address) + " (" + start.FileName + "): " + e.Message);
             return false;
         }
 

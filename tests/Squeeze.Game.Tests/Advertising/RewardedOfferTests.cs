@@ -23,7 +23,7 @@ public sealed class RewardedOfferTests : IDisposable
     private bool VideoUp => _host.Runtime.Find("AdRewarded") is not null;
 
     /// <summary>The event names the Firebase service received, oldest first.</summary>
-    private IEnumerable<string> Logged => _host.Runtime.Analytics.Firebase.CallsOf("logEvent").Select(c => c.Event ?? string.Empty);
+    private IEnumerable<string> Logged => _host.Kits.Firebase.CallsOf("logEvent").Select(c => c.Event ?? string.Empty);
 
     private IEnumerable<string> Funnel(string prefix) => Logged.Where(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
@@ -39,8 +39,8 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.True(AdScreen.IsOpen);
 
         // A second request while the video plays is refused: no second show, no second grant.
-        _host.OfferDialog().Appear(RewardKinds.Refill);
-        RewardedAds.ShowAd(RewardKinds.Refill);
+        _host.OfferDialog().Appear(RewardKind.Refill);
+        RewardedAds.ShowAd(RewardKind.Refill);
         _host.Frames(15 * FramesPerSecond);
 
         Assert.Equal(Game.MaxDzen, Game.dzen);
@@ -53,7 +53,7 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.False(VideoUp);
         Assert.False(AdScreen.IsOpen);
         Assert.Null(_host.Runtime.Find("Canvas/AdBtn"));
-        Assert.Equal(1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.Show"));
+        Assert.Equal(1, _host.AdStandIns.Calls.Calls.Count(c => c.Method == "RewardedVideo.Show"));
         Assert.Equal(["Пополнить_энергию_Согласие", "Пополнить_энергию_Показ", "Пополнить_энергию_Согласие", "Пополнить_энергию_Финиш"], Funnel("Пополнить"));
     }
 
@@ -104,14 +104,14 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Store.SetInt(StoreKeys.Dzen, 2);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
-        _host.OfferDialog().AppearWindow(RewardKinds.Refill);
-        var loads = _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd");
+        _host.OfferDialog().AppearWindow(RewardKind.Refill);
+        var loads = _host.AdStandIns.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd");
 
         _host.Tap("Dial/Panel/YesBtn");
         _host.Frames(FramesPerSecond);
 
         // The failed load is asked for again when the player wants a video.
-        Assert.Equal(loads + 1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd"));
+        Assert.Equal(loads + 1, _host.AdStandIns.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd"));
 
         Assert.Equal("No connection. Please try again later", _host.Get<Text>("Snackbox/Text").text.Replace('\n', ' '));
         Assert.Equal("Images/btn_advert_1_eng", _host.Get<Image>("Dial/Panel/YesBtn").sprite?.path);
@@ -126,30 +126,30 @@ public sealed class RewardedOfferTests : IDisposable
     /// Each reward kind from its own screen, by either video service: what the grant stores, what
     /// the screen then shows, and every event the offer sends, in order.
     /// </summary>
-    public static TheoryData<string, int, bool, string, string, string[]> Grants => new()
+    public static TheoryData<string, RewardKind, bool, string, string, string[]> Grants => new()
     {
         {
-            SceneNames.Choice, RewardKinds.Level2, true, "isOpen2=1 dzen=30 gameMode=2", "Canvas/Med=Sprites/Choice/med_3",
+            SceneNames.Choice, RewardKind.Level2, true, "isOpen2=1 dzen=30 gameMode=2", "Canvas/Med=Sprites/Choice/med_3",
             ["Открыть_нормальный_режим_Согласие", "ad_rew_start", "Открыть_нормальный_режим_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "EV_OPN_ID_2", "EV_OPN_ID_2_SES_1", "AD_REW_CNT", "AD_REW_ID_2", "Открыть_нормальный_режим_Финиш"]
         },
         {
-            SceneNames.Game, RewardKinds.Ball5, true, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
+            SceneNames.Game, RewardKind.Ball5, true, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
             ["Открыть_мяч_Согласие", "ad_rew_start", "Открыть_мяч_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "EV_OPN_ID_3", "EV_OPN_ID_3_SES_1", "AD_REW_CNT", "AD_REW_ID_3", "Открыть_мяч_Финиш"]
         },
         {
-            SceneNames.Game, RewardKinds.Ball5, false, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
+            SceneNames.Game, RewardKind.Ball5, false, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
             ["Открыть_мяч_Согласие", "ad_rew_fail", "ad_rew_start", "Открыть_мяч_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "Открыть_мяч_Финиш", "EV_OPN_ID_3", "EV_OPN_ID_3_SES_1", "AD_REW_CNT", "AD_REW_ID_3"]
         },
         {
-            SceneNames.Game, RewardKinds.Refill, true, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
+            SceneNames.Game, RewardKind.Refill, true, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
             ["Пополнить_энергию_Согласие", "ad_rew_start", "Пополнить_энергию_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "Пополнить_энергию_Финиш", "EV_OPN_ID_4", "EV_OPN_ID_4_SES_1", "AD_REW_CNT", "AD_REW_ID_4"]
         },
         {
-            SceneNames.Game, RewardKinds.Refill, false, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
+            SceneNames.Game, RewardKind.Refill, false, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
             ["Пополнить_энергию_Согласие", "ad_rew_fail", "ad_rew_start", "Пополнить_энергию_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "Пополнить_энергию_Финиш", "EV_OPN_ID_4", "EV_OPN_ID_4_SES_1", "AD_REW_CNT", "AD_REW_ID_4"]
         },
@@ -157,7 +157,7 @@ public sealed class RewardedOfferTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Grants))]
-    public void A_watched_video_grants_its_kind_and_reports_it_in_order(string scene, int kind, bool network, string stored, string shown, string[] events)
+    public void A_watched_video_grants_its_kind_and_reports_it_in_order(string scene, RewardKind kind, bool network, string stored, string shown, string[] events)
     {
         _host.Store.SetInt(StoreKeys.Dzen, 3);
         _host.Launch(scene);
@@ -217,6 +217,23 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.Equal("30/30", _host.Get<Text>("Canvas/Bar/Count").text);
     }
 
+    [Fact]
+    public void Level_two_watched_while_level_three_opens_leaves_level_three_chosen_with_its_pool()
+    {
+        _host.Launch(SceneNames.Choice);
+        _host.Frames(3);
+        _host.Get<Select>("Select").timer = Select.DayInSeconds - 2f;
+
+        _host.Tap("Canvas/Med");
+        _host.Frames(15 * FramesPerSecond);
+        _host.Tap("AdRewarded/Close");
+        _host.Frames(2);
+
+        Assert.Equal((1, 1), (_host.Store.GetInt(StoreKeys.IsOpen2), _host.Store.GetInt(StoreKeys.IsOpen3)));
+        Assert.Equal((3, 40), (_host.Store.GetInt(StoreKeys.GameMode), _host.Store.GetInt(StoreKeys.Dzen)));
+        Assert.Equal("Sprites/Choice/med_1", _host.Get<Image>("Canvas/Med").sprite!.path);
+    }
+
     [Theory]
     [InlineData(2, 30)]
     [InlineData(3, 40)]
@@ -228,7 +245,7 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Launch(SceneNames.Choice);
         _host.Frames(3);
 
-        RewardedAds.ShowAd(RewardKinds.Refill);
+        RewardedAds.ShowAd(RewardKind.Refill);
         _host.Frames(15 * FramesPerSecond);
 
         Assert.Equal(stored, _host.Store.GetInt(StoreKeys.Dzen));
@@ -245,7 +262,7 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Frames(3);
         RewardedAds.instance!.rewardBasedVideo = null;
 
-        RewardedAds.ShowAd(RewardKinds.Refill);
+        RewardedAds.ShowAd(RewardKind.Refill);
         Assert.True(VideoUp);
         _host.Frames((watched ? 16 : 5) * FramesPerSecond);
         _host.Tap("AdRewarded/Close");
@@ -255,7 +272,7 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.False(AdScreen.IsOpen);
         Assert.False(ADS.AdInProgress);
         Assert.Contains(_host.Log.Lines, l => l == "HandleShowResult");
-        Assert.Contains(_host.Runtime.Ads.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Show" && c.Args[0] == RewardedAds.ReservePlacement);
+        Assert.Contains(_host.AdStandIns.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Show" && c.Args[0] == RewardedAds.ReservePlacement);
     }
 
     [Fact]
@@ -264,8 +281,8 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
         var dial = _host.OfferDialog();
-        dial.AppearWindow(RewardKinds.Ball5);
-        dial.AppearWindow(7);
+        dial.AppearWindow(RewardKind.Ball5);
+        dial.AppearWindow((RewardKind)7);
         Assert.Equal("Watch an ad to unlock the multicolour ball?", _host.Get<Text>("Dial/Panel/text").text);
 
         dial.YesUp();
@@ -281,7 +298,7 @@ public sealed class RewardedOfferTests : IDisposable
     {
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
-        _host.OfferDialog().AppearWindow(RewardKinds.Refill);
+        _host.OfferDialog().AppearWindow(RewardKind.Refill);
         var taps = ADS.countADS;
 
         _host.Tap("Dial/Panel/NoBtn");

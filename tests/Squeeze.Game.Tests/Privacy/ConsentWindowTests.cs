@@ -206,7 +206,7 @@ public sealed class ConsentWindowTests : IDisposable
         _host.Get<ScrollRect>("PolicyWindow/Window/PolicyContainer/Clip").verticalNormalizedPosition = 0f;
         _host.Frames();
         var toggle = _host.Get<Toggle>(Switch);
-        var requests = _host.Runtime.Ads.Calls.Calls.Count;
+        var requests = _host.AdStandIns.Calls.Calls.Count;
 
         _host.Input.Down(Squeeze.Platform.Scripting.ScreenPoints.Of(_host.Find(Switch))!.Value);
         _host.Frames();
@@ -218,7 +218,7 @@ public sealed class ConsentWindowTests : IDisposable
 
         _host.Frames(2);
         Assert.True(toggle.interactable);
-        var asked = _host.Runtime.Ads.Calls.Calls.Skip(requests).Where(c => c.Method is "Banner.LoadAd" or "Interstitial.LoadAd").ToList();
+        var asked = _host.AdStandIns.Calls.Calls.Skip(requests).Where(c => c.Method is "Banner.LoadAd" or "Interstitial.LoadAd").ToList();
         Assert.Equal(2, asked.Count);
         Assert.All(asked, c => Assert.Equal("npa=1", c.Args[1]));
     }

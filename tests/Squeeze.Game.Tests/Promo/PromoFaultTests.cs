@@ -66,6 +66,8 @@ public sealed class PromoFaultTests : IDisposable
     [InlineData("https://play.example.org/x\u0000y", "https://play.example.org/p.png", "refused the game address, which holds whitespace or a control character")]
     [InlineData("https://play.example.org/x\u00a0", "https://play.example.org/p.png", "refused the game address, which holds whitespace or a control character")]
     [InlineData("https://play.example.org/x", "https://play.example.org/p\t.png", "refused the picture address, which holds whitespace or a control character")]
+    [InlineData("https://play.example.org/gpj.exe\u202e", "https://play.example.org/p.png", "refused the game address, which holds whitespace or a control character")]
+    [InlineData("https://play.example.org/x", "https://play.example.org/\u200bp.png", "refused the picture address, which holds whitespace or a control character")]
     public void A_promotion_needs_clean_http_addresses_for_its_picture_and_its_game(string game, string image, string? refusal)
     {
         var said = KestroNetwork.Refusal(image, game);
@@ -77,7 +79,7 @@ public sealed class PromoFaultTests : IDisposable
         else
         {
             Assert.StartsWith(refusal, said, StringComparison.Ordinal);
-            Assert.DoesNotContain(said!, c => char.IsControl(c));
+            Assert.DoesNotContain(said!, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
         }
     }
 

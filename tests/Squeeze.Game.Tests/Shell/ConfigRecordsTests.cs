@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Resources;
 using Squeeze.Privacy;
@@ -17,6 +18,7 @@ public sealed class ConfigRecordsTests
         { "null", ["holds null, not the records"] },
         { "[1,2]", ["holds a list, not the records"] },
         { """{ "AndroidProjectConfig": { "General": { "Banner": 12 } } }""", ["AndroidProjectConfig.General.Banner is not usable text", "AndroidProjectConfig.General lacks CompanyName, ProdutName", "TextPath", "Config/ProjectConfig lacks IOSProjectConfig, StoreLinks, ServiceKeys"] },
+        { """{ "AndroidProjectConfig": { "General": { "TextPath": "Texts/\ud800x" } }, "\udc00": 1, "\udc01": 2 }""", ["AndroidProjectConfig.General.TextPath is not usable text", "Config/ProjectConfig holds a key that is no text"] },
         { Misspelt(ShippedText()), ["AndroidProjectConfig.General.textPath is no field", "IOSProjectConfig.General.textPath is no field", "AndroidProjectConfig.General lacks TextPath;"] },
     };
 
@@ -39,6 +41,26 @@ public sealed class ConfigRecordsTests
     public void A_first_start_with_a_broken_asset_still_reaches_the_start_screen_after_Accept(string? json, string[] named)
     {
         _ = named;
+        _ = FirstStartAccepting(json);
+    }
+
+    [Theory]
+    [InlineData("Texts/NoSuchPolicy")]
+    [InlineData("/etc/hostname")]
+    [InlineData("../assets/Texts/PrivacyPolicy")]
+    [InlineData("")]
+    public void A_policy_path_that_gives_no_text_shows_the_built_in_policy_so_Accept_can_be_taken(string textPath)
+    {
+        var json = ShippedText().Replace("\"Texts/PrivacyPolicy\"", JsonSerializer.Serialize(textPath), StringComparison.Ordinal);
+
+        var log = FirstStartAccepting(json);
+
+        Assert.Contains(log, l => l.Contains("the configuration's TextPath gives no policy text; the built-in one is shown", StringComparison.Ordinal));
+    }
+
+    /// <summary>A first start on the game's own assets with the configuration replaced (null: left out), ticking the box and taking Accept; the run's log.</summary>
+    private static IReadOnlyList<string> FirstStartAccepting(string? json)
+    {
         var assets = Path.Combine(Path.GetTempPath(), "squeeze-tests", "assets-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -64,6 +86,7 @@ public sealed class ConfigRecordsTests
 
             Assert.Equal(SceneNames.Startscreen, host.Runtime.Scenes.ActiveScene!.name);
             Assert.Equal(1, host.Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear));
+            return [.. host.Log.Lines];
         }
         finally
         {
@@ -103,8 +126,28 @@ public sealed class ConfigRecordsTests
         Assert.DoesNotContain(log, l => l.Contains("hunter2", StringComparison.Ordinal) || l.Contains("my-alias", StringComparison.Ordinal) || l.Contains("ok-unit", StringComparison.Ordinal) || l.Contains('\u0007'));
     }
 
+    [Fact]
+    public void A_file_of_many_unknown_or_repeated_keys_costs_a_bounded_log_and_the_first_value_is_read()
+    {
+        var unknown = string.Concat(Enumerable.Range(0, 5000).Select(i => "\"u" + i + "\": 1, "));
+        var banners = string.Join(", ", Enumerable.Range(0, 5000).Select(i => "\"Banner\": \"unit-" + i + "\""));
+        var generals = string.Concat(Enumerable.Range(0, 5000).Select(_ => ", \"General\": 7"));
+        var json = "{ " + unknown + "\"AndroidProjectConfig\": { \"General\": { " + banners + " }" + generals + " } }";
+        var log = new List<string>();
+
+        var config = ConfigRecords.Parse(json, log.Add).AndroidProjectConfig;
+
+        Assert.Equal("unit-0", config.General.Banner);
+        Assert.InRange(log.Count, 1, ConfigRecords.MaxNamedUnknownKeys + 8);
+        Assert.Contains(log, l => l.Contains("holds " + (5000 - ConfigRecords.MaxNamedUnknownKeys) + " more keys that are no fields", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("AndroidProjectConfig.General.Banner is given more than once", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("AndroidProjectConfig.General is given more than once", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("unit-", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("{}", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
+    [InlineData("{ \"ServiceKeys\": { \"FlurryApiKey\": \"SQZ7KD4M2P\uFFFD\uFFFD5TW3N\", \"SocialPageUrl\": \"https://example.org/\uFFFD\" } }", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
     [InlineData("""{ "ServiceKeys": { "FlurryApiKey": "", "SocialPageUrl": "bad\u0001page" } }""", ConfigDefaults.FlurryApiKey, ConfigDefaults.SocialPageUrl)]
     [InlineData("""{ "ServiceKeys": { "FlurryApiKey": "ABCDEFGHIJKLMNOPQRST", "SocialPageUrl": "https://example.org/ours" } }""", "ABCDEFGHIJKLMNOPQRST", "https://example.org/ours")]
     public void The_analytics_key_and_social_page_come_from_the_file_else_the_built_in_values(string json, string key, string page)

@@ -34,7 +34,7 @@ public sealed class ResourceCoverageTests : IDisposable
                 _host.Runtime.Templates.Instantiate(path);
             }
 
-            RewardedAds.ShowAd(RewardKinds.Refill);
+            RewardedAds.ShowAd(RewardKind.Refill);
             ADS.instance?.Show(scene);
             _host.Frames(30);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Hosting;
@@ -69,7 +70,7 @@ public sealed class ScriptedRunTests : IDisposable
                 Input = input,
                 Audio = new RecordingAudioBackend(),
                 Device = new DeviceInfo { Culture = CultureInfo.GetCultureInfo(language == "ru" ? "ru-RU" : "en-US"), Language = language },
-                Settings = RunSettings.Default with { Ads = AdsMode.NoFill },
+                Ads = AdStandIns.Local(AdsMode.NoFill),
             },
             SceneNames.Startscreen);
             var output = new StringWriter();

@@ -36,4 +36,27 @@ public sealed class ResourceFolderTests : IDisposable
             ],
             log.Lines);
     }
+
+    [Fact]
+    public async Task A_text_asset_that_is_a_pipe_a_device_or_too_large_is_never_read_whole_or_waited_on()
+    {
+        var texts = Path.Combine(_root, "Texts");
+        Directory.CreateDirectory(texts);
+        File.CreateSymbolicLink(Path.Combine(texts, "Zero.json"), "/dev/zero");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(texts, "Pipe.txt")))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        File.WriteAllText(Path.Combine(texts, "Huge.txt"), new string('x', ResourceFolder.MaxTextBytes + 1));
+        File.WriteAllText(Path.Combine(texts, "Policy.txt"), "\uFEFFPolicy");
+        var folder = new ResourceFolder(_root);
+
+        // A reader that opened the pipe would wait for a writer for good; the test would hang, not fail.
+        await Assert.ThrowsAsync<IOException>(() => Task.Run(() => folder.LoadText("Texts/Pipe")).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Throws<IOException>(() => folder.LoadText("Texts/Zero"));
+        Assert.Throws<IOException>(() => folder.LoadText("Texts/Huge"));
+        Assert.Equal("Policy", folder.LoadText("Texts/Policy"));
+    }
 }

@@ -19,6 +19,9 @@ public sealed class SystemServicesTests
     [InlineData("", false)]
     [InlineData(null, false)]
     [InlineData("-e http://example.com", false)]
+    [InlineData("https://example.com/a\nError: a forged line", false)]
+    [InlineData("javascript:x\r\nError: a forged line", false)]
+    [InlineData("https://example.com/\u202egnp.exe", false)]
     [InlineData(" https://example.com/game", false)]
     [InlineData("https://example.com/game\n", false)]
     [InlineData("\thttps://example.com/game", false)]
@@ -35,6 +38,7 @@ public sealed class SystemServicesTests
         Assert.Equal(openable ? [address!] : [], opener.Opened);
         var line = Assert.Single(log.Lines);
         Assert.StartsWith(openable ? "Address recorded, not opened: " : "Refused to open", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => char.IsControl(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format);
     }
 
     [Theory]
