@@ -1,6 +1,7 @@
 using Squeeze.Analytics;
 using Squeeze.Platform.Ads;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
 using Squeeze.Shell;
@@ -293,16 +294,16 @@ public sealed class RewardedAds : Component
     /// </summary>
     private void GrantLevel2()
     {
-        Store.SetInt(StoreKeys.IsOpen2, 1);
+        Store.Set(StoreKeys.IsOpen2, 1);
         var select = Runtime.Objects.FindObjectOfType<Select>();
-        if (Store.GetInt(StoreKeys.IsOpen3, 0) == 1)
+        if (Store.Get(StoreKeys.IsOpen3) == 1)
         {
             select?.isOpen2 = true;
             return;
         }
 
-        Store.SetInt(StoreKeys.Dzen, PoolMaximum(2));
-        Store.SetInt(StoreKeys.GameMode, 2);
+        Store.Set(StoreKeys.Dzen, PoolMaximum(2));
+        Store.Set(StoreKeys.GameMode, 2);
         if (select is not null)
         {
             select.isOpen2 = true;
@@ -312,7 +313,7 @@ public sealed class RewardedAds : Component
 
     private void GrantBall5(bool fromNetwork)
     {
-        Store.SetInt(StoreKeys.IsOpen5, 1);
+        Store.Set(StoreKeys.IsOpen5, 1);
         if (Runtime.Objects.FindObjectOfType<GameController>() is { } game)
         {
             game.isOpen5 = true;
@@ -341,9 +342,9 @@ public sealed class RewardedAds : Component
     private void GrantRefill()
     {
         var game = Runtime.Objects.FindObjectOfType<GameController>();
-        var max = game?.MaxDzen ?? PoolMaximum(Store.GetInt(StoreKeys.GameMode, 1));
-        Store.SetFloat(StoreKeys.Timer2, 0f);
-        Store.SetInt(StoreKeys.Dzen, max);
+        var max = game?.MaxDzen ?? PoolMaximum(Store.Get(StoreKeys.GameMode));
+        Store.Set(StoreKeys.Timer2, 0f);
+        Store.Set(StoreKeys.Dzen, max);
         if (game is not null)
         {
             game.timer = 0f;

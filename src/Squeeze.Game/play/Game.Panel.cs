@@ -4,6 +4,7 @@ using Squeeze.Ball;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Physics;
 using Squeeze.Platform.Resources;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Scenes;
 using Squeeze.Shell;
@@ -189,7 +190,7 @@ public sealed partial class Game
     {
         var analytics = AnalyticsEventsList.instance;
         analytics?.Content();
-        analytics?.Content(Store.GetInt(startLvlKey, 1));
+        analytics?.Content(Store.Get(startLvlKey));
     }
 
     /// <summary>Reports a press on ball button <paramref name="i"/>.</summary>

@@ -212,12 +212,12 @@ public sealed class AdManagerTests : IDisposable
     {
         if (stored is not null)
         {
-            _host.Store.SetString(AdIds.NonPersonKey, stored);
+            _host.Store.SetString(Squeeze.Privacy.PersonolizedAdsCheck.NonPersonKey.Name, stored);
         }
 
         if (accepted)
         {
-            _host.Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+            _host.Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
         }
 
         _host.Launch(SceneNames.Choice);

@@ -30,7 +30,7 @@ public sealed class RewardedOfferTests : IDisposable
     [Fact]
     public void The_ad_button_refill_watched_to_the_end_fills_the_pool_once_and_zeroes_the_stored_clock()
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 0);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 0);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
 
@@ -44,8 +44,8 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Frames(15 * FramesPerSecond);
 
         Assert.Equal(Game.MaxDzen, Game.dzen);
-        Assert.Equal(20, _host.Store.GetInt(StoreKeys.Dzen));
-        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2));
+        Assert.Equal(20, _host.Store.GetInt(StoreKeys.Dzen.Name));
+        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2.Name));
         Assert.Equal(1f, _host.Get<Image>("Canvas/Bar/Scale").fillAmount);
         _host.Tap("AdRewarded/Close");
         _host.Frames(2);
@@ -60,7 +60,7 @@ public sealed class RewardedOfferTests : IDisposable
     [Fact]
     public void A_video_closed_before_its_end_grants_nothing()
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 4);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 4);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
 
@@ -77,7 +77,7 @@ public sealed class RewardedOfferTests : IDisposable
     [Fact]
     public void A_refused_press_asks_first_and_yes_starts_the_video_and_closes_the_dialog()
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 2);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 2);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
         var taps = ADS.countADS;
@@ -101,7 +101,7 @@ public sealed class RewardedOfferTests : IDisposable
     public void Under_no_fill_the_message_bar_says_there_is_no_video_and_the_dialog_stays()
     {
         _host.Ads = AdsMode.NoFill;
-        _host.Store.SetInt(StoreKeys.Dzen, 2);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 2);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
         _host.OfferDialog().AppearWindow(RewardKind.Refill);
@@ -159,7 +159,7 @@ public sealed class RewardedOfferTests : IDisposable
     [MemberData(nameof(Grants))]
     public void A_watched_video_grants_its_kind_and_reports_it_in_order(string scene, RewardKind kind, bool network, string stored, string shown, string[] events)
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 3);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 3);
         _host.Launch(scene);
         _host.Frames(3);
         if (!network)
@@ -175,7 +175,7 @@ public sealed class RewardedOfferTests : IDisposable
         foreach (var pair in stored.Split(' '))
         {
             var (key, value) = (pair.Split('=')[0], pair.Split('=')[1]);
-            var actual = key == StoreKeys.Timer2 ? _host.Store.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : _host.Store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var actual = key == StoreKeys.Timer2.Name ? _host.Store.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : _host.Store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(value == actual, key + " is " + actual + ", not " + value);
         }
 
@@ -208,12 +208,12 @@ public sealed class RewardedOfferTests : IDisposable
         }
 
         _host.Frames(3);
-        Assert.Equal(2, _host.Store.GetInt(StoreKeys.GameMode));
+        Assert.Equal(2, _host.Store.GetInt(StoreKeys.GameMode.Name));
         Assert.Equal("30/30", _host.Get<Text>("Canvas/Bar/Count").text);
 
         // A clock period later the pool is still the level's full 30.
         _host.Frames(61 * FramesPerSecond);
-        Assert.Equal(30, _host.Store.GetInt(StoreKeys.Dzen));
+        Assert.Equal(30, _host.Store.GetInt(StoreKeys.Dzen.Name));
         Assert.Equal("30/30", _host.Get<Text>("Canvas/Bar/Count").text);
     }
 
@@ -229,8 +229,8 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Tap("AdRewarded/Close");
         _host.Frames(2);
 
-        Assert.Equal((1, 1), (_host.Store.GetInt(StoreKeys.IsOpen2), _host.Store.GetInt(StoreKeys.IsOpen3)));
-        Assert.Equal((3, 40), (_host.Store.GetInt(StoreKeys.GameMode), _host.Store.GetInt(StoreKeys.Dzen)));
+        Assert.Equal((1, 1), (_host.Store.GetInt(StoreKeys.IsOpen2.Name), _host.Store.GetInt(StoreKeys.IsOpen3.Name)));
+        Assert.Equal((3, 40), (_host.Store.GetInt(StoreKeys.GameMode.Name), _host.Store.GetInt(StoreKeys.Dzen.Name)));
         Assert.Equal("Sprites/Choice/med_1", _host.Get<Image>("Canvas/Med").sprite!.path);
     }
 
@@ -240,16 +240,16 @@ public sealed class RewardedOfferTests : IDisposable
     [InlineData(9, 100)]
     public void A_refill_whose_screen_is_gone_still_fills_the_stored_pool_to_the_stored_levels_size(int gameMode, int stored)
     {
-        _host.Store.SetInt(StoreKeys.GameMode, gameMode);
-        _host.Store.SetInt(StoreKeys.Dzen, 1);
+        _host.Store.SetInt(StoreKeys.GameMode.Name, gameMode);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 1);
         _host.Launch(SceneNames.Choice);
         _host.Frames(3);
 
         RewardedAds.ShowAd(RewardKind.Refill);
         _host.Frames(15 * FramesPerSecond);
 
-        Assert.Equal(stored, _host.Store.GetInt(StoreKeys.Dzen));
-        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2));
+        Assert.Equal(stored, _host.Store.GetInt(StoreKeys.Dzen.Name));
+        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2.Name));
     }
 
     [Theory]
@@ -257,7 +257,7 @@ public sealed class RewardedOfferTests : IDisposable
     [InlineData(true, 20)]
     public void With_no_network_video_the_second_service_plays_and_only_a_finished_video_grants(bool watched, int dzen)
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 0);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 0);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
         RewardedAds.instance!.rewardBasedVideo = null;
@@ -289,7 +289,7 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Frames(16 * FramesPerSecond);
 
         Assert.False(Game.isOpen5);
-        Assert.Equal(0, _host.Store.GetInt(StoreKeys.IsOpen5));
+        Assert.Equal(0, _host.Store.GetInt(StoreKeys.IsOpen5.Name));
         Assert.DoesNotContain(Logged, e => e.EndsWith("_Финиш", StringComparison.Ordinal));
     }
 

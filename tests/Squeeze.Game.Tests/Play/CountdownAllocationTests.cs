@@ -21,7 +21,7 @@ public sealed class CountdownAllocationTests : IDisposable
     [InlineData(SceneNames.Game, "timerText")]
     public void Seconds_of_a_countdown_allocate_nothing_once_warm(string scene, string label)
     {
-        _host.Store.SetString(RatePanel.RateWindowKey, RatePanel.Shown);
+        _host.Store.SetString(Squeeze.Play.StoreKeys.RateWindow.Name, RatePanel.Shown);
         _host.Store.SetInt("dzen", 5);
         _host.Launch(scene);
         _host.Frames(120);

@@ -37,7 +37,7 @@ public sealed class AnalyticsConsentTests : IDisposable
     {
         if (cancelStored)
         {
-            _host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel, 1);
+            _host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel.Name, 1);
         }
 
         _host.Launch(first);

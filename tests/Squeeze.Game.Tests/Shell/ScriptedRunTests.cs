@@ -59,7 +59,7 @@ public sealed class ScriptedRunTests : IDisposable
         using (var store = KeyValueStoreOpener.Open(Path.Combine(_folder, "data-" + language), log, TextWriter.Null))
         {
             // Consent was given on an earlier start, so the consent screen goes straight on.
-            store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+            store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
             var stepper = FrameStepper.Fixed(new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)), 0.016f);
             var input = new QueuedInput();
             var runtime = GameApp.Start(new RuntimeServices

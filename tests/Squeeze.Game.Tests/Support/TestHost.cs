@@ -136,7 +136,7 @@ internal sealed class TestHost : IDisposable
     /// <summary>Stores an accepted privacy policy, as a player who accepted it in an earlier run has: analytics then report.</summary>
     public TestHost WithPolicyAccepted()
     {
-        Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
         return this;
     }
 
