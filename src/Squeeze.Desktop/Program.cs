@@ -1,5 +1,6 @@
 using Squeeze.Desktop.Cli;
 using Squeeze.Desktop.Headless;
+using Squeeze.Platform.Services;
 
 namespace Squeeze.Desktop;
 
@@ -10,6 +11,8 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        // Messages on stderr name folders, files and script lines from outside: none may end its line.
+        Console.SetError(new OneLineWriter(Console.Error));
         SystemCultureGuard.Apply();
         var parsed = AppCommandLine.Create(options => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options)).Parse(args);
         if (parsed.Errors.Count == 0)
