@@ -132,6 +132,35 @@ public static partial class OutsideFile
         _ => problem ?? "it cannot be looked up",
     };
 
+    /// <summary>
+    /// Null when the game may open the file it keeps at <paramref name="path"/> in its data folder
+    /// (absent or a regular file); else why not: a symbolic link (writing would go through it to
+    /// wherever it points), a folder, or a FIFO or device (opening would wait, or write without end).
+    /// </summary>
+    public static string? OwnFileProblem(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (IsSymbolicLink(path))
+        {
+            return "it is a symbolic link";
+        }
+
+        return WriteTargetProblem(path);
+    }
+
+    /// <summary>Whether <paramref name="path"/> itself is a symbolic link (one pointing nowhere included).</summary>
+    public static bool IsSymbolicLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     private static string TooLarge(int maxBytes) =>
         maxBytes % (1024 * 1024) == 0 ? $"it is larger than {maxBytes / (1024 * 1024)} MB"
         : maxBytes % 1024 == 0 ? $"it is larger than {maxBytes / 1024} KB"

@@ -50,8 +50,9 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
                 _lock?.Dispose();
                 _lock = null;
                 FilePath = null;
-                // A folder that cannot be written is said by the store, which needs it more.
-                console?.WriteLine("The debug log cannot be written at " + candidate + ": " + e.Message);
+                // A folder that cannot be written is said by the store, which needs it more; a
+                // FIFO, device or folder in the log's place only here.
+                (e is LogPlaceException ? problems : console)?.WriteLine("The debug log cannot be written at " + candidate + ": " + e.Message);
                 return;
             }
         }
@@ -125,6 +126,18 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     /// <summary>Opens the log file afresh (unbuffered below the writer: once a write fails, nothing is left pending to fail again).</summary>
     private void Start()
     {
+        // The log is made afresh: a link in its place is replaced, never written through to
+        // wherever it points, and a FIFO (which would wait) or a device is never opened.
+        if (Files.OutsideFile.IsSymbolicLink(FilePath!))
+        {
+            File.Delete(FilePath!);
+        }
+
+        if (Files.OutsideFile.WriteTargetProblem(FilePath!) is { } problem)
+        {
+            throw new LogPlaceException(problem);
+        }
+
         _stream = new FileStream(FilePath!, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         _file = new StreamWriter(_stream) { AutoFlush = true };
     }
@@ -182,4 +195,6 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
 
         _stream = null;
     }
+
+    private sealed class LogPlaceException(string message) : IOException(message);
 }
