@@ -168,6 +168,13 @@ public sealed class AnalyticsJournal : IDisposable
         FileStream? stream = null;
         try
         {
+            // Appended across runs: a link in its place is never written through, and a FIFO
+            // or device never opened (the first would hold this thread for good).
+            if (Files.OutsideFile.OwnFileProblem(file.Path!) is { } problem)
+            {
+                throw new IOException(problem);
+            }
+
             stream = OpenExclusive(file.Path!);
             if (stream.Length >= MaxFileBytes)
             {

@@ -123,6 +123,38 @@ public sealed class AnalyticsKitTests : IDisposable
     }
 
     [Fact]
+    public async Task A_link_a_fifo_or_a_device_in_a_files_place_is_never_written_through_nor_waited_on()
+    {
+        var outside = Path.Combine(_dir, "outside.txt");
+        File.WriteAllText(outside, "not the game's\n");
+        File.CreateSymbolicLink(Path.Combine(_dir, "analytics-firebase.jsonl"), outside);
+        File.CreateSymbolicLink(Path.Combine(_dir, "analytics-flurry.jsonl"), "/dev/null");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(_dir, "analytics-facebook.jsonl")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var log = new MemoryDebugLog();
+        var run = Task.Run(() =>
+        {
+            using var runtime = NewRuntime(AnalyticsMode.Ready, _dir, log);
+            runtime.Analytics.Facebook.Init(() => { });
+            runtime.Analytics.Facebook.LogAppEvent("h", null, null);
+            runtime.Analytics.Flurry.StartAgent("KEY", new FlurryOptions(true, true, FlurryLogLevel.Verbose, true));
+            runtime.Analytics.Flurry.LogEvent("g");
+            runtime.Analytics.Firebase.LogEvent("f");
+            runtime.Analytics.WaitWritten();
+        });
+
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(5))) == run, "the journal waited on the FIFO");
+        await run;
+        Assert.Equal("not the game's\n", File.ReadAllText(outside));
+        Assert.Single(log.Lines, l => l.Contains("analytics-firebase.jsonl (it is a symbolic link)", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("analytics-flurry.jsonl (it is a symbolic link)", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("analytics-facebook.jsonl (it is a FIFO", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Two_runs_on_one_data_folder_keep_every_line_of_both_whole()
     {
         // Two processes of the game may share a data folder; each opens the files on its own.
