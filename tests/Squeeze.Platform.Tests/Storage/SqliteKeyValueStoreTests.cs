@@ -311,6 +311,37 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AStoreWhoseFileIsReplacedByAnotherWritesEveryValueIntoThatOne()
+    {
+        using var stderr = new StringWriter();
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, stderr);
+        store.SetInt("dzen", 12);
+        store.SetString("LaunchDate2", "12/22/2025 19:24:00");
+        Assert.True(store.Flush());
+
+        // Another store file (a backup put back) takes the name, without the files beside it.
+        string other = _folder.File("other.db");
+        using (SqliteKeyValueStore backup = SqliteKeyValueStore.Open(other, _log))
+        {
+            backup.SetInt("fromBackup", 1);
+        }
+
+        store.SetInt("countPress", 3);
+        Assert.True(store.Flush());
+        File.Move(other, StorePath, overwrite: true);
+        File.Delete(StorePath + "-wal");
+        File.Delete(StorePath + "-shm");
+        store.SetInt("dzen", 11);
+        Assert.True(store.Flush());
+
+        Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
+        Assert.Equal(["LaunchDate2", "countPress", "dzen", "fromBackup"], rows.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(11L, rows["dzen"].Value);
+        Assert.Equal(3L, rows["countPress"].Value);
+        Assert.Contains($"{StorePath} was replaced", Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void RowsOfAnUnknownShapeAreSkippedWithALogLine()
     {
         Reopened(store => store.SetInt("dzen", 20), _ => { });
