@@ -51,6 +51,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     // The result code of a write refused because the file (or its folder) is read-only.
     internal const int SqliteReadOnly = 8;
 
+    // The result code of a write refused because the disk is full.
+    private const int SqliteFull = 13;
+
     private const string IntTypeName = "int";
     private const string FloatTypeName = "float";
     private const string StringTypeName = "string";
@@ -403,7 +406,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         try
         {
             Statements file = FileToWrite();
-            WriteBatch(file, _wholeStateOwed ? _onDisk : null, batch);
+            try
+            {
+                WriteBatch(file, _wholeStateOwed ? _onDisk : null, batch);
+            }
+            catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteFull)
+            {
+                // The log itself may be what fills the disk: folded back and cut to nothing, its
+                // room is free for the batch again. (Not in the filter: the failed batch's
+                // transaction is still open there.)
+                if (!TryTruncateLog(file))
+                {
+                    throw;
+                }
+
+                WriteBatch(file, _wholeStateOwed ? _onDisk : null, batch);
+            }
+
             _wholeStateOwed = false;
             Remember(batch);
             if (_lastBatchFailed)
@@ -467,6 +486,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _file = new Statements(OpenWritable(_path));
         _fileIdentity = OutsideFile.IdentityOf(_path);
         return _file;
+    }
+
+    /// <summary>Folds the write-ahead log back into the file and cuts it to nothing; false when that failed.</summary>
+    private static bool TryTruncateLog(Statements file)
+    {
+        try
+        {
+            using SqliteCommand checkpoint = file.Connection.CreateCommand();
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            using SqliteDataReader result = checkpoint.ExecuteReader();
+
+            // One row: whether another connection kept it from finishing, the log's pages, those folded back.
+            return result.Read() && result.GetInt64(0) == 0;
+        }
+        catch (SqliteException)
+        {
+            // No room for the file's own pages: the batch stays queued.
+            return false;
+        }
     }
 
     /// <summary>Keeps <see cref="_onDisk"/> equal to what the file now holds.</summary>

@@ -1,5 +1,6 @@
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
+using Squeeze.Tests.Shared;
 
 namespace Squeeze.Platform.Tests.Storage;
 
@@ -339,6 +340,27 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(11L, rows["dzen"].Value);
         Assert.Equal(3L, rows["countPress"].Value);
         Assert.Contains($"{StorePath} was replaced", Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
+    [SmallDiskFact]
+    public void OnADiskItsOwnLogFillsTheStoreFoldsTheLogBackAndSavesOn()
+    {
+        // 64 KB: less than the 256 KB the log may reach before it is folded back on its own.
+        using var disk = new SmallDisk(kilobytes: 64);
+        string path = System.IO.Path.Combine(disk.Path, "prefs.db");
+        using var stderr = new StringWriter();
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(path, _log, stderr))
+        {
+            string text = new('x', 3000);
+            for (int press = 0; press < 100; press++)
+            {
+                store.SetString("LaunchDate2", text + press);
+                Assert.True(store.Flush(), $"save {press} failed: {store.SaveProblem}");
+            }
+        }
+
+        Assert.Empty(stderr.ToString());
+        Assert.Equal("x99", ((string)StoreFile.Rows(path)["LaunchDate2"].Value)[^3..]);
     }
 
     [Fact]
