@@ -430,6 +430,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 _lastBatchFailed = false;
                 _saveProblem = null;
                 _log.Log($"Saving the key-value store to {_path} works again.");
+                // A later failure is a new one, and is said again.
+                Interlocked.Exchange(ref _writeFailureReported, 0);
             }
 
             return true;

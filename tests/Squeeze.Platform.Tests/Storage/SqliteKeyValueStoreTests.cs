@@ -363,6 +363,27 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal("x99", ((string)StoreFile.Rows(path)["LaunchDate2"].Value)[^3..]);
     }
 
+    [SmallDiskFact]
+    public void EachTimeSavingFailsAfterItWorkedAgainItIsSaid()
+    {
+        using var disk = new SmallDisk(kilobytes: 128);
+        string path = System.IO.Path.Combine(disk.Path, "prefs.db");
+        using var stderr = new StringWriter();
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(path, _log, stderr);
+        for (int time = 1; time <= 2; time++)
+        {
+            disk.Fill();
+            store.SetString("LaunchDate2", new string('x', 20_000) + time);
+            Assert.False(store.Flush());
+            disk.Free();
+            Assert.True(store.Flush());
+        }
+
+        string[] said = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, said.Length);
+        Assert.All(said, line => Assert.Contains("failed", line, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void RowsOfAnUnknownShapeAreSkippedWithALogLine()
     {
