@@ -174,11 +174,21 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
         {
             return true;
         }
-        catch (IOException e) when (e is not (DirectoryNotFoundException or PathTooLongException))
+        catch (IOException e) when (IsHeldByAnother(e))
         {
             return false;
         }
+        catch (IOException e) when (e is not (DirectoryNotFoundException or PathTooLongException))
+        {
+            // Not held but not to be made either (a read-only file system, a link loop): the
+            // log itself will tell whether it can be written, not a tale of 16 other runs.
+            return true;
+        }
     }
+
+    // The lock taken by another process: a sharing violation on Windows, "would block" (EWOULDBLOCK) elsewhere.
+    private static bool IsHeldByAnother(IOException e) =>
+        e.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsMacOS() ? 35 : 11);
 
     /// <summary>Drops the file after a failed write; the text the writer still holds is given up.</summary>
     private void Abandon()

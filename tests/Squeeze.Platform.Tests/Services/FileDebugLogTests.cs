@@ -179,6 +179,21 @@ public sealed class FileDebugLogTests
         }
     }
 
+    [SmallDiskFact]
+    public void AReadOnlyFileSystemIsNoTaleOfOtherRuns()
+    {
+        using var disk = new SmallDisk(kilobytes: 16);
+        disk.MakeReadOnly();
+        using var problems = new StringWriter();
+        using var console = new StringWriter();
+
+        using var log = new FileDebugLog(Path.Combine(disk.Path, "debug.log"), console, problems);
+
+        Assert.Null(log.FilePath);
+        Assert.Empty(problems.ToString());
+        Assert.Contains("Read-only file system", Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void LinesReachTheFileAtOnceAndALogCanBeWrittenAfresh()
     {
