@@ -1,6 +1,7 @@
 using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Services;
+using Squeeze.Tests.Shared;
 
 namespace Squeeze.Platform.Tests.Analytics;
 
@@ -152,6 +153,32 @@ public sealed class AnalyticsKitTests : IDisposable
         Assert.Single(log.Lines, l => l.Contains("analytics-firebase.jsonl (it is a symbolic link)", StringComparison.Ordinal));
         Assert.Single(log.Lines, l => l.Contains("analytics-flurry.jsonl (it is a symbolic link)", StringComparison.Ordinal));
         Assert.Single(log.Lines, l => l.Contains("analytics-facebook.jsonl (it is a FIFO", StringComparison.Ordinal));
+    }
+
+    [SmallDiskFact]
+    public void A_disk_that_fills_mid_line_leaves_no_broken_line_once_it_has_room_again()
+    {
+        using var disk = new SmallDisk(kilobytes: 64);
+        var log = new MemoryDebugLog();
+        var value = new string('v', 700);
+        using (var runtime = NewRuntime(AnalyticsMode.Ready, disk.Path, log))
+        {
+            runtime.Analytics.Firebase.LogEvent("first", [new FirebaseParameter("n", value)]);
+            runtime.Analytics.WaitWritten();
+            disk.Fill();
+            for (var i = 0; i < 20; i++)
+            {
+                runtime.Analytics.Firebase.LogEvent("e" + i, [new FirebaseParameter("n", value)]);
+                runtime.Analytics.WaitWritten();
+            }
+
+            disk.Free();
+            runtime.Analytics.Firebase.LogEvent("last");
+            runtime.Analytics.WaitWritten();
+        }
+
+        var events = File.ReadAllLines(Path.Combine(disk.Path, "analytics-firebase.jsonl")).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
+        Assert.Equal(["first", .. Enumerable.Range(0, 20).Select(i => "e" + i), "last"], events);
     }
 
     [Fact]
