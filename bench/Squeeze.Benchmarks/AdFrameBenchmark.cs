@@ -69,16 +69,17 @@ public class AdFrameBenchmark
     [IterationSetup(Target = nameof(VideoFrame))]
     public void StartVideo()
     {
-        if (_runtime.Ads.IsShowing)
+        var ads = (Platform.Ads.AdStandIns)_runtime.Ads;
+        if (ads.IsShowing)
         {
-            _runtime.Ads.Stage.Close();
+            ads.Stage.Close();
         }
 
         // The next video loads and the first frames of the show pass before the measured ones.
         Frames(3);
-        RewardedAds.ShowAd(RewardKinds.Refill);
+        RewardedAds.ShowAd(RewardKind.Refill);
         Frames(3);
-        if (!_runtime.Ads.IsShowing)
+        if (!ads.IsShowing)
         {
             throw new InvalidOperationException("No video on screen");
         }

@@ -30,9 +30,9 @@ public class AnalyticsEventBenchmark
         _store = KeyValueStoreOpener.Open(_dataDir, log, TextWriter.Null);
 
         // A player who accepted the policy: the services report, as measured before.
-        _store.SetInt(Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        _store.SetInt(Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
         _runtime = GameApp.Start(
-            new RuntimeServices { Store = _store, Log = log, Clock = new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)), AnalyticsFolder = _dataDir },
+            new RuntimeServices { Store = _store, Log = log, Clock = new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)), Analytics = Platform.Analytics.AnalyticsKits.Local(folder: _dataDir) },
             SceneNames.Startscreen);
         _runtime.Step(0f);
         _catalogue = AnalyticsEventsList.instance!;

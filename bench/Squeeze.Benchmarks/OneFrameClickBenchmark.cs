@@ -37,7 +37,7 @@ public class OneFrameClickBenchmark
         var log = new MemoryDebugLog();
         _input = new QueuedInput();
         _store = KeyValueStoreOpener.Open(_dataDir, log, TextWriter.Null);
-        _store.SetString(Squeeze.Shell.RatePanel.RateWindowKey, Squeeze.Shell.RatePanel.Shown);
+        _store.SetString(Squeeze.Play.StoreKeys.RateWindow.Name, Squeeze.Shell.RatePanel.Shown);
         _runtime = GameApp.Start(new RuntimeServices
         {
             Store = _store,

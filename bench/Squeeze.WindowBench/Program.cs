@@ -94,7 +94,7 @@ internal static class Program
         var data = Path.Combine(Path.GetTempPath(), "squeeze-window-bench-" + Environment.ProcessId);
         try
         {
-            var options = new RunOptions(data, language, CultureInfo.GetCultureInfo("en-US"), scene, Headless: false, Script: null, FixedDt: null, "fill", PromoBase: null, LogToConsole: false);
+            var options = new RunOptions(data, language, CultureInfo.GetCultureInfo("en-US"), scene, Headless: false, Script: null, FixedDt: null, Platform.Core.AdsMode.Fill, PromoBase: null, LogToConsole: false);
             return WindowRun.Run(options, job);
         }
         finally

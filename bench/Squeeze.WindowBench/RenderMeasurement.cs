@@ -37,7 +37,7 @@ internal static class RenderMeasurement
         game.dzenDec = 0;
 
         // The rate prompt would come up after two presses and hold the ball off: answered already.
-        runtime.Store.SetString(Squeeze.Shell.RatePanel.RateWindowKey, Squeeze.Shell.RatePanel.Shown);
+        runtime.Store.SetString(Squeeze.Play.StoreKeys.RateWindow.Name, Squeeze.Shell.RatePanel.Shown);
         var ball = runtime.Find("Ball")?.GetComponent<BallScript2>() ?? throw new InvalidOperationException("The scene has no ball.");
         var centre = ScreenPoints.Of(ball.ballBody!) ?? throw new InvalidOperationException("The ball is not on screen.");
 

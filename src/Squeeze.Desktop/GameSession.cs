@@ -1,5 +1,7 @@
 using Squeeze.Desktop.Cli;
 using Squeeze.Desktop.Headless;
+using Squeeze.Platform.Ads;
+using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Hosting;
@@ -50,19 +52,11 @@ internal sealed class GameSession : IDisposable
     /// <summary>The script and settings of a run, checked before anything starts; false with the reason on stderr.</summary>
     public static bool TryPrepare(RunOptions options, out IReadOnlyList<ScriptCommand>? script, out RunSettings settings)
     {
-        settings = RunSettings.Default;
+        settings = new RunSettings(options.PromoBase);
         if (!ScriptFile.TryLoad(options.Script, out script))
         {
             return false;
         }
-
-        if (!RunSettings.TryParse(options.Ads, options.PromoBase, out settings, out var error))
-        {
-            Console.Error.WriteLine(error);
-            return false;
-        }
-
-        settings = settings with { Analytics = options.Analytics };
 
         // The configuration and the texts are read once scenes run; a file without end is refused now.
         var resources = ResourceFolder.Locate();
@@ -126,7 +120,8 @@ internal sealed class GameSession : IDisposable
             TextMeasurer = measurer ?? new HeuristicTextMeasurer(),
             Resources = resources,
             Settings = Settings,
-            AnalyticsFolder = _options.DataDir,
+            Ads = AdStandIns.Local(_options.Ads),
+            Analytics = AnalyticsKits.Local(_options.Analytics, _options.DataDir),
         };
         try
         {

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Squeeze.Platform.Core;
 
 namespace Squeeze.Desktop.Cli;
 
@@ -43,7 +44,8 @@ internal static class AppCommandLine
                 return 2;
             }
 
-            if (!CliValues.TryCulture(result.GetValue(culture), Console.Error, out var deviceCulture))
+            if (!CliValues.TryCulture(result.GetValue(culture), Console.Error, out var deviceCulture)
+                || !CliValues.TryPromoBase(result.GetValue(promoBase), Console.Error, out var promo))
             {
                 return 2;
             }
@@ -56,8 +58,8 @@ internal static class AppCommandLine
                 result.GetValue(headless),
                 result.GetValue(script),
                 dt,
-                result.GetValue(ads)!,
-                result.GetValue(promoBase),
+                AdsModeOf(result.GetValue(ads)),
+                promo,
                 result.GetValue(log))
             {
                 Analytics = AnalyticsModeOf(result.GetValue(analytics)),
@@ -65,6 +67,14 @@ internal static class AppCommandLine
         });
         return root;
     }
+
+    // The options accept only their listed values, so the last arm is each one's default.
+    private static AdsMode AdsModeOf(string? value) => value switch
+    {
+        "nofill" => AdsMode.NoFill,
+        "slow" => AdsMode.Slow,
+        _ => AdsMode.Fill,
+    };
 
     private static Platform.Analytics.AnalyticsMode AnalyticsModeOf(string? value) => value switch
     {

@@ -47,6 +47,27 @@ internal static class CliValues
         }
     }
 
+    /// <summary>The promotion network's base: an absolute http or https address with a host; null when not given.</summary>
+    public static bool TryPromoBase(string? given, TextWriter error, out Uri? address)
+    {
+        address = null;
+        if (given is null)
+        {
+            return true;
+        }
+
+        if (Uri.TryCreate(given, UriKind.Absolute, out var parsed)
+            && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps)
+            && !string.IsNullOrEmpty(parsed.Host))
+        {
+            address = parsed;
+            return true;
+        }
+
+        error.WriteLine("--promo-base must be an absolute http or https address (like http://127.0.0.1:8080/), not '" + given + "'.");
+        return false;
+    }
+
     /// <summary>The fixed frame time in seconds, read in the invariant culture; null when not given.</summary>
     public static bool TryFixedDt(string? given, TextWriter error, out float? seconds)
     {

@@ -137,8 +137,9 @@ internal static class PrefsCommand
             "string" => PrefType.String,
             _ => null,
         };
-        if (StoreKeyTypes.TryGet(key, out type))
+        if (StoreKeys.Find(key) is { } known)
         {
+            type = known.Type;
             if (given is { } other && other != type)
             {
                 error.WriteLine("The game reads '" + key + "' as " + Article(type) + " " + TypeName(type) + "; --type " + TypeName(other) + " is refused (leave --type out to store " + Article(type) + " " + TypeName(type) + ").");

@@ -1,8 +1,10 @@
 using System.Globalization;
+using Squeeze.Platform.Analytics;
+using Squeeze.Platform.Core;
 
 namespace Squeeze.Desktop.Cli;
 
-/// <summary>What the command line asked of a game run.</summary>
+/// <summary>What the command line asked of a game run, as checked values.</summary>
 internal sealed record RunOptions(
     string DataDir,
     string Language,
@@ -11,10 +13,10 @@ internal sealed record RunOptions(
     bool Headless,
     string? Script,
     float? FixedDt,
-    string Ads,
-    string? PromoBase,
+    AdsMode Ads,
+    Uri? PromoBase,
     bool LogToConsole)
 {
     /// <summary>When the analytics stand-ins become ready.</summary>
-    public Platform.Analytics.AnalyticsMode Analytics { get; init; } = Platform.Analytics.AnalyticsMode.Ready;
+    public AnalyticsMode Analytics { get; init; } = AnalyticsMode.Ready;
 }

@@ -3,6 +3,8 @@ using System.Numerics;
 using Squeeze.Analytics;
 using Squeeze.Platform.Ads;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
+using Squeeze.Play;
 using Squeeze.Promo;
 using Squeeze.Scenes;
 using Squeeze.Shell;
@@ -392,10 +394,10 @@ public sealed class ADS : Component
     /// </summary>
     public string NonPersonalized()
     {
-        var stored = Store.GetString(AdIds.NonPersonKey, "0");
+        var stored = Store.Get(StoreKeys.NonPersonalizedAds);
         if (stored is not ("0" or "1"))
         {
-            Log.Log("Stored " + AdIds.NonPersonKey + " is neither \"0\" nor \"1\"; asking for non-personalised ads");
+            Log.Log("Stored " + StoreKeys.NonPersonalizedAds.Name + " is neither \"0\" nor \"1\"; asking for non-personalised ads");
         }
 
         return Privacy.PersonolizedAdsCheck.NpaValue(Store);

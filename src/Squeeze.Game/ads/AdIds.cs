@@ -7,7 +7,4 @@ public static class AdIds
     public const string TestBanner = "ca-app-pub-3940256099942544/6300978111";
     public const string TestInterstitial = "ca-app-pub-3940256099942544/1033173712";
     public const string TestRewarded = "ca-app-pub-3940256099942544/5224354917";
-
-    /// <summary>The store key of the personalised-ads choice sent as "npa".</summary>
-    public const string NonPersonKey = "PersonolizedAdsCheck.NonPersonKey";
 }

@@ -47,22 +47,22 @@ public sealed class Dial : Component
     public override void Awake() => StartCoroutine(HoldBall());
 
     /// <summary>Starts a video for <paramref name="ad"/> at once: the player already asked for it.</summary>
-    public void Appear(int ad)
+    public void Appear(RewardKind ad)
     {
-        Record(new DialCall(nameof(Appear), ad));
+        Record(new DialCall(nameof(Appear), (int)ad));
         SetBallCollider(false);
-        adIndex = ad;
+        adIndex = (int)ad;
         ShowQuestion(ad);
         YesUp();
     }
 
     /// <summary>Shows the dialog with the question for <paramref name="ad"/>; a kind outside 1..3 keeps the last question.</summary>
-    public void AppearWindow(int ad)
+    public void AppearWindow(RewardKind ad)
     {
-        Record(new DialCall(nameof(AppearWindow), ad));
+        Record(new DialCall(nameof(AppearWindow), (int)ad));
         gameObject.SetActive(true);
         SetBallCollider(false);
-        adIndex = ad;
+        adIndex = (int)ad;
         ShowQuestion(ad);
     }
 
@@ -76,12 +76,12 @@ public sealed class Dial : Component
     public void YesUp()
     {
         SetSprite(YesBtn, Yes2);
-        if (RewardKinds.FunnelEvent(adIndex, RewardKinds.Yes) is { } yes)
+        if (RewardKinds.FunnelEvent((RewardKind)adIndex, RewardKinds.Yes) is { } yes)
         {
             FirebaseService.LogEvent(yes);
         }
 
-        RewardedAds.ShowAd(adIndex);
+        RewardedAds.ShowAd((RewardKind)adIndex);
         ReleaseBall();
     }
 
@@ -91,7 +91,7 @@ public sealed class Dial : Component
     {
         gameObject.SetActive(false);
         ReleaseBall();
-        if (RewardKinds.FunnelEvent(adIndex, RewardKinds.No) is { } no)
+        if (RewardKinds.FunnelEvent((RewardKind)adIndex, RewardKinds.No) is { } no)
         {
             FirebaseService.LogEvent(no);
         }
@@ -145,7 +145,7 @@ public sealed class Dial : Component
         }
     }
 
-    private void ShowQuestion(int ad)
+    private void ShowQuestion(RewardKind ad)
     {
         if (RewardKinds.QuestionKey(ad) is { } key && text?.GetComponent<Text>() is { } label)
         {

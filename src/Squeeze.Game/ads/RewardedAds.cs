@@ -1,6 +1,7 @@
 using Squeeze.Analytics;
 using Squeeze.Platform.Ads;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
 using Squeeze.Shell;
@@ -97,17 +98,17 @@ public sealed class RewardedAds : Component
     }
 
     /// <summary>Asks for a video for reward kind <paramref name="Index"/>; refused while an ad is on screen.</summary>
-    public static void ShowAd(int Index)
+    public static void ShowAd(RewardKind Index)
     {
         if (instance is not { } self)
         {
-            Runtime.Current.Log.Log("No rewarded video controller; video for reward " + Index + " not shown");
+            Runtime.Current.Log.Log("No rewarded video controller; video for reward " + (int)Index + " not shown");
             return;
         }
 
         if (ADS.AdInProgress)
         {
-            self.Log.Log("RewardedAds.ShowAd(" + Index + ") ignored: an ad is on screen");
+            self.Log.Log("RewardedAds.ShowAd(" + (int)Index + ") ignored: an ad is on screen");
             return;
         }
 
@@ -172,9 +173,9 @@ public sealed class RewardedAds : Component
         EndShow();
     }
 
-    private void ShowFor(int kind)
+    private void ShowFor(RewardKind kind)
     {
-        adIndex = kind;
+        adIndex = (int)kind;
         var analytics = Analytics;
         if (rewardBasedVideo?.IsLoaded() == true)
         {
@@ -268,18 +269,18 @@ public sealed class RewardedAds : Component
 
     private void Grant(bool fromNetwork)
     {
-        var kind = adIndex;
+        var kind = (RewardKind)adIndex;
         switch (kind)
         {
-            case RewardKinds.Level2:
+            case RewardKind.Level2:
                 GrantLevel2();
                 ReportContent(kind);
-                FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKinds.Level2, RewardKinds.Granted)!);
+                FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKind.Level2, RewardKinds.Granted)!);
                 break;
-            case RewardKinds.Ball5:
+            case RewardKind.Ball5:
                 GrantBall5(fromNetwork);
                 break;
-            case RewardKinds.Refill:
+            case RewardKind.Refill:
                 GrantRefill();
                 ReportContent(kind);
                 break;
@@ -293,16 +294,16 @@ public sealed class RewardedAds : Component
     /// </summary>
     private void GrantLevel2()
     {
-        Store.SetInt(StoreKeys.IsOpen2, 1);
+        Store.Set(StoreKeys.IsOpen2, 1);
         var select = Runtime.Objects.FindObjectOfType<Select>();
-        if (Store.GetInt(StoreKeys.IsOpen3, 0) == 1)
+        if (Store.Get(StoreKeys.IsOpen3) == 1)
         {
             select?.isOpen2 = true;
             return;
         }
 
-        Store.SetInt(StoreKeys.Dzen, PoolMaximum(2));
-        Store.SetInt(StoreKeys.GameMode, 2);
+        Store.Set(StoreKeys.Dzen, PoolMaximum(2));
+        Store.Set(StoreKeys.GameMode, 2);
         if (select is not null)
         {
             select.isOpen2 = true;
@@ -312,7 +313,7 @@ public sealed class RewardedAds : Component
 
     private void GrantBall5(bool fromNetwork)
     {
-        Store.SetInt(StoreKeys.IsOpen5, 1);
+        Store.Set(StoreKeys.IsOpen5, 1);
         if (Runtime.Objects.FindObjectOfType<GameController>() is { } game)
         {
             game.isOpen5 = true;
@@ -327,13 +328,13 @@ public sealed class RewardedAds : Component
         // The two services report the content and the funnel end in opposite orders.
         if (fromNetwork)
         {
-            ReportContent(RewardKinds.Ball5);
-            FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKinds.Ball5, RewardKinds.Granted)!);
+            ReportContent(RewardKind.Ball5);
+            FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKind.Ball5, RewardKinds.Granted)!);
         }
         else
         {
-            FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKinds.Ball5, RewardKinds.Granted)!);
-            ReportContent(RewardKinds.Ball5);
+            FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKind.Ball5, RewardKinds.Granted)!);
+            ReportContent(RewardKind.Ball5);
         }
     }
 
@@ -341,9 +342,9 @@ public sealed class RewardedAds : Component
     private void GrantRefill()
     {
         var game = Runtime.Objects.FindObjectOfType<GameController>();
-        var max = game?.MaxDzen ?? PoolMaximum(Store.GetInt(StoreKeys.GameMode, 1));
-        Store.SetFloat(StoreKeys.Timer2, 0f);
-        Store.SetInt(StoreKeys.Dzen, max);
+        var max = game?.MaxDzen ?? PoolMaximum(Store.Get(StoreKeys.GameMode));
+        Store.Set(StoreKeys.Timer2, 0f);
+        Store.Set(StoreKeys.Dzen, max);
         if (game is not null)
         {
             game.timer = 0f;
@@ -351,13 +352,13 @@ public sealed class RewardedAds : Component
             game.BarControl(game.Bar, game.MaxDzen, game.dzen);
         }
 
-        FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKinds.Refill, RewardKinds.Granted)!);
+        FirebaseService.LogEvent(RewardKinds.FunnelEvent(RewardKind.Refill, RewardKinds.Granted)!);
     }
 
     /// <summary>The pool size of an angry level as the play screen sets it: 20, 30, 40, and its own 100 for a level out of range.</summary>
     internal static int PoolMaximum(int gameMode) => gameMode is >= 1 and <= 3 ? (gameMode * 10) + 10 : 100;
 
-    private static void ReportContent(int kind)
+    private static void ReportContent(RewardKind kind)
     {
         var id = RewardKinds.ContentId(kind);
         var analytics = Analytics;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
+using Squeeze.Play;
 
 namespace Squeeze.Analytics;
 
@@ -11,13 +13,9 @@ namespace Squeeze.Analytics;
 /// </summary>
 public sealed class AnalyticsEventsList : Component
 {
-    public const string sessionKey = "SESkey";
-    public const string intKey = "intKey";
-    public const string rewKey = "rewKey";
-
-    public const string CurrentSessionKey = "CurrentSession";
-    public const string SessionTimerKey = "SessionTimer";
-    public const string FirstOpenKey = "FO_EVENT";
+    public static readonly StoreKey<int> sessionKey = StoreKeys.Session;
+    public static readonly StoreKey<int> intKey = StoreKeys.InterstitialCount;
+    public static readonly StoreKey<int> rewKey = StoreKeys.RewardCount;
 
     /// <summary>A start this many minutes (or fewer) after the last save of the session clock continues the session.</summary>
     public const double SessionGapMinutes = 5;
@@ -38,8 +36,8 @@ public sealed class AnalyticsEventsList : Component
     /// <summary>The session number by the five-minute rule; sent as "session_number".</summary>
     public static int CurrentSession
     {
-        get => Runtime.Current.Store.GetInt(CurrentSessionKey, 0);
-        set => Runtime.Current.Store.SetInt(CurrentSessionKey, value);
+        get => Runtime.Current.Store.Get(StoreKeys.CurrentSession);
+        set => Runtime.Current.Store.Set(StoreKeys.CurrentSession, value);
     }
 
     /// <summary>The last save of the session clock; the earliest date when none was saved or the text is damaged.</summary>
@@ -47,11 +45,11 @@ public sealed class AnalyticsEventsList : Component
     {
         get
         {
-            var text = Runtime.Current.Store.GetString(SessionTimerKey, string.Empty);
+            var text = Runtime.Current.Store.Get(StoreKeys.SessionTimer);
             return DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var saved) ? saved : DateTime.MinValue;
         }
 
-        set => Runtime.Current.Store.SetString(SessionTimerKey, value.ToString(DateFormat, CultureInfo.InvariantCulture));
+        set => Runtime.Current.Store.Set(StoreKeys.SessionTimer, value.ToString(DateFormat, CultureInfo.InvariantCulture));
     }
 
     /// <summary>The parameters of the latest parameterised event.</summary>
@@ -62,11 +60,11 @@ public sealed class AnalyticsEventsList : Component
     public override void Start()
     {
         CheckCanIncrementSession();
-        if (Store.GetInt(FirstOpenKey, 0) == 0)
+        if (Store.Get(StoreKeys.FirstOpenSent) == 0)
         {
             analytics?.SendFirebaseEvent("EV_FO");
             FirstOpen();
-            Store.SetInt(FirstOpenKey, 1);
+            Store.Set(StoreKeys.FirstOpenSent, 1);
         }
     }
 
@@ -112,17 +110,17 @@ public sealed class AnalyticsEventsList : Component
     public static void SaveTime() => DateSaved = Runtime.Current.Clock.LocalNow;
 
     /// <summary>Counts a quit: "SESkey" becomes the launch number plus one.</summary>
-    public void AddSession() => Store.SetInt(sessionKey, Saturated(GetSession(), 1));
+    public void AddSession() => Store.Set(sessionKey, Saturated(GetSession(), 1));
 
-    public int GetSession() => Store.GetInt(sessionKey, 1);
+    public int GetSession() => Store.Get(sessionKey);
 
-    public int GetInterstetialCounter() => Store.GetInt(intKey, 0);
+    public int GetInterstetialCounter() => Store.Get(intKey);
 
-    public int GetRewardCounter() => Store.GetInt(rewKey, 0);
+    public int GetRewardCounter() => Store.Get(rewKey);
 
-    public static int GetCounter(string key) => Runtime.Current.Store.GetInt(key + ".Counter", 0);
+    public static int GetCounter(string key) => Runtime.Current.Store.Get(StoreKeys.Counter(key));
 
-    public static void AddCounter(string key, int diff) => Runtime.Current.Store.SetInt(key + ".Counter", Saturated(GetCounter(key), diff));
+    public static void AddCounter(string key, int diff) => Runtime.Current.Store.Set(StoreKeys.Counter(key), Saturated(GetCounter(key), diff));
 
     public void SessionStart() => SendAll("ev_session_start", "SessionStart");
 
@@ -186,9 +184,9 @@ public sealed class AnalyticsEventsList : Component
     /// <summary>A star of the rate prompt was tapped; both numbers are sent one-based.</summary>
     public void Rate(int type, int rate) => Firebase("EV_RATE_" + Number(Saturated(type, 1)) + "_" + Number(Saturated(rate, 1)));
 
-    public void AddInterstetialCounter() => Store.SetInt(intKey, Saturated(GetInterstetialCounter(), 1));
+    public void AddInterstetialCounter() => Store.Set(intKey, Saturated(GetInterstetialCounter(), 1));
 
-    public void AddRewardCounter() => Store.SetInt(rewKey, Saturated(GetRewardCounter(), 1));
+    public void AddRewardCounter() => Store.Set(rewKey, Saturated(GetRewardCounter(), 1));
 
     /// <summary>Counts one more event of <paramref name="callerName"/> and starts its parameters with "count" and "session_number".</summary>
     public void RefreshCustom(string callerName)

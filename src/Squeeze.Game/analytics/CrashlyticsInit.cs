@@ -12,7 +12,7 @@ public sealed class CrashlyticsInit : Component
 {
     public Task Init()
     {
-        var reporter = Runtime.Analytics.Crashlytics as ICrashReporter;
+        var reporter = Runtime.Analytics.Crashlytics;
         var log = Log;
         return reporter.CheckAndFixDependenciesAsync().ContinueWith(
             check =>

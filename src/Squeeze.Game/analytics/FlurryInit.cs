@@ -20,7 +20,7 @@ public sealed class FlurryInit : Component
 
     public override void Start()
     {
-        var kit = Runtime.Analytics.Flurry as IFlurryKit;
+        var kit = Runtime.Analytics.Flurry;
         kit.StartAgent(FLURRY_API_KEY, new FlurryOptions(CrashReporting: true, Logging: true, LogLevel: FlurryLogLevel.Verbose, Messaging: true));
         Log.Log("AgentVersion: " + kit.AgentVersion);
         Log.Log("ReleaseVersion: " + kit.ReleaseVersion);

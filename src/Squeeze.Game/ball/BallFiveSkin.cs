@@ -22,7 +22,7 @@ public sealed class BallFiveSkin : Component
 
     public override void LateUpdate()
     {
-        if (script is null || body is null || script.BallIndex != 5)
+        if (script is null || body is null || BallCatalog.Find(script.BallIndex)?.BlendsColours != true)
         {
             return;
         }

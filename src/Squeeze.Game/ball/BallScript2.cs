@@ -196,8 +196,9 @@ public sealed partial class BallScript2 : Component
             }
 
             ScaleBody();
-            RunShow(BallIndex);
-            SwitchOffOtherShows(BallIndex);
+            var chosen = BallCatalog.Find(BallIndex);
+            chosen?.Show(this);
+            SwitchOffOtherShows(chosen);
             yield return null;
         }
     }
@@ -258,7 +259,7 @@ public sealed partial class BallScript2 : Component
 
     private void HoldOrRelease(float dt)
     {
-        var ballFive = BallIndex == 5;
+        var blends = BallCatalog.Find(BallIndex)?.BlendsColours == true;
 
         // A quick tap is shown as a short squeeze: the ball stays in for the least squeeze
         // time, so the pressed piece and its first ring grow before the release shrinks them.
@@ -271,7 +272,7 @@ public sealed partial class BallScript2 : Component
         if (press || squeezing)
         {
             onceDecrease = false;
-            if (ballFive)
+            if (blends)
             {
                 if (colorT <= 1f)
                 {
@@ -303,7 +304,7 @@ public sealed partial class BallScript2 : Component
             onceDecrease = true;
         }
 
-        if (ballFive)
+        if (blends)
         {
             if (colorT >= 0f)
             {
@@ -349,54 +350,33 @@ public sealed partial class BallScript2 : Component
         }
     }
 
-    private void RunShow(int ballIndex)
-    {
-        switch (ballIndex)
-        {
-            case 1:
-                StartBallAnimationSet1();
-                break;
-            case 2:
-                StartBallAnimationSet2();
-                break;
-            case 3:
-                StartBallAnimationSet3();
-                break;
-            case 4:
-                StartBallAnimationSet4();
-                break;
-            case 5:
-                StartBallAnimationSet5();
-                break;
-        }
-    }
-
     /// <summary>The other balls' show objects go off; only the chosen ball's show switches them on.</summary>
-    private void SwitchOffOtherShows(int ballIndex)
+    private void SwitchOffOtherShows(BallRow? chosen)
     {
-        if (ballIndex != 2)
+        var kept = chosen?.Shows ?? ShowParts.None;
+        if ((kept & ShowParts.CandyRain) == 0)
         {
             candyRain?.SetActive(false);
         }
 
-        if (ballIndex is not (3 or 5))
+        if ((kept & ShowParts.Spiral) == 0)
         {
             rainbowSpiral?.SetActive(false);
             colorB = 0f;
         }
 
-        if (ballIndex != 4)
+        if ((kept & ShowParts.Space) == 0)
         {
             Space?.SetActive(false);
         }
 
-        if (ballIndex != 5)
+        if ((kept & ShowParts.Xmas) == 0)
         {
             Xmas?.SetActive(false);
             colorF = 0f;
         }
 
-        if (ballIndex is not (1 or 2 or 5))
+        if ((kept & ShowParts.Rainbow) == 0)
         {
             rainbow?.SetActive(false);
             color = 0f;

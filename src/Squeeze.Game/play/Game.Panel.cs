@@ -1,8 +1,10 @@
 using Squeeze.Ads;
 using Squeeze.Analytics;
+using Squeeze.Ball;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Physics;
 using Squeeze.Platform.Resources;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Scenes;
 using Squeeze.Shell;
@@ -55,15 +57,23 @@ public sealed partial class Game
     /// </summary>
     public void StartConditionsPress()
     {
-        for (var ball = 2; ball <= 4; ball++)
+        var reached = 0;
+        foreach (var row in BallCatalog.Rows)
         {
-            var toward = countPress - ((ball - 2) * PressesPerBall);
+            if (row.Unlock != BallUnlock.ByPresses)
+            {
+                continue;
+            }
+
+            var toward = countPress - (reached * PressesPerBall);
+            reached++;
             if (toward <= 0)
             {
                 return;
             }
 
-            var button = BallButton(ball)?.GetComponent<Image>();
+            var fields = row.ReadButton(this);
+            var button = fields.Button?.GetComponent<Image>();
             if (toward < PressesPerBall)
             {
                 if (button is not null)
@@ -71,17 +81,17 @@ public sealed partial class Game
                     button.color = Color.FromBytes(255, 255, 255, s_lockedAlphas[toward - 1]);
                 }
 
-                BarControl(BallBar(ball), PressesPerBall, toward);
+                BarControl(fields.Bar, PressesPerBall, toward);
                 return;
             }
 
-            SetOpen(ball);
+            row.Open(this);
             if (button is not null)
             {
                 button.color = Color.white;
             }
 
-            BarControl(BallBar(ball), PressesPerBall, PressesPerBall);
+            BarControl(fields.Bar, PressesPerBall, PressesPerBall);
         }
     }
 
@@ -146,7 +156,7 @@ public sealed partial class Game
     {
         ADS.countADS++;
         SetSprite(AdBtn, AdUp);
-        OfferDialog()?.Appear(3);
+        OfferDialog()?.Appear(RewardKind.Refill);
     }
 
     /// <summary>
@@ -180,7 +190,7 @@ public sealed partial class Game
     {
         var analytics = AnalyticsEventsList.instance;
         analytics?.Content();
-        analytics?.Content(Store.GetInt(startLvlKey, 1));
+        analytics?.Content(Store.Get(startLvlKey));
     }
 
     /// <summary>Reports a press on ball button <paramref name="i"/>.</summary>
@@ -198,9 +208,10 @@ public sealed partial class Game
 
     private void BallDown(int ball)
     {
-        if (IsOpen(ball))
+        if (BallCatalog.Find(ball) is { } row && row.IsOpen(this))
         {
-            SetSprite(BallButton(ball), DownSprite(ball));
+            var fields = row.ReadButton(this);
+            SetSprite(fields.Button, fields.Down);
         }
 
         SkinClick(ball);
@@ -208,113 +219,41 @@ public sealed partial class Game
 
     /// <summary>
     /// Chooses an open ball: its idle animation plays and its button shows as chosen while the
-    /// other open buttons show as released. Locked balls 2 to 4 ignore the release; locked
-    /// ball 5 starts its unlock video at once.
+    /// other open buttons show as released. Locked balls that open by presses ignore the
+    /// release; a locked ball that opens by a video starts that video at once.
     /// </summary>
     private void BallUp(int ball)
     {
-        if (!IsOpen(ball))
+        if (BallCatalog.Find(ball) is not { } chosen)
         {
-            if (ball == 5)
+            return;
+        }
+
+        if (!chosen.IsOpen(this))
+        {
+            if (chosen.Reward is { } reward)
             {
-                OfferDialog()?.Appear(2);
+                OfferDialog()?.Appear(reward);
             }
 
             return;
         }
 
         ADS.countADS++;
-        Ball?.GetComponent<Animator>()?.Play(IdleState(ball));
+        Ball?.GetComponent<Animator>()?.Play(chosen.IdleState);
         ballIndex = ball;
         Runtime.Find(MenuControl.MusicObjectName)?.GetComponent<music>()?.switchMusic(ball);
-        for (var other = 1; other <= 5; other++)
+        foreach (var other in BallCatalog.Rows)
         {
-            if (IsOpen(other))
+            if (other.IsOpen(this))
             {
-                SetSprite(BallButton(other), other == ball ? SelectSprite(other) : UpSprite(other));
+                var fields = other.ReadButton(this);
+                SetSprite(fields.Button, other == chosen ? fields.Select : fields.Up);
             }
         }
     }
 
-    public bool IsOpen(int ball) => ball switch
-    {
-        1 => true,
-        2 => isOpen2,
-        3 => isOpen3,
-        4 => isOpen4,
-        5 => isOpen5,
-        _ => false,
-    };
-
-    private void SetOpen(int ball)
-    {
-        switch (ball)
-        {
-            case 2:
-                isOpen2 = true;
-                break;
-            case 3:
-                isOpen3 = true;
-                break;
-            case 4:
-                isOpen4 = true;
-                break;
-        }
-    }
-
-    private static string IdleState(int ball) => ball switch
-    {
-        1 => "ball1idle",
-        2 => "ball2idle",
-        3 => "ball3idle",
-        4 => "ball4idle",
-        _ => "ball5idle",
-    };
-
-    private Platform.Core.SceneObject? BallButton(int ball) => ball switch
-    {
-        1 => Ball1,
-        2 => Ball2,
-        3 => Ball3,
-        4 => Ball4,
-        5 => Ball5,
-        _ => null,
-    };
-
-    private Platform.Core.SceneObject? BallBar(int ball) => ball switch
-    {
-        2 => BallBar2,
-        3 => BallBar3,
-        4 => BallBar4,
-        _ => null,
-    };
-
-    private Sprite? UpSprite(int ball) => ball switch
-    {
-        1 => Ball1Up,
-        2 => Ball2Up,
-        3 => Ball3Up,
-        4 => Ball4Up,
-        _ => Ball5Up,
-    };
-
-    private Sprite? DownSprite(int ball) => ball switch
-    {
-        1 => Ball1Down,
-        2 => Ball2Down,
-        3 => Ball3Down,
-        4 => Ball4Down,
-        _ => Ball5Down,
-    };
-
-    private Sprite? SelectSprite(int ball) => ball switch
-    {
-        1 => Ball1Select,
-        2 => Ball2Select,
-        3 => Ball3Select,
-        4 => Ball4Select,
-        _ => Ball5Select,
-    };
+    public bool IsOpen(int ball) => BallCatalog.Find(ball)?.IsOpen(this) ?? false;
 
     private static void SetSprite(Platform.Core.SceneObject? target, Sprite? sprite)
     {
@@ -329,15 +268,31 @@ public sealed partial class Game
     private ADS? AdManager() => ADS.instance ?? Runtime.Objects.FindObjectOfType<ADS>();
 
     /// <summary>
-    /// An accepted press counts toward the next ball while the chosen ball is the newest open
-    /// one among balls 1 to 4, and always on ball 4; ball 5 never counts.
+    /// An accepted press counts toward the next ball that opens by presses while that ball is
+    /// still locked, and always on the last such ball; a ball that opens by a video never counts.
     /// </summary>
-    private bool CountsTowardUnlock() => ballIndex switch
+    private bool CountsTowardUnlock()
     {
-        1 => !isOpen2,
-        2 => !isOpen3,
-        3 => !isOpen4,
-        4 => true,
-        _ => false,
-    };
+        var rows = BallCatalog.Rows;
+        var at = 0;
+        while (at < rows.Length && rows[at].Number != ballIndex)
+        {
+            at++;
+        }
+
+        if (at == rows.Length || rows[at].Unlock == BallUnlock.ByReward)
+        {
+            return false;
+        }
+
+        for (var next = at + 1; next < rows.Length; next++)
+        {
+            if (rows[next].Unlock == BallUnlock.ByPresses)
+            {
+                return !rows[next].IsOpen(this);
+            }
+        }
+
+        return true;
+    }
 }

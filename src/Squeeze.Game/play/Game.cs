@@ -7,6 +7,7 @@ using Squeeze.Platform.Core;
 using Squeeze.Platform.Physics;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Shell;
 
@@ -24,7 +25,7 @@ public sealed partial class Game : Component
     /// <summary>The longest countdown shown; far beyond any pool (int.MaxValue periods of a minute).</summary>
     private const double MaxCountdownSeconds = 1e15;
 
-    private readonly string startLvlKey = "startLvlKey";
+    private readonly StoreKey<int> startLvlKey = StoreKeys.StartLvl;
     private string savedDate = string.Empty;
     private DateTime launchDate;
     private long _shownSecond = long.MinValue;
@@ -78,18 +79,18 @@ public sealed partial class Game : Component
 
     public override void Awake()
     {
-        var visit = Store.GetInt(startLvlKey, 1);
+        var visit = Store.Get(startLvlKey);
         AnalyticsEventsList.instance?.LevelStart(visit);
         // A stored count at the top of the range stays there rather than wrapping around.
-        Store.SetInt(startLvlKey, PoolArithmetic.AddCapped(visit, 1, int.MaxValue));
+        Store.Set(startLvlKey, PoolArithmetic.AddCapped(visit, 1, int.MaxValue));
     }
 
     public override void Start()
     {
-        gameMode = Store.GetInt(StoreKeys.GameMode, 1);
-        countPress = Store.GetInt(StoreKeys.CountPress, 0);
+        gameMode = Store.Get(StoreKeys.GameMode);
+        countPress = Store.Get(StoreKeys.CountPress);
         timer = StoredNumbers.FiniteFloat(Store, Log, StoreKeys.Timer2, timer);
-        if (Store.GetInt(StoreKeys.IsOpen5, 0) == 1)
+        if (Store.Get(StoreKeys.IsOpen5) == 1)
         {
             isOpen5 = true;
             AdPanel?.SetActive(false);
@@ -103,8 +104,8 @@ public sealed partial class Game : Component
             scaler.scaleFactor = Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
-        dzen = Store.GetInt(StoreKeys.Dzen, MaxDzen);
-        savedDate = Store.GetString(StoreKeys.LaunchDate2, string.Empty);
+        dzen = Store.Get(StoreKeys.Dzen, MaxDzen);
+        savedDate = Store.Get(StoreKeys.LaunchDate2);
         if (savedDate.Length > 0)
         {
             RestoreOnStart();
@@ -148,27 +149,27 @@ public sealed partial class Game : Component
 
         if (dzen < dzenDec)
         {
-            Dial?.GetComponent<Dial>()?.AppearWindow(3);
+            Dial?.GetComponent<Dial>()?.AppearWindow(RewardKind.Refill);
             return false;
         }
 
         RatePanel.AddBallTap();
-        Store.SetInt(StoreKeys.Played, 1);
+        Store.Set(StoreKeys.Played, 1);
         if (savedDate.Length == 0)
         {
             savedDate = NowText;
-            Store.SetString(StoreKeys.LaunchDate2, savedDate);
+            Store.Set(StoreKeys.LaunchDate2, savedDate);
         }
 
         if (CountsTowardUnlock())
         {
             countPress = PoolArithmetic.AddCapped(countPress, 1, int.MaxValue);
-            Store.SetInt(StoreKeys.CountPress, countPress);
+            Store.Set(StoreKeys.CountPress, countPress);
         }
 
         StartConditionsPress();
         dzen -= dzenDec;
-        Store.SetInt(StoreKeys.Dzen, dzen);
+        Store.Set(StoreKeys.Dzen, dzen);
         BarControl(Bar, MaxDzen, dzen);
         return true;
     }
@@ -197,10 +198,10 @@ public sealed partial class Game : Component
             return;
         }
 
-        Store.SetInt(StoreKeys.Dzen, dzen);
+        Store.Set(StoreKeys.Dzen, dzen);
         savedDate = NowText;
         Log.Log("saved ener: " + savedDate);
-        Store.SetString(StoreKeys.LaunchDate2, savedDate);
+        Store.Set(StoreKeys.LaunchDate2, savedDate);
     }
 
     /// <summary>The per-frame clock: window gate, refill period, countdown, and what shows while the pool is not full.</summary>
@@ -220,16 +221,16 @@ public sealed partial class Game : Component
             if (dzen != MaxDzen)
             {
                 timer += Time.deltaTime;
-                Store.SetFloat(StoreKeys.Timer2, timer);
+                Store.Set(StoreKeys.Timer2, timer);
                 ShowRemaining(countdown, RemainingSeconds(limitTime, MaxDzen, dzen, timer));
                 if (timer > limitTime)
                 {
                     // The reset is stored too: a period run past its end must not come back
                     // at the next start as a charge that is already due.
                     timer = 0f;
-                    Store.SetFloat(StoreKeys.Timer2, 0f);
+                    Store.Set(StoreKeys.Timer2, 0f);
                     dzen = PoolArithmetic.AddCapped(dzen, dzenInc, MaxDzen);
-                    Store.SetInt(StoreKeys.Dzen, dzen);
+                    Store.Set(StoreKeys.Dzen, dzen);
                     BarControl(Bar, MaxDzen, dzen);
                 }
             }
@@ -296,16 +297,16 @@ public sealed partial class Game : Component
         var away = TimeAway.Seconds(launchDate, Runtime.Clock.LocalNow);
         Log.Log("Secs since last launch energ:" + away);
         AddTimeAway(away);
-        Store.SetInt(StoreKeys.Dzen, dzen);
+        Store.Set(StoreKeys.Dzen, dzen);
     }
 
     private void Resume()
     {
-        savedDate = Store.GetString(StoreKeys.LaunchDate2, string.Empty);
+        savedDate = Store.Get(StoreKeys.LaunchDate2);
         if (savedDate.Length == 0)
         {
             savedDate = NowText;
-            Store.SetString(StoreKeys.LaunchDate2, savedDate);
+            Store.Set(StoreKeys.LaunchDate2, savedDate);
         }
 
         launchDate = DateTexts.ParseLocal(savedDate, Device.Culture);
@@ -313,7 +314,7 @@ public sealed partial class Game : Component
         Log.Log("2 energ: " + NowText);
         var away = TimeAway.Seconds(launchDate, Runtime.Clock.LocalNow);
         AddTimeAway(away);
-        Store.SetInt(StoreKeys.Dzen, dzen);
+        Store.Set(StoreKeys.Dzen, dzen);
         Log.Log("Secs since last launch energ:" + away);
         BarControl(Bar, MaxDzen, dzen);
     }
@@ -326,15 +327,15 @@ public sealed partial class Game : Component
     {
         dzen = TimeAway.AddCharges(dzen, away, restoreTime);
         timer += TimeAway.SecondsComponent(away);
-        Store.SetFloat(StoreKeys.Timer2, timer);
+        Store.Set(StoreKeys.Timer2, timer);
         savedDate = NowText;
-        Store.SetString(StoreKeys.LaunchDate2, savedDate);
+        Store.Set(StoreKeys.LaunchDate2, savedDate);
         if (dzen >= MaxDzen)
         {
             dzen = MaxDzen;
-            Store.SetString(StoreKeys.LaunchDate2, string.Empty);
+            Store.Set(StoreKeys.LaunchDate2, string.Empty);
             timer = 0f;
-            Store.SetFloat(StoreKeys.Timer2, 0f);
+            Store.Set(StoreKeys.Timer2, 0f);
         }
     }
 }

@@ -5,6 +5,7 @@ using Squeeze.Analytics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Scenes;
 
@@ -67,24 +68,24 @@ public sealed class Select : Component
             scaler.scaleFactor = Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
-        if (Store.GetInt(StoreKeys.IsOpen2, 0) == 1)
+        if (Store.Get(StoreKeys.IsOpen2) == 1)
         {
             isOpen2 = true;
             AdPanel?.SetActive(false);
         }
 
-        if (Store.GetInt(StoreKeys.IsOpen3, 0) == 1)
+        if (Store.Get(StoreKeys.IsOpen3) == 1)
         {
             isOpen3 = true;
         }
 
         LoadOrWriteLaunchDate();
         timer += SecondsAway();
-        Store.SetFloat(StoreKeys.Timer, timer);
+        Store.Set(StoreKeys.Timer, timer);
         if (!isOpen3 && timer >= limitTime)
         {
             OpenLevel3();
-            Store.SetString(StoreKeys.LaunchDate, string.Empty);
+            Store.Set(StoreKeys.LaunchDate, string.Empty);
             ReportLevel3Opened();
         }
 
@@ -140,7 +141,7 @@ public sealed class Select : Component
 
         if (!isOpen2)
         {
-            dialog?.GetComponent<Dial>()?.Appear(1);
+            dialog?.GetComponent<Dial>()?.Appear(RewardKind.Level2);
             return;
         }
 
@@ -196,7 +197,7 @@ public sealed class Select : Component
     {
         ADS.countADS++;
         SetSprite(Next, NextUp);
-        Store.SetInt(StoreKeys.GameMode, gameMode);
+        Store.Set(StoreKeys.GameMode, gameMode);
         AdManager()?.Show(SceneNames.Game);
     }
 
@@ -281,7 +282,7 @@ public sealed class Select : Component
             }
 
             timer += Time.deltaTime;
-            Store.SetFloat(StoreKeys.Timer, timer);
+            Store.Set(StoreKeys.Timer, timer);
             if (!firstStep)
             {
                 ShowTimeLeft(countdown, limitTime - timer);
@@ -322,7 +323,7 @@ public sealed class Select : Component
             return;
         }
 
-        Store.SetFloat(StoreKeys.Timer, timer);
+        Store.Set(StoreKeys.Timer, timer);
         LoadOrWriteLaunchDate();
     }
 
@@ -331,11 +332,11 @@ public sealed class Select : Component
     {
         LoadOrWriteLaunchDate();
         timer = SecondsAway();
-        Store.SetFloat(StoreKeys.Timer, timer);
+        Store.Set(StoreKeys.Timer, timer);
         if (timer >= limitTime)
         {
             OpenLevel3();
-            Store.SetString(StoreKeys.LaunchDate, string.Empty);
+            Store.Set(StoreKeys.LaunchDate, string.Empty);
         }
 
         ShowOpenLevels();
@@ -344,11 +345,11 @@ public sealed class Select : Component
     /// <summary>Reads the first-visit date; a missing one is this moment, stored now.</summary>
     private void LoadOrWriteLaunchDate()
     {
-        savedDate = Store.GetString(StoreKeys.LaunchDate, string.Empty);
+        savedDate = Store.Get(StoreKeys.LaunchDate);
         if (savedDate.Length == 0)
         {
             savedDate = NowText;
-            Store.SetString(StoreKeys.LaunchDate, savedDate);
+            Store.Set(StoreKeys.LaunchDate, savedDate);
         }
     }
 
@@ -366,9 +367,9 @@ public sealed class Select : Component
     private void OpenLevel3()
     {
         isOpen3 = true;
-        Store.SetInt(StoreKeys.IsOpen3, 1);
-        Store.SetInt(StoreKeys.Dzen, 40);
-        Store.SetInt(StoreKeys.GameMode, 3);
+        Store.Set(StoreKeys.IsOpen3, 1);
+        Store.Set(StoreKeys.Dzen, 40);
+        Store.Set(StoreKeys.GameMode, 3);
     }
 
     /// <summary>

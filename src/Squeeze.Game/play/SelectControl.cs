@@ -3,6 +3,7 @@ using Squeeze.Ads;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Scenes;
 
@@ -64,7 +65,7 @@ public sealed class SelectControl : Component
             scaler.scaleFactor = Device.ScreenHeight / (float)ReferenceFrame.Height;
         }
 
-        energy = Store.GetInt(StoreKeys.Energy, MaxEnergy);
+        energy = Store.Get(StoreKeys.Energy, MaxEnergy);
         Restore();
         StartCoroutine(CheckEveryTime());
     }
@@ -185,7 +186,7 @@ public sealed class SelectControl : Component
             {
                 timer = 0f;
                 energy = PoolArithmetic.AddCapped(energy, EnergyInc, MaxEnergy);
-                Store.SetInt(StoreKeys.Energy, energy);
+                Store.Set(StoreKeys.Energy, energy);
                 BarControl(Bar, MaxEnergy, energy);
             }
 
@@ -233,10 +234,10 @@ public sealed class SelectControl : Component
 
     private void SetGameMode()
     {
-        Store.SetInt(StoreKeys.CreatureId, CreatureID);
-        Store.SetInt(StoreKeys.ItemId, ItemID);
-        Store.SetInt(StoreKeys.PhenomenonId, PhenomenonID);
-        Store.SetString(StoreKeys.IsRotated, isRotated ? "True" : "False");
+        Store.Set(StoreKeys.CreatureId, CreatureID);
+        Store.Set(StoreKeys.ItemId, ItemID);
+        Store.Set(StoreKeys.PhenomenonId, PhenomenonID);
+        Store.Set(StoreKeys.IsRotated, isRotated ? "True" : "False");
     }
 
     private bool Decrease()
@@ -247,7 +248,7 @@ public sealed class SelectControl : Component
         }
 
         energy -= EnergyDec;
-        Store.SetInt(StoreKeys.Energy, energy);
+        Store.Set(StoreKeys.Energy, energy);
         BarControl(Bar, MaxEnergy, energy);
         return true;
     }
@@ -259,25 +260,25 @@ public sealed class SelectControl : Component
     /// </summary>
     private void Restore()
     {
-        savedDate = Store.GetString(StoreKeys.LaunchDate, string.Empty);
+        savedDate = Store.Get(StoreKeys.LaunchDate);
         if (savedDate.Length == 0)
         {
             savedDate = NowText;
-            Store.SetString(StoreKeys.LaunchDate, savedDate);
+            Store.Set(StoreKeys.LaunchDate, savedDate);
         }
 
         launchDate = DateTexts.ParseLocal(savedDate, Device.Culture);
         var away = TimeAway.Seconds(launchDate, Runtime.Clock.LocalNow);
         energy = TimeAway.AddCharges(energy, away, restoreTime);
         savedDate = NowText;
-        Store.SetString(StoreKeys.LaunchDate, savedDate);
+        Store.Set(StoreKeys.LaunchDate, savedDate);
         if (energy >= MaxEnergy)
         {
             energy = MaxEnergy;
-            Store.SetString(StoreKeys.LaunchDate, string.Empty);
+            Store.Set(StoreKeys.LaunchDate, string.Empty);
         }
 
-        Store.SetInt(StoreKeys.Energy, energy);
+        Store.Set(StoreKeys.Energy, energy);
         BarControl(Bar, MaxEnergy, energy);
     }
 
@@ -289,12 +290,12 @@ public sealed class SelectControl : Component
             return;
         }
 
-        Store.SetInt(StoreKeys.Energy, energy);
-        savedDate = Store.GetString(StoreKeys.LaunchDate, string.Empty);
+        Store.Set(StoreKeys.Energy, energy);
+        savedDate = Store.Get(StoreKeys.LaunchDate);
         if (savedDate.Length == 0)
         {
             savedDate = NowText;
-            Store.SetString(StoreKeys.LaunchDate, savedDate);
+            Store.Set(StoreKeys.LaunchDate, savedDate);
         }
     }
 }

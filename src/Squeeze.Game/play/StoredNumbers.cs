@@ -12,15 +12,15 @@ public static class StoredNumbers
     /// when it holds NaN or an infinity: such a value never moves again, so a clock that took
     /// it would stand still for good.
     /// </summary>
-    public static float FiniteFloat(IKeyValueStore store, IDebugLog log, string key, float fallback)
+    public static float FiniteFloat(IKeyValueStore store, IDebugLog log, StoreKey<float> key, float fallback)
     {
-        var value = store.GetFloat(key, fallback);
+        var value = store.Get(key, fallback);
         if (float.IsFinite(value))
         {
             return value;
         }
 
-        log.Log("Stored " + key + " is not a finite number (" + value.ToString(CultureInfo.InvariantCulture) + "); using " + fallback.ToString(CultureInfo.InvariantCulture));
+        log.Log("Stored " + key.Name + " is not a finite number (" + value.ToString(CultureInfo.InvariantCulture) + "); using " + fallback.ToString(CultureInfo.InvariantCulture));
         return fallback;
     }
 }

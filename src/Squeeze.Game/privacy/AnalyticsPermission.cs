@@ -1,6 +1,7 @@
 using Squeeze.Analytics;
 using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
 
 namespace Squeeze.Privacy;
 
@@ -14,8 +15,8 @@ public static class AnalyticsPermission
 {
     /// <summary>The answer the store holds: accepted, cancelled, or none yet.</summary>
     public static AnalyticsConsent Stored(Runtime runtime) =>
-        runtime.Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 0) == 1 ? AnalyticsConsent.Granted
-        : runtime.Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel, 0) == 1 ? AnalyticsConsent.Refused
+        runtime.Store.Get(PrivacyPolicyApplyWindow.PrefsKeyAppear) == 1 ? AnalyticsConsent.Granted
+        : runtime.Store.Get(PrivacyPolicyApplyWindow.PrefsKeyCancel) == 1 ? AnalyticsConsent.Refused
         : AnalyticsConsent.Pending;
 
     /// <summary>Follows the store; called at start and whenever the answer changes.</summary>

@@ -2,6 +2,7 @@ using Squeeze.Ads;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Play;
 
 namespace Squeeze.Privacy;
 
@@ -13,7 +14,7 @@ namespace Squeeze.Privacy;
 /// </summary>
 public sealed class PersonolizedAdsCheck : Component
 {
-    public const string NonPersonKey = "PersonolizedAdsCheck.NonPersonKey";
+    public static readonly StoreKey<string> NonPersonKey = StoreKeys.NonPersonalizedAds;
 
     public Toggle? CheckBox;
 
@@ -21,13 +22,13 @@ public sealed class PersonolizedAdsCheck : Component
     public static string NpaValue(IKeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 0) != 1)
+        if (store.Get(PrivacyPolicyApplyWindow.PrefsKeyAppear) != 1)
         {
             return "1";
         }
 
         // Only a stored "0" (or none) allows personalised ads: a damaged choice is never read as permission.
-        return store.GetString(NonPersonKey, "0") == "0" ? "0" : "1";
+        return store.Get(NonPersonKey) == "0" ? "0" : "1";
     }
 
     /// <summary>Registers with the ad manager, which unlocks the switch when a banner reports.</summary>
@@ -42,7 +43,7 @@ public sealed class PersonolizedAdsCheck : Component
     /// <summary>Shows the stored choice without counting it as a change.</summary>
     public override void OnEnable()
     {
-        CheckBox?.SetIsOnWithoutNotify(Runtime.Store.GetString(NonPersonKey, "0") == "0");
+        CheckBox?.SetIsOnWithoutNotify(Runtime.Store.Get(NonPersonKey) == "0");
     }
 
     /// <summary>Bound to the switch: stores the choice and asks for ads that carry it.</summary>
@@ -53,7 +54,7 @@ public sealed class PersonolizedAdsCheck : Component
             return;
         }
 
-        Runtime.Store.SetString(NonPersonKey, CheckBox.isOn ? "0" : "1");
+        Runtime.Store.Set(NonPersonKey, CheckBox.isOn ? "0" : "1");
         CheckBox.interactable = false;
         if (!RequestAds())
         {

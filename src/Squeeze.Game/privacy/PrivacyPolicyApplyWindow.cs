@@ -3,6 +3,7 @@ using System.Numerics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Play;
 
 namespace Squeeze.Privacy;
 
@@ -14,8 +15,8 @@ namespace Squeeze.Privacy;
 /// </summary>
 public sealed class PrivacyPolicyApplyWindow : Component
 {
-    public const string PrefsKeyAppear = "PrivacyPolicyApplyWindow.Appear";
-    public const string PrefsKeyCancel = "PrivacyPolicyApplyWindow.Cancel";
+    public static readonly StoreKey<int> PrefsKeyAppear = StoreKeys.PolicyAccepted;
+    public static readonly StoreKey<int> PrefsKeyCancel = StoreKeys.PolicyDeclined;
 
     /// <summary>The accept controls; shown only when loaded.</summary>
     public SceneObject? Apply;
@@ -74,12 +75,12 @@ public sealed class PrivacyPolicyApplyWindow : Component
 
     /// <summary>True when an acceptance or a cancel is stored.</summary>
     public static bool AnswerStored(IKeyValueStore store) =>
-        store.GetInt(PrefsKeyAppear, 0) == 1 || store.GetInt(PrefsKeyCancel, 0) == 1;
+        store.Get(PrefsKeyAppear) == 1 || store.Get(PrefsKeyCancel) == 1;
 
     /// <summary>True when a cancel is stored; says which in the log.</summary>
     public static bool GetNonPersonilized()
     {
-        var cancelled = Runtime.Current.Store.GetInt(PrefsKeyCancel, 0) == 1;
+        var cancelled = Runtime.Current.Store.Get(PrefsKeyCancel) == 1;
         Runtime.Current.Log.Log("GetNonPersonilized " + (cancelled ? "True" : "False"));
         return cancelled;
     }
@@ -223,9 +224,9 @@ public sealed class PrivacyPolicyApplyWindow : Component
         }
     }
 
-    private void Answer(string key)
+    private void Answer(StoreKey<int> key)
     {
-        Store.SetInt(key, 1);
+        Store.Set(key, 1);
         AnalyticsPermission.Follow(Runtime);
         gameObject.SetActive(false);
         if (LoadNextSceneOn && NextScene.Length > 0)

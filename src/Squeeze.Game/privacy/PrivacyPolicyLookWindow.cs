@@ -1,6 +1,7 @@
 using System.Collections;
 using Squeeze.Ads;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 
 namespace Squeeze.Privacy;

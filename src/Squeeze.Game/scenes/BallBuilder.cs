@@ -39,18 +39,6 @@ public static class BallBuilder
     public const string PressSound2 = "Sounds/press2";
     public const string ReleaseSound2 = "Sounds/release2";
 
-    public static readonly Color BallRed = Color.FromBytes(236, 64, 92);
-
-    /// <summary>Body and grid colours of balls 1 to 5, set by the ball's idle states.</summary>
-    private static readonly (Color Body, Color Grid)[] s_looks =
-    [
-        (BallRed, Color.FromBytes(255, 150, 165, 50)),
-        (Color.FromBytes(255, 112, 178), Color.FromBytes(255, 225, 240, 60)),
-        (Color.FromBytes(64, 136, 255), Color.FromBytes(190, 235, 255, 60)),
-        (Color.FromBytes(104, 56, 196), Color.FromBytes(205, 185, 255, 60)),
-        (Color.FromBytes(230, 30, 40), Color.FromBytes(140, 255, 150, 90)),
-    ];
-
     public static SceneObject Build(Scene scene)
     {
         var layout = scene.Runtime.Statics.Get<BallLayout>();
@@ -86,7 +74,7 @@ public static class BallBuilder
             piece.transform.localPosition = at;
             piece.transform.localScale = Vector3.Zero;
             var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.material.color = BallRed;
+            renderer.material.color = BallCatalog.BallRed;
             pieceRenderers[i] = renderer;
             renderer.material.glossiness = 0.8f;
             var trigger = piece.AddComponent<SphereCollider>();
@@ -98,7 +86,7 @@ public static class BallBuilder
         var body = ball.CreateChild("BallBody");
         body.transform.localScale = released;
         var bodyRenderer = body.AddComponent<MeshRenderer>();
-        bodyRenderer.material.color = BallRed;
+        bodyRenderer.material.color = BallCatalog.BallRed;
         bodyRenderer.material.glossiness = 0.7f;
 
         var grid = ball.CreateChild("BallGrid");
@@ -106,7 +94,7 @@ public static class BallBuilder
         var shell = grid.CreateChild("Grid");
         shell.transform.localScale = new Vector3(1.015f);
         var gridRenderer = shell.AddComponent<MeshRenderer>();
-        gridRenderer.material.color = s_looks[0].Grid;
+        gridRenderer.material.color = BallCatalog.First.Grid;
         gridRenderer.material.glossiness = 0.2f;
 
         AddIdleLooks(ball.AddComponent<Animator>(), pieceRenderers, bodyRenderer);
@@ -123,7 +111,8 @@ public static class BallBuilder
         // A light silver instead of the flat grey, which on the ball looks burnt.
         script.color3 = Color.FromBytes(206, 202, 228);
         var skin = ball.AddComponent<BallFiveSkin>();
-        (skin.script, skin.body, skin.rest) = (script, bodyRenderer, s_looks[^1].Body);
+        (skin.script, skin.body) = (script, bodyRenderer);
+        skin.rest = BallCatalog.Rows.FirstOrDefault(row => row.BlendsColours)?.Body ?? BallCatalog.BallRed;
         var resources = scene.Runtime.Resources;
         script.on1 = resources.LoadClip(PressSound1);
         script.off1 = resources.LoadClip(ReleaseSound1);
@@ -153,31 +142,31 @@ public static class BallBuilder
     }
 
     /// <summary>
-    /// The idle state of each ball ("ball1idle" .. "ball5idle") gives the body and the grid that
-    /// ball's colours; balls 1 to 4 also give the pieces the body's colour as the state starts, so
-    /// their bulges are of the same stuff as the ball. Ball 5 leaves the pieces to its colour blend.
+    /// The idle state of each ball ("ball1idle" ..) gives the body and the grid that ball's
+    /// colours; a ball whose pieces keep no colour blend also gives them the body's colour as the
+    /// state starts, so their bulges are of the same stuff as the ball. A blending ball's skin is
+    /// set as the state starts and then left to its colour blend.
     /// </summary>
     private static void AddIdleLooks(Animator animator, MeshRenderer[] pieces, MeshRenderer body)
     {
-        for (var n = 1; n <= s_looks.Length; n++)
+        foreach (var row in BallCatalog.Rows)
         {
-            var (bodyColor, gridColor) = s_looks[n - 1];
-            var clip = new AnimationClip("ball" + n + "idle", 2f, loop: true)
-                .Color("BallGrid/Grid", new Keyframe<Color>(0f, gridColor));
-            if (n < s_looks.Length)
+            var bodyColor = row.Body;
+            var clip = new AnimationClip(row.IdleState, 2f, loop: true)
+                .Color("BallGrid/Grid", new Keyframe<Color>(0f, row.Grid));
+            if (!row.BlendsColours)
             {
                 clip.Color("BallBody", new Keyframe<Color>(0f, bodyColor)).Event(0f, () => Tint(pieces, bodyColor));
             }
             else
             {
-                // Ball 5's skin is set as the state starts and then left to its colour blend.
                 clip.Event(0f, () => body.material.color = bodyColor);
             }
 
             animator.AddState(clip.name, clip);
         }
 
-        animator.SetDefaultState("ball1idle");
+        animator.SetDefaultState(BallCatalog.First.IdleState);
     }
 
     private static void Tint(MeshRenderer[] pieces, Color color)

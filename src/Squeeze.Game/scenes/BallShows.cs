@@ -114,9 +114,10 @@ public static class BallShows
         secondTrack.kind = Platform.Audio.AudioKind.Music;
         var tracks = music.AddComponent<MusicControl>();
         tracks.source = musicSource;
-        (tracks.audio1, tracks.audio2, tracks.audio3, tracks.audio4, tracks.audio5) = (
-            resources.LoadClip("Music/music1"), resources.LoadClip("Music/music2"), resources.LoadClip("Music/music3"),
-            resources.LoadClip("Music/music4"), resources.LoadClip("Music/music5"));
+        foreach (var row in BallCatalog.Rows)
+        {
+            row.SetTrack(tracks, resources.LoadClip(row.MusicPath));
+        }
 
         var calm = shows.AddComponent<CalmMotion>();
         calm.narval = narval;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Squeeze.Ads;
 using Squeeze.Analytics;
@@ -33,8 +34,12 @@ public static class GameScene
     /// <summary>The side bar stands this far above the middle, so that open it ends clear of the sound button's caption.</summary>
     private const float SideBarLift = 130f;
 
-    /// <summary>The side bar's height: five ball buttons and the settings gear below them.</summary>
-    private const float SideBarHeight = 820f;
+    /// <summary>The top margin of the side bar's buttons and the room each ball button takes below it.</summary>
+    private const float BallTop = 25f;
+    private const float BallRoom = 140f;
+
+    /// <summary>The side bar's height: the ball buttons and the settings gear below them.</summary>
+    private static readonly float SideBarHeight = BallTop + (BallCatalog.Rows.Length * BallRoom) + 95f;
 
     /// <summary>The sound button's caption plate and its gap above the button.</summary>
     private const float SoundCaptionGap = 6f;
@@ -43,7 +48,7 @@ public static class GameScene
 
     private static readonly Color Ink = Color.FromBytes(255, 255, 255);
 
-    /// <summary>Locked balls 2 to 4 stay faint until presses toward them tint them in.</summary>
+    /// <summary>Locked balls that open by presses stay faint until presses toward them tint them in.</summary>
     private static readonly Color LockedBall = Color.FromBytes(255, 255, 255, 70);
 
     public static void Build(Scene scene)
@@ -88,32 +93,42 @@ public static class GameScene
         slide.closedLook = slide.handle.sprite;
         slide.openLook = scene.Runtime.Resources.LoadSprite(Art + "btn_side_open");
 
-        var balls = new SceneObject[5];
+        var rows = BallCatalog.Rows;
+        var balls = new SceneObject[rows.Length];
         for (var i = 0; i < balls.Length; i++)
         {
-            var n = i + 1;
-            balls[i] = Ui.Rect(sideBar, "Ball" + n, Ui.Top, new Vector2(0f, 25f + (i * 140f)), new Vector2(120f, 120f));
-            Ui.Image(balls[i], Art + "ball" + n + (n == 1 ? "_select" : "_up"), n is >= 2 and <= 4 ? LockedBall : null);
+            var row = rows[i];
+            balls[i] = Ui.Rect(sideBar, row.ButtonName, Ui.Top, new Vector2(0f, BallTop + (i * BallRoom)), new Vector2(120f, 120f));
+            Ui.Image(balls[i], Art + row.Picture(row == BallCatalog.First ? "select" : "up"), row.Unlock == BallUnlock.ByPresses ? LockedBall : null);
         }
 
-        var locks = new SceneObject[4];
+        var locks = new SceneObject?[rows.Length];
         for (var i = 0; i < locks.Length; i++)
         {
-            locks[i] = Ui.Rect(balls[i + 1], "Lock", Ui.Center, new Vector2(0f, -6f), new Vector2(56f, 64f));
-            Ui.Picture(locks[i], Art + "ball_lock");
+            if (rows[i].Unlock != BallUnlock.Open)
+            {
+                locks[i] = Ui.Rect(balls[i], "Lock", Ui.Center, new Vector2(0f, -6f), new Vector2(56f, 64f));
+                Ui.Picture(locks[i]!, Art + "ball_lock");
+            }
         }
 
-        var ballBars = new SceneObject[3];
+        var ballBars = new SceneObject?[rows.Length];
         for (var i = 0; i < ballBars.Length; i++)
         {
-            ballBars[i] = Ui.Rect(balls[i + 1], "BallBar" + (i + 2), Ui.Bottom, new Vector2(0f, 15f), new Vector2(110f, 20f));
-            Ui.Picture(ballBars[i], Art + "ballbar_frame");
-            Ui.Fill(Ui.Inset(ballBars[i], "Scale", 3f), Art + "ballbar_fill", 0f);
+            if (rows[i].Unlock == BallUnlock.ByPresses)
+            {
+                var ballBar = Ui.Rect(balls[i], rows[i].BarName, Ui.Bottom, new Vector2(0f, 15f), new Vector2(110f, 20f));
+                Ui.Picture(ballBar, Art + "ballbar_frame");
+                Ui.Fill(Ui.Inset(ballBar, "Scale", 3f), Art + "ballbar_fill", 0f);
+                ballBars[i] = ballBar;
+            }
         }
 
-        SettingsPanel.AddOpener(sideBar, SettingsPanel.Build(scene), Art + "btn_settings", Ui.Top, new Vector2(0f, 25f + (balls.Length * 140f)), new Vector2(90f, 90f));
+        SettingsPanel.AddOpener(sideBar, SettingsPanel.Build(scene), Art + "btn_settings", Ui.Top, new Vector2(0f, BallTop + (balls.Length * BallRoom)), new Vector2(90f, 90f));
 
-        var adPanel = Ui.Rect(balls[4], "AdPanel", Ui.TopRight, new Vector2(11f, 5f), new Vector2(56f, 56f));
+        // The watch-an-ad badge sits on the ball that a video opens.
+        var rewardBall = balls[IndexOfRewardBall(rows)];
+        var adPanel = Ui.Rect(rewardBall, "AdPanel", Ui.TopRight, new Vector2(11f, 5f), new Vector2(56f, 56f));
         Ui.Picture(adPanel, Art + "ad_badge");
 
         var adBtn = Ui.Rect(canvas, "AdBtn", Ui.BottomLeft, new Vector2(30f, -Ui.AboveBanner), new Vector2(150f, 150f));
@@ -139,13 +154,15 @@ public static class GameScene
         game.AdPanel = adPanel;
         game.SideBar = sideBar;
         game.Bar = bar;
-        (game.Ball1, game.Ball2, game.Ball3, game.Ball4, game.Ball5) = (balls[0], balls[1], balls[2], balls[3], balls[4]);
         for (var i = 0; i < locks.Length; i++)
         {
-            var mark = balls[i + 1].AddComponent<BallLock>();
-            (mark.game, mark.ball, mark.padlock) = (game, i + 2, locks[i]);
+            if (locks[i] is { } padlock)
+            {
+                var mark = balls[i].AddComponent<BallLock>();
+                (mark.game, mark.ball, mark.padlock) = (game, rows[i].Number, padlock);
+            }
         }
-        (game.BallBar2, game.BallBar3, game.BallBar4) = (ballBars[0], ballBars[1], ballBars[2]);
+
         game.Sound = sound;
         game.SoundText = soundText;
         game.Back = back;
@@ -154,7 +171,7 @@ public static class GameScene
         game.Ball = ballRoot;
         game.Dial = dial;
         game.BallControl = ballControl;
-        LoadPanelSprites(game, scene.Runtime.Resources);
+        LoadPanelSprites(game, scene.Runtime.Resources, balls, ballBars);
         game.sound1 = scene.Runtime.Resources.LoadClip("Sounds/sound1");
         game.sound2 = scene.Runtime.Resources.LoadClip("Sounds/sound2");
         game.aud = audio;
@@ -166,11 +183,12 @@ public static class GameScene
 
     private static void BindPanel(Game game, SceneObject[] balls, SceneObject back, SceneObject adBtn, SceneObject sound, SceneObject sideHandle)
     {
-        Ui.Button(balls[0], game.Ball1DownMet, game.Ball1UpMet);
-        Ui.Button(balls[1], game.Ball2DownMet, game.Ball2UpMet);
-        Ui.Button(balls[2], game.Ball3DownMet, game.Ball3UpMet);
-        Ui.Button(balls[3], game.Ball4DownMet, game.Ball4UpMet);
-        Ui.Button(balls[4], game.Ball5DownMet, game.Ball5UpMet);
+        for (var i = 0; i < balls.Length; i++)
+        {
+            var (down, up) = BallCatalog.Rows[i].Handlers(game);
+            Ui.Button(balls[i], down, up);
+        }
+
         Ui.Button(back, game.BackDownMet, game.BackUpMet);
         Ui.Button(adBtn, game.AdDownMet, game.AdUpMet);
         Ui.Button(sound, game.SoundDownMet, game.SoundUpMet);
@@ -185,33 +203,45 @@ public static class GameScene
     private static void BindSideBarBlocker(SideBarBlocker blocker, SceneObject sideHandle) =>
         sideHandle.GetComponent<Button>()!.onDown.AddListener(blocker.Block);
 
-    private static void LoadPanelSprites(Game game, ResourceFolder resources)
+    private static void LoadPanelSprites(Game game, ResourceFolder resources, SceneObject[] balls, SceneObject?[] ballBars)
     {
         Sprite? Load(string name) => resources.LoadSprite(Art + name);
 
         (game.BackUp, game.BackDown) = (Load("btn_back_up"), Load("btn_back_down"));
         (game.AdUp, game.AdDown) = (Load("btn_ad_up"), Load("btn_ad_down"));
         (game.SoundUp, game.SoundDown) = (Load("btn_sound_up"), Load("btn_sound_down"));
-        (game.Ball1Up, game.Ball1Down, game.Ball1Select) = (Load("ball1_up"), Load("ball1_down"), Load("ball1_select"));
-        (game.Ball2Up, game.Ball2Down, game.Ball2Select) = (Load("ball2_up"), Load("ball2_down"), Load("ball2_select"));
-        (game.Ball3Up, game.Ball3Down, game.Ball3Select) = (Load("ball3_up"), Load("ball3_down"), Load("ball3_select"));
-        (game.Ball4Up, game.Ball4Down, game.Ball4Select) = (Load("ball4_up"), Load("ball4_down"), Load("ball4_select"));
-        (game.Ball5Up, game.Ball5Down, game.Ball5Select) = (Load("ball5_up"), Load("ball5_down"), Load("ball5_select"));
+        for (var i = 0; i < balls.Length; i++)
+        {
+            var row = BallCatalog.Rows[i];
+            row.WriteButton(game, new BallButtonFields(balls[i], ballBars[i], Load(row.Picture("up")), Load(row.Picture("down")), Load(row.Picture("select"))));
+        }
     }
 
-    /// <summary>The ball's idle animation of each of the five balls; ball 1 is the one at start.</summary>
-    private static void AddBallIdleStates(SceneObject ball)
+    private static int IndexOfRewardBall(ImmutableArray<BallRow> rows)
     {
-        var animator = ball.GetComponent<Animator>() ?? ball.AddComponent<Animator>();
-        for (var n = 1; n <= 5; n++)
+        for (var i = 0; i < rows.Length; i++)
         {
-            var state = "ball" + n + "idle";
-            if (!animator.States.ContainsKey(state))
+            if (rows[i].Unlock == BallUnlock.ByReward)
             {
-                animator.AddState(state, 2f, loop: true);
+                return i;
             }
         }
 
-        animator.SetDefaultState("ball1idle");
+        return rows.Length - 1;
+    }
+
+    /// <summary>The ball's idle animation of each ball; the first ball's is the one at start.</summary>
+    private static void AddBallIdleStates(SceneObject ball)
+    {
+        var animator = ball.GetComponent<Animator>() ?? ball.AddComponent<Animator>();
+        foreach (var row in BallCatalog.Rows)
+        {
+            if (!animator.States.ContainsKey(row.IdleState))
+            {
+                animator.AddState(row.IdleState, 2f, loop: true);
+            }
+        }
+
+        animator.SetDefaultState(BallCatalog.First.IdleState);
     }
 }

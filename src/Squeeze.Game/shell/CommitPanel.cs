@@ -1,13 +1,13 @@
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Play;
 
 namespace Squeeze.Shell;
 
 /// <summary>The comment form of the rate prompt: its text is kept on the device under "rate".</summary>
 public sealed class CommitPanel : Component
 {
-    public const string RateKey = "rate";
-
     /// <summary>Longest comment kept, in characters.</summary>
     public const int MaxLength = 200;
 
@@ -25,7 +25,7 @@ public sealed class CommitPanel : Component
             ?? inputField?.GetComponentInChildren<Text>()?.text
             ?? string.Empty;
         text = InputField.Cut(text, MaxLength);
-        Store.SetString(RateKey, text);
+        Store.Set(StoreKeys.RateComment, text);
         gameObject.SetActive(false);
     }
 }

@@ -2,6 +2,7 @@ using Squeeze.Ads;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;
 using Squeeze.Promo;
@@ -148,7 +149,7 @@ public sealed class MenuControl : Component
     {
         ADS.countADS++;
         var on = StoredSound.IsOn(Store);
-        Store.SetInt(StoreKeys.Sounds, on ? 0 : 1);
+        Store.Set(StoreKeys.Sounds, on ? 0 : 1);
         SetImage(soundBtn, Runtime.Resources.LoadSprite(on ? SoundOffSprite : SoundOnSprite));
         Mute(on);
     }

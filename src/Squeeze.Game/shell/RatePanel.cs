@@ -3,7 +3,9 @@ using Squeeze.Analytics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
+using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
+using Squeeze.Play;
 
 namespace Squeeze.Shell;
 
@@ -15,9 +17,6 @@ namespace Squeeze.Shell;
 /// </summary>
 public sealed class RatePanel : Component
 {
-    public const string RateWindowKey = "rateWindow";
-    public const string EnterCounterKey = "RatePanel.EnterCounter";
-    public const string BallPressedKey = "RatePanel.BallPressed";
     public const string NotShown = "not shown";
     public const string Shown = "shown";
 
@@ -47,14 +46,14 @@ public sealed class RatePanel : Component
     public static void AddEnterCount()
     {
         EnterCounter++;
-        Runtime.Current.Store.SetInt(EnterCounterKey, EnterCounter);
+        Runtime.Current.Store.Set(StoreKeys.RateEnterCounter, EnterCounter);
     }
 
     /// <summary>One more press that spent charges on the play screen.</summary>
     public static void AddBallTap()
     {
         BallPressed++;
-        Runtime.Current.Store.SetInt(BallPressedKey, BallPressed);
+        Runtime.Current.Store.Set(StoreKeys.RateBallPressed, BallPressed);
     }
 
     /// <summary>The play screen's check every frame: shows the window at the first check with two starts and two presses counted.</summary>
@@ -65,15 +64,15 @@ public sealed class RatePanel : Component
             return;
         }
 
-        if (Store.GetString(RateWindowKey, NotShown) == NotShown)
+        if (Store.Get(StoreKeys.RateWindow) == NotShown)
         {
             gameObject.SetActive(true);
         }
 
         EnterCounter = 0;
         BallPressed = 0;
-        Store.SetInt(EnterCounterKey, 0);
-        Store.SetInt(BallPressedKey, 0);
+        Store.Set(StoreKeys.RateEnterCounter, 0);
+        Store.Set(StoreKeys.RateBallPressed, 0);
     }
 
     public void ClosePanel() => gameObject.SetActive(false);
@@ -96,7 +95,7 @@ public sealed class RatePanel : Component
     {
         ClosePanel();
         ADS.countADS++;
-        Store.SetString(RateWindowKey, Shown);
+        Store.Set(StoreKeys.RateWindow, Shown);
         OpenStorePage();
     }
 
@@ -104,7 +103,7 @@ public sealed class RatePanel : Component
     {
         ClosePanel();
         ADS.countADS++;
-        Store.SetString(RateWindowKey, Shown);
+        Store.Set(StoreKeys.RateWindow, Shown);
     }
 
     /// <summary>Asks again in a later run.</summary>

@@ -1,5 +1,6 @@
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Storage;
 using Squeeze.Play;
 
 namespace Squeeze.Shell;
@@ -11,7 +12,7 @@ namespace Squeeze.Shell;
 /// </summary>
 public sealed class StoredSound : Component
 {
-    public static bool IsOn(Platform.Storage.IKeyValueStore store) => store.GetInt(StoreKeys.Sounds, 1) == 1;
+    public static bool IsOn(Platform.Storage.IKeyValueStore store) => store.Get(StoreKeys.Sounds) == 1;
 
     public override void Awake() => Apply(gameObject.Scene, IsOn(Store));
 

@@ -1,3 +1,4 @@
+using Squeeze.Ball;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
@@ -36,13 +37,14 @@ public sealed class music : Component
             return;
         }
 
-        source.clip = audio1;
-        fadeSpeed = 0.3f;
+        var first = BallCatalog.First;
+        source.clip = first.Track(this);
+        fadeSpeed = first.MusicFade;
         source.volume = Math.Clamp(volumeMusic, 0f, 1f);
         source.Play();
     }
 
-    /// <summary>Plays track <paramref name="id"/> (1..5) from silence; any other id plays the current track again.</summary>
+    /// <summary>Plays the track of ball <paramref name="id"/> from silence; a number no ball has plays the current track again.</summary>
     public void switchMusic(int id)
     {
         if (source is null)
@@ -50,21 +52,12 @@ public sealed class music : Component
             return;
         }
 
-        var clip = id switch
+        if (BallCatalog.Find(id) is { } ball)
         {
-            1 => audio1,
-            2 => audio2,
-            3 => audio3,
-            4 => audio4,
-            5 => audio5,
-            _ => null,
-        };
-        if (id is >= 1 and <= 5)
-        {
-            source.clip = clip;
+            source.clip = ball.Track(this);
             volumeMusic = 0f;
             source.volume = 0f;
-            fadeSpeed = id == 1 ? 0.3f : 0.5f;
+            fadeSpeed = ball.MusicFade;
         }
 
         source.Play();

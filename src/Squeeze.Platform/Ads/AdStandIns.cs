@@ -9,7 +9,7 @@ namespace Squeeze.Platform.Ads;
 /// <see cref="AdStage"/>, is made in the keep-alive scene when an ad service is first used.
 /// Every call to them is recorded in <see cref="Calls"/>.
 /// </summary>
-public sealed class AdStandIns
+public sealed class AdStandIns : IAdServices
 {
     /// <summary>The ads whose picture carries a call to action, as <see cref="CallToActionTapped"/> names them.</summary>
     public const string BannerPlacement = "banner";
@@ -28,6 +28,10 @@ public sealed class AdStandIns
         Network = new LocalAdNetwork(this);
         Video = new LocalVideoAdService(this);
     }
+
+    /// <summary>The local stand-ins of a runtime, answering by <paramref name="mode"/> (every request filled unless told otherwise).</summary>
+    public static Func<Runtime, IAdServices> Local(AdsMode mode = AdsMode.Fill, AdTimings? timings = null) =>
+        runtime => new AdStandIns(runtime, mode, timings ?? new AdTimings());
 
     /// <summary>Every load filled on the next frame, none filled, or filled after a delay.</summary>
     public AdsMode Mode { get; }

@@ -8,7 +8,7 @@ namespace Squeeze.Platform.Analytics;
 /// machine; each service appends its calls to "analytics-&lt;service&gt;.jsonl" in the data folder.
 /// No service takes a call before the game grants <see cref="Consent"/>: until then the calls are held.
 /// </summary>
-public sealed class AnalyticsKits : IDisposable
+public sealed class AnalyticsKits : IAnalyticsServices, IFrameService, IDisposable
 {
     private readonly AnalyticsJournal _journal;
     private AnalyticsConsent _consent;
@@ -24,6 +24,10 @@ public sealed class AnalyticsKits : IDisposable
     }
 
     public AnalyticsMode Mode { get; }
+
+    /// <summary>The local stand-ins of a runtime, ready by <paramref name="mode"/>; <paramref name="folder"/> null keeps their calls in memory only.</summary>
+    public static Func<Runtime, IAnalyticsServices> Local(AnalyticsMode mode = AnalyticsMode.Ready, string? folder = null) =>
+        runtime => new AnalyticsKits(mode, folder, runtime.Log, runtime.Time);
 
     /// <summary>The player's answer, set by the game; every kit follows it at once.</summary>
     public AnalyticsConsent Consent
@@ -52,7 +56,15 @@ public sealed class AnalyticsKits : IDisposable
 
     public CrashReporterStandIn Crashlytics { get; }
 
-    /// <summary>Delivers the kits' start-up completions; the runtime calls it once per frame.</summary>
+    IFirebaseAnalyticsKit IAnalyticsServices.Firebase => Firebase;
+
+    IFlurryKit IAnalyticsServices.Flurry => Flurry;
+
+    IFacebookKit IAnalyticsServices.Facebook => Facebook;
+
+    ICrashReporter IAnalyticsServices.Crashlytics => Crashlytics;
+
+    /// <summary>Delivers the kits' start-up completions on the frame thread.</summary>
     public void Advance()
     {
         Flurry.Advance();

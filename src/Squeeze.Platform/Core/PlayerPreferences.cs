@@ -10,28 +10,32 @@ namespace Squeeze.Platform.Core;
 /// </summary>
 public sealed class PlayerPreferences
 {
-    public const string MusicVolumeKey = "musicVolume";
-    public const string EffectsVolumeKey = "effectsVolume";
-    public const string FullscreenKey = "fullscreen";
-    public const string CalmMotionKey = "calmMotion";
-    public const string RumbleKey = "rumbleStrength";
-    public const string LanguageKey = "language";
-    public const string WindowXKey = "windowX";
-    public const string WindowYKey = "windowY";
-    public const string WindowWidthKey = "windowWidth";
-    public const string WindowHeightKey = "windowHeight";
-
     /// <summary>The percentages' default: full volume, full rumble.</summary>
     public const int FullPercent = 100;
+
+    /// <summary>The language choice that follows the device.</summary>
+    public const string AutomaticLanguage = "";
+
+    public static readonly StoreKey<int> MusicVolumeKey = new("musicVolume", FullPercent);
+    public static readonly StoreKey<int> EffectsVolumeKey = new("effectsVolume", FullPercent);
+    public static readonly StoreKey<int> FullscreenKey = new("fullscreen", 0);
+    public static readonly StoreKey<int> CalmMotionKey = new("calmMotion", 0);
+    public static readonly StoreKey<int> RumbleKey = new("rumbleStrength", FullPercent);
+    public static readonly StoreKey<string> LanguageKey = new("language", AutomaticLanguage);
+    public static readonly StoreKey<int> WindowXKey = new("windowX", 0);
+    public static readonly StoreKey<int> WindowYKey = new("windowY", 0);
+    public static readonly StoreKey<int> WindowWidthKey = new("windowWidth", 0);
+    public static readonly StoreKey<int> WindowHeightKey = new("windowHeight", 0);
+
+    /// <summary>Every key these settings keep, for the game's catalogue of stored keys.</summary>
+    public static readonly IReadOnlyList<StoreKey> Keys =
+        [MusicVolumeKey, EffectsVolumeKey, FullscreenKey, CalmMotionKey, RumbleKey, LanguageKey, WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey];
 
     /// <summary>The longest language tag kept.</summary>
     public const int MaxLanguageLength = 16;
 
     /// <summary>The largest window side or offset kept, in pixels.</summary>
     public const int MaxWindowPixels = 32_768;
-
-    /// <summary>The language choice that follows the device.</summary>
-    public const string AutomaticLanguage = "";
 
     private readonly IKeyValueStore _store;
     private int _musicVolume;
@@ -50,7 +54,7 @@ public sealed class PlayerPreferences
         _rumble = Percent(RumbleKey);
         _fullscreen = Switch(FullscreenKey);
         _calmMotion = Switch(CalmMotionKey);
-        var language = store.GetString(LanguageKey, AutomaticLanguage);
+        var language = store.Get(LanguageKey);
         _language = IsLanguageTag(language) ? language : AutomaticLanguage;
     }
 
@@ -98,7 +102,7 @@ public sealed class PlayerPreferences
             if (tag != _language)
             {
                 _language = tag;
-                _store.SetString(LanguageKey, tag);
+                _store.Set(LanguageKey, tag);
             }
         }
     }
@@ -111,10 +115,10 @@ public sealed class PlayerPreferences
             return null;
         }
 
-        var width = _store.GetInt(WindowWidthKey);
-        var height = _store.GetInt(WindowHeightKey);
-        var x = _store.GetInt(WindowXKey);
-        var y = _store.GetInt(WindowYKey);
+        var width = _store.Get(WindowWidthKey);
+        var height = _store.Get(WindowHeightKey);
+        var x = _store.Get(WindowXKey);
+        var y = _store.Get(WindowYKey);
         return width is > 0 and <= MaxWindowPixels && height is > 0 and <= MaxWindowPixels && Math.Abs(x) <= MaxWindowPixels && Math.Abs(y) <= MaxWindowPixels
             ? (x, y, width, height)
             : null;
@@ -152,38 +156,38 @@ public sealed class PlayerPreferences
         return true;
     }
 
-    private void SetIfChanged(string key, int value)
+    private void SetIfChanged(StoreKey<int> key, int value)
     {
-        if (!_store.HasKey(key) || _store.GetInt(key, value + 1) != value)
+        if (!_store.HasKey(key) || _store.Get(key, value + 1) != value)
         {
-            _store.SetInt(key, value);
+            _store.Set(key, value);
         }
     }
 
-    private int Percent(string key)
+    private int Percent(StoreKey<int> key)
     {
-        var value = _store.GetInt(key, FullPercent);
+        var value = _store.Get(key);
         return value is >= 0 and <= FullPercent ? value : FullPercent;
     }
 
-    private bool Switch(string key) => _store.GetInt(key) == 1;
+    private bool Switch(StoreKey<int> key) => _store.Get(key) == 1;
 
-    private void StorePercent(string key, ref int field, int value)
+    private void StorePercent(StoreKey<int> key, ref int field, int value)
     {
         value = Math.Clamp(value, 0, FullPercent);
         if (value != field)
         {
             field = value;
-            _store.SetInt(key, value);
+            _store.Set(key, value);
         }
     }
 
-    private void StoreSwitch(string key, ref bool field, bool value)
+    private void StoreSwitch(StoreKey<int> key, ref bool field, bool value)
     {
         if (value != field)
         {
             field = value;
-            _store.SetInt(key, value ? 1 : 0);
+            _store.Set(key, value ? 1 : 0);
         }
     }
 }

@@ -25,6 +25,7 @@ public sealed class Runtime : IDisposable
 
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private readonly IInputSource _inputSource;
+    private readonly IFrameService[] _frameServices;
     private bool _paused;
 
     public Runtime(RuntimeServices services)
@@ -53,8 +54,9 @@ public sealed class Runtime : IDisposable
         Ui = new UiInput(this);
         Physics = new PhysicsWorld(this);
         Random = new RandomSource(services.RandomSeed);
-        Ads = new AdStandIns(this, services.Settings.Ads, services.AdTimings);
-        Analytics = new AnalyticsKits(services.Settings.Analytics, services.AnalyticsFolder, services.Log, Time);
+        Ads = services.Ads(this);
+        Analytics = services.Analytics(this);
+        _frameServices = [.. new object[] { Ads, Analytics }.OfType<IFrameService>(), .. services.FrameServices];
         t_current = this;
     }
 
@@ -113,13 +115,13 @@ public sealed class Runtime : IDisposable
 
     public RandomSource Random { get; }
 
-    /// <summary>The ad network and the second video-ad service.</summary>
-    public AdStandIns Ads { get; }
+    /// <summary>The ad network and the second video-ad service, as the host made them.</summary>
+    public IAdServices Ads { get; }
 
     public ProcessState Statics { get; } = new();
 
-    /// <summary>The three analytics services (local stand-ins); closed with the runtime.</summary>
-    public AnalyticsKits Analytics { get; }
+    /// <summary>The analytics services, as the host made them; closed with the runtime.</summary>
+    public IAnalyticsServices Analytics { get; }
 
     /// <summary>Exceptions caught from the game's callbacks (see <see cref="CallbackFaults"/>).</summary>
     internal CallbackFaults Faults { get; }
@@ -145,7 +147,8 @@ public sealed class Runtime : IDisposable
     /// 5. advance animators;
     /// 6. physics: trigger entries;
     /// 7. LateUpdate;
-    /// 8. the analytics kits' start-up completions, then work posted to the frame thread from other threads;
+    /// 8. the frame services (such as the analytics kits' start-up completions), in their order,
+    ///    then work posted to the frame thread from other threads;
     /// 9. destroy what was destroyed during the frame;
     /// 10. load the scene asked for during the frame.
     /// The host renders after this returns. Every call into the game's code is isolated: an
@@ -170,7 +173,11 @@ public sealed class Runtime : IDisposable
         Animators.Advance(Time.deltaTime);
         Physics.Step();
         Objects.RunLateUpdates();
-        Analytics.Advance();
+        foreach (var service in _frameServices)
+        {
+            service.Advance();
+        }
+
         DrainMainThreadQueue();
         Objects.ApplyPendingDestroys();
         Scenes.ApplyRequested();
@@ -298,7 +305,8 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Quit();
-        Analytics.Dispose();
+        (Ads as IDisposable)?.Dispose();
+        (Analytics as IDisposable)?.Dispose();
         if (t_current == this)
         {
             t_current = null;

@@ -30,14 +30,17 @@ public sealed class RuntimeServices
 
     public ResourceFolder? Resources { get; init; }
 
-    /// <summary>The ad stand-ins' behaviour and the promotion network's address, as the command line set them.</summary>
+    /// <summary>The promotion network's address, as the host was given it.</summary>
     public RunSettings Settings { get; init; } = RunSettings.Default;
 
-    /// <summary>The local ad services' timings.</summary>
-    public AdTimings AdTimings { get; init; } = new();
+    /// <summary>Makes the ad services of the runtime being built (their screen lives in its scenes); local stand-ins that fill every request unless the host gives others.</summary>
+    public Func<Runtime, IAdServices> Ads { get; init; } = AdStandIns.Local();
 
-    /// <summary>Folder of the analytics kits' JSON-lines files; null keeps their calls in memory only.</summary>
-    public string? AnalyticsFolder { get; init; }
+    /// <summary>Makes the analytics services of the runtime being built; local stand-ins, ready at once and kept in memory, unless the host gives others.</summary>
+    public Func<Runtime, IAnalyticsServices> Analytics { get; init; } = AnalyticsKits.Local();
+
+    /// <summary>Services of the host's own that need a step each frame; they follow the ad and analytics services that do.</summary>
+    public IReadOnlyList<IFrameService> FrameServices { get; init; } = [];
 
     /// <summary>The deadline of each HTTP request.</summary>
     public TimeSpan HttpTimeout { get; init; } = Web.HttpService.DefaultTimeout;

@@ -21,7 +21,7 @@ public sealed class RaylibAudioBackendTests : IDisposable
     [Fact]
     public void Sources_played_before_the_device_is_ready_wait_for_it_and_a_stopped_one_is_forgotten()
     {
-        var options = new RunOptions(_folder.File("data"), "en", CultureInfo.GetCultureInfo("en-US"), null, Headless: false, null, 0.016f, "fill", null, false);
+        var options = new RunOptions(_folder.File("data"), "en", CultureInfo.GetCultureInfo("en-US"), null, Headless: false, null, 0.016f, Platform.Core.AdsMode.Fill, null, false);
         using var session = GameSession.Open(options, Platform.Core.RunSettings.Default);
         var log = new MemoryDebugLog();
         using var audio = new RaylibAudioBackend(ResourceFolder.Locate(), log);

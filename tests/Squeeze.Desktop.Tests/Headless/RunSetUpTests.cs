@@ -1,6 +1,8 @@
 using System.Globalization;
 using Squeeze.Desktop.Cli;
 using Squeeze.Desktop.Tests.Support;
+using Squeeze.Platform.Ads;
+using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;
@@ -14,18 +16,23 @@ public sealed class RunSetUpTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private RunOptions Options(bool headless, string ads = "fill", string? promo = null) =>
-        new(_folder.File("data"), "en", CultureInfo.GetCultureInfo("en-US"), null, headless, null, 0.016f, ads, promo, false);
+    private RunOptions Options(bool headless, AdsMode ads = AdsMode.Fill, string? promo = null) =>
+        new(_folder.File("data"), "en", CultureInfo.GetCultureInfo("en-US"), null, headless, null, 0.016f, ads, promo is null ? null : new Uri(promo), false);
 
     [Fact]
     public void A_headless_run_hands_the_settings_to_the_game_and_logs_addresses_instead_of_opening_them()
     {
-        Assert.True(GameSession.TryPrepare(Options(true, "slow", "http://127.0.0.1:9/promo/"), out _, out var settings));
-        using (var session = GameSession.Open(Options(true, "slow", "http://127.0.0.1:9/promo/"), settings))
+        var options = Options(true, AdsMode.Slow, "http://127.0.0.1:9/promo/") with { Analytics = AnalyticsMode.Slow };
+        Assert.True(GameSession.TryPrepare(options, out _, out var settings));
+        using (var session = GameSession.Open(options, settings))
         {
             using var runtime = session.TryStartRuntime(session.Input, new Platform.Audio.RecordingAudioBackend());
             Assert.NotNull(runtime);
-            Assert.Equal(new RunSettings(AdsMode.Slow, new Uri("http://127.0.0.1:9/promo/")), runtime.Settings);
+            Assert.Equal(new RunSettings(new Uri("http://127.0.0.1:9/promo/")), runtime.Settings);
+            Assert.Equal(AdsMode.Slow, Assert.IsType<AdStandIns>(runtime.Ads).Mode);
+            var kits = Assert.IsType<AnalyticsKits>(runtime.Analytics);
+            Assert.Equal(AnalyticsMode.Slow, kits.Mode);
+            Assert.Equal(_folder.File("data/analytics-firebase.jsonl"), kits.Firebase.FilePath);
             var opener = Assert.IsType<RecordingAddressOpener>(runtime.AddressOpener);
 
             Assert.True(runtime.AddressOpener.Open("https://example.com/game"));
@@ -47,6 +54,7 @@ public sealed class RunSetUpTests : IDisposable
 
     [Theory]
     [InlineData("'bogus' not recognized", "--headless", "--ads", "bogus")]
+    [InlineData("'Fill' not recognized", "--headless", "--ads", "Fill")]
     [InlineData("'--never-heard-of'", "--headless", "--never-heard-of")]
     [InlineData("'1' not recognized", "--headless", "--analytics", "1")]
     [InlineData("'double' not recognized", "prefs", "set", "k", "v", "--type", "double")]

@@ -1,3 +1,4 @@
+using Squeeze.Ball;
 using Squeeze.Desktop.Tests.Support;
 using Squeeze.Platform.Ui;
 using Squeeze.Scenes;
@@ -40,7 +41,7 @@ public sealed class PlayScreenWindowTests : IDisposable
         // lit: brighter towards the light at the upper left than at the lower right.
         var centre = picture.Mean(360, 640, 30);
         var (hue, saturation) = Picture.HueOf(centre);
-        var (ballHue, _) = Picture.HueOf((BallBuilder.BallRed.r * 255, BallBuilder.BallRed.g * 255, BallBuilder.BallRed.b * 255));
+        var (ballHue, _) = Picture.HueOf((BallCatalog.BallRed.r * 255, BallCatalog.BallRed.g * 255, BallCatalog.BallRed.b * 255));
         Assert.True(AngleBetween(hue, ballHue) < 15 && saturation > 0.45, $"centre colour {centre} (hue {hue:0}, saturation {saturation:0.00})");
         Assert.True(picture.DifferenceFrom(background, 340, 620, 380, 660) > 40, "the centre looks like the background");
         var lit = Brightness(picture.Mean(290, 560, 4));

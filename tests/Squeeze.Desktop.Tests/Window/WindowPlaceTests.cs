@@ -36,16 +36,16 @@ public sealed class WindowPlaceTests : IDisposable
     {
         // F11 takes the whole screen and is stored; the next run opens so, and F11 there brings the window back.
         Assert.Equal((800, 1400), RunAndShoot("full", "key f11", "frames 40"));
-        Assert.Equal(1, Stored(s => s.GetInt(PlayerPreferences.FullscreenKey)));
+        Assert.Equal(1, Stored(s => s.GetInt(PlayerPreferences.FullscreenKey.Name)));
         Assert.Equal((800, 1400), RunAndShoot("again"));
         Assert.Equal((720, 1280), RunAndShoot("back", "key f11", "frames 40"));
-        Assert.Equal((0, 720, 1280), Stored(s => (s.GetInt(PlayerPreferences.FullscreenKey), s.GetInt(PlayerPreferences.WindowWidthKey), s.GetInt(PlayerPreferences.WindowHeightKey))));
+        Assert.Equal((0, 720, 1280), Stored(s => (s.GetInt(PlayerPreferences.FullscreenKey.Name), s.GetInt(PlayerPreferences.WindowWidthKey.Name), s.GetInt(PlayerPreferences.WindowHeightKey.Name))));
 
         // A size kept from an earlier run (the player dragged the window smaller) is the size the next run opens with.
         Stored(s =>
         {
-            s.SetInt(PlayerPreferences.WindowWidthKey, 450);
-            s.SetInt(PlayerPreferences.WindowHeightKey, 800);
+            s.SetInt(PlayerPreferences.WindowWidthKey.Name, 450);
+            s.SetInt(PlayerPreferences.WindowHeightKey.Name, 800);
             return s.Flush();
         });
         Assert.Equal((450, 800), RunAndShoot("small"));

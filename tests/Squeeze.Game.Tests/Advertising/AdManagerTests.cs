@@ -20,7 +20,7 @@ public sealed class AdManagerTests : IDisposable
 
     private bool InterstitialUp => _host.Runtime.Find("AdInterstitial") is not null;
 
-    private int Calls(string method, string service = "AdNetwork") => _host.Runtime.Ads.Calls.Calls.Count(c => c.Service == service && c.Method == method);
+    private int Calls(string method, string service = "AdNetwork") => _host.AdStandIns.Calls.Calls.Count(c => c.Service == service && c.Method == method);
 
     [Fact]
     public void Show_at_three_taps_with_an_interstitial_loaded_holds_the_scene_behind_the_cover_until_the_ad_closes()
@@ -163,7 +163,7 @@ public sealed class AdManagerTests : IDisposable
         CloseInterstitial();
         Assert.False(AdScreen.IsOpen);
         Assert.False(ADS.AdInProgress);
-        Assert.Contains(_host.Runtime.Ads.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Result" && c.Args[0] == "Finished");
+        Assert.Contains(_host.AdStandIns.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Result" && c.Args[0] == "Finished");
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public sealed class AdManagerTests : IDisposable
         var page = Squeeze.Shell.ConfigRecords.StoreLinks.AdvertisedGameOrDefault;
         Assert.StartsWith("https://", page, StringComparison.Ordinal);
         Assert.Equal([page, page], ((Platform.Services.RecordingAddressOpener)_host.Runtime.AddressOpener).Opened);
-        Assert.Equal(["banner", "interstitial"], _host.Runtime.Ads.Calls.Of("AdStage", "CallToAction").Select(c => c.Args[0]));
+        Assert.Equal(["banner", "interstitial"], _host.AdStandIns.Calls.Of("AdStage", "CallToAction").Select(c => c.Args[0]));
         Assert.Contains("Ad call to action tapped: interstitial (2 in this run)", _host.Log.Lines);
     }
 
@@ -212,20 +212,20 @@ public sealed class AdManagerTests : IDisposable
     {
         if (stored is not null)
         {
-            _host.Store.SetString(AdIds.NonPersonKey, stored);
+            _host.Store.SetString(Squeeze.Privacy.PersonolizedAdsCheck.NonPersonKey.Name, stored);
         }
 
         if (accepted)
         {
-            _host.Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+            _host.Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
         }
 
         _host.Launch(SceneNames.Choice);
-        var requests = _host.Runtime.Ads.Calls.Calls.Where(c => c.Method is "Interstitial.LoadAd" or "Banner.LoadAd").ToList();
+        var requests = _host.AdStandIns.Calls.Calls.Where(c => c.Method is "Interstitial.LoadAd" or "Banner.LoadAd").ToList();
         Assert.Equal(2, requests.Count);
         Assert.All(requests, r => Assert.Equal(npa, r.Args[1]));
         Assert.Contains(_host.Log.Lines, l => l == "Ads: request banner " + Manager.BannerId + " " + npa);
-        Assert.Contains(_host.Runtime.Ads.Calls.Calls, c => c.Method == "RewardedVideo.LoadAd" && c.Args[1] == "npa=1");
+        Assert.Contains(_host.AdStandIns.Calls.Calls, c => c.Method == "RewardedVideo.LoadAd" && c.Args[1] == "npa=1");
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class OfferBallTests : IDisposable
     public void While_the_offer_is_up_the_ball_is_off_and_held_free_and_no_lets_it_take_presses_again()
     {
         var dial = FindDial();
-        dial.AppearWindow(RewardKinds.Refill);
+        dial.AppearWindow(RewardKind.Refill);
         Assert.False(Collider.enabled);
 
         Ball.press = true;

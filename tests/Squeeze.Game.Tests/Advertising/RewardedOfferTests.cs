@@ -23,14 +23,14 @@ public sealed class RewardedOfferTests : IDisposable
     private bool VideoUp => _host.Runtime.Find("AdRewarded") is not null;
 
     /// <summary>The event names the Firebase service received, oldest first.</summary>
-    private IEnumerable<string> Logged => _host.Runtime.Analytics.Firebase.CallsOf("logEvent").Select(c => c.Event ?? string.Empty);
+    private IEnumerable<string> Logged => _host.Kits.Firebase.CallsOf("logEvent").Select(c => c.Event ?? string.Empty);
 
     private IEnumerable<string> Funnel(string prefix) => Logged.Where(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
     public void The_ad_button_refill_watched_to_the_end_fills_the_pool_once_and_zeroes_the_stored_clock()
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 0);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 0);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
 
@@ -39,13 +39,13 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.True(AdScreen.IsOpen);
 
         // A second request while the video plays is refused: no second show, no second grant.
-        _host.OfferDialog().Appear(RewardKinds.Refill);
-        RewardedAds.ShowAd(RewardKinds.Refill);
+        _host.OfferDialog().Appear(RewardKind.Refill);
+        RewardedAds.ShowAd(RewardKind.Refill);
         _host.Frames(15 * FramesPerSecond);
 
         Assert.Equal(Game.MaxDzen, Game.dzen);
-        Assert.Equal(20, _host.Store.GetInt(StoreKeys.Dzen));
-        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2));
+        Assert.Equal(20, _host.Store.GetInt(StoreKeys.Dzen.Name));
+        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2.Name));
         Assert.Equal(1f, _host.Get<Image>("Canvas/Bar/Scale").fillAmount);
         _host.Tap("AdRewarded/Close");
         _host.Frames(2);
@@ -53,14 +53,14 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.False(VideoUp);
         Assert.False(AdScreen.IsOpen);
         Assert.Null(_host.Runtime.Find("Canvas/AdBtn"));
-        Assert.Equal(1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.Show"));
+        Assert.Equal(1, _host.AdStandIns.Calls.Calls.Count(c => c.Method == "RewardedVideo.Show"));
         Assert.Equal(["Пополнить_энергию_Согласие", "Пополнить_энергию_Показ", "Пополнить_энергию_Согласие", "Пополнить_энергию_Финиш"], Funnel("Пополнить"));
     }
 
     [Fact]
     public void A_video_closed_before_its_end_grants_nothing()
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 4);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 4);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
 
@@ -77,7 +77,7 @@ public sealed class RewardedOfferTests : IDisposable
     [Fact]
     public void A_refused_press_asks_first_and_yes_starts_the_video_and_closes_the_dialog()
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 2);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 2);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
         var taps = ADS.countADS;
@@ -101,17 +101,17 @@ public sealed class RewardedOfferTests : IDisposable
     public void Under_no_fill_the_message_bar_says_there_is_no_video_and_the_dialog_stays()
     {
         _host.Ads = AdsMode.NoFill;
-        _host.Store.SetInt(StoreKeys.Dzen, 2);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 2);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
-        _host.OfferDialog().AppearWindow(RewardKinds.Refill);
-        var loads = _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd");
+        _host.OfferDialog().AppearWindow(RewardKind.Refill);
+        var loads = _host.AdStandIns.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd");
 
         _host.Tap("Dial/Panel/YesBtn");
         _host.Frames(FramesPerSecond);
 
         // The failed load is asked for again when the player wants a video.
-        Assert.Equal(loads + 1, _host.Runtime.Ads.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd"));
+        Assert.Equal(loads + 1, _host.AdStandIns.Calls.Calls.Count(c => c.Method == "RewardedVideo.LoadAd"));
 
         Assert.Equal("No connection. Please try again later", _host.Get<Text>("Snackbox/Text").text.Replace('\n', ' '));
         Assert.Equal("Images/btn_advert_1_eng", _host.Get<Image>("Dial/Panel/YesBtn").sprite?.path);
@@ -126,30 +126,30 @@ public sealed class RewardedOfferTests : IDisposable
     /// Each reward kind from its own screen, by either video service: what the grant stores, what
     /// the screen then shows, and every event the offer sends, in order.
     /// </summary>
-    public static TheoryData<string, int, bool, string, string, string[]> Grants => new()
+    public static TheoryData<string, RewardKind, bool, string, string, string[]> Grants => new()
     {
         {
-            SceneNames.Choice, RewardKinds.Level2, true, "isOpen2=1 dzen=30 gameMode=2", "Canvas/Med=Sprites/Choice/med_3",
+            SceneNames.Choice, RewardKind.Level2, true, "isOpen2=1 dzen=30 gameMode=2", "Canvas/Med=Sprites/Choice/med_3",
             ["Открыть_нормальный_режим_Согласие", "ad_rew_start", "Открыть_нормальный_режим_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "EV_OPN_ID_2", "EV_OPN_ID_2_SES_1", "AD_REW_CNT", "AD_REW_ID_2", "Открыть_нормальный_режим_Финиш"]
         },
         {
-            SceneNames.Game, RewardKinds.Ball5, true, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
+            SceneNames.Game, RewardKind.Ball5, true, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
             ["Открыть_мяч_Согласие", "ad_rew_start", "Открыть_мяч_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "EV_OPN_ID_3", "EV_OPN_ID_3_SES_1", "AD_REW_CNT", "AD_REW_ID_3", "Открыть_мяч_Финиш"]
         },
         {
-            SceneNames.Game, RewardKinds.Ball5, false, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
+            SceneNames.Game, RewardKind.Ball5, false, "isOpen5=1 dzen=3", "Ball5=Sprites/Game/ball5_up",
             ["Открыть_мяч_Согласие", "ad_rew_fail", "ad_rew_start", "Открыть_мяч_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "Открыть_мяч_Финиш", "EV_OPN_ID_3", "EV_OPN_ID_3_SES_1", "AD_REW_CNT", "AD_REW_ID_3"]
         },
         {
-            SceneNames.Game, RewardKinds.Refill, true, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
+            SceneNames.Game, RewardKind.Refill, true, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
             ["Пополнить_энергию_Согласие", "ad_rew_start", "Пополнить_энергию_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "Пополнить_энергию_Финиш", "EV_OPN_ID_4", "EV_OPN_ID_4_SES_1", "AD_REW_CNT", "AD_REW_ID_4"]
         },
         {
-            SceneNames.Game, RewardKinds.Refill, false, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
+            SceneNames.Game, RewardKind.Refill, false, "dzen=20 timer2=0", "Canvas/Bar/Count=20/20",
             ["Пополнить_энергию_Согласие", "ad_rew_fail", "ad_rew_start", "Пополнить_энергию_Показ", "AD_REW", "AD_REW_1", "ad_rew_show",
                 "Пополнить_энергию_Финиш", "EV_OPN_ID_4", "EV_OPN_ID_4_SES_1", "AD_REW_CNT", "AD_REW_ID_4"]
         },
@@ -157,9 +157,9 @@ public sealed class RewardedOfferTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Grants))]
-    public void A_watched_video_grants_its_kind_and_reports_it_in_order(string scene, int kind, bool network, string stored, string shown, string[] events)
+    public void A_watched_video_grants_its_kind_and_reports_it_in_order(string scene, RewardKind kind, bool network, string stored, string shown, string[] events)
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 3);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 3);
         _host.Launch(scene);
         _host.Frames(3);
         if (!network)
@@ -175,7 +175,7 @@ public sealed class RewardedOfferTests : IDisposable
         foreach (var pair in stored.Split(' '))
         {
             var (key, value) = (pair.Split('=')[0], pair.Split('=')[1]);
-            var actual = key == StoreKeys.Timer2 ? _host.Store.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : _host.Store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var actual = key == StoreKeys.Timer2.Name ? _host.Store.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : _host.Store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(value == actual, key + " is " + actual + ", not " + value);
         }
 
@@ -208,12 +208,12 @@ public sealed class RewardedOfferTests : IDisposable
         }
 
         _host.Frames(3);
-        Assert.Equal(2, _host.Store.GetInt(StoreKeys.GameMode));
+        Assert.Equal(2, _host.Store.GetInt(StoreKeys.GameMode.Name));
         Assert.Equal("30/30", _host.Get<Text>("Canvas/Bar/Count").text);
 
         // A clock period later the pool is still the level's full 30.
         _host.Frames(61 * FramesPerSecond);
-        Assert.Equal(30, _host.Store.GetInt(StoreKeys.Dzen));
+        Assert.Equal(30, _host.Store.GetInt(StoreKeys.Dzen.Name));
         Assert.Equal("30/30", _host.Get<Text>("Canvas/Bar/Count").text);
     }
 
@@ -229,8 +229,8 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Tap("AdRewarded/Close");
         _host.Frames(2);
 
-        Assert.Equal((1, 1), (_host.Store.GetInt(StoreKeys.IsOpen2), _host.Store.GetInt(StoreKeys.IsOpen3)));
-        Assert.Equal((3, 40), (_host.Store.GetInt(StoreKeys.GameMode), _host.Store.GetInt(StoreKeys.Dzen)));
+        Assert.Equal((1, 1), (_host.Store.GetInt(StoreKeys.IsOpen2.Name), _host.Store.GetInt(StoreKeys.IsOpen3.Name)));
+        Assert.Equal((3, 40), (_host.Store.GetInt(StoreKeys.GameMode.Name), _host.Store.GetInt(StoreKeys.Dzen.Name)));
         Assert.Equal("Sprites/Choice/med_1", _host.Get<Image>("Canvas/Med").sprite!.path);
     }
 
@@ -240,16 +240,16 @@ public sealed class RewardedOfferTests : IDisposable
     [InlineData(9, 100)]
     public void A_refill_whose_screen_is_gone_still_fills_the_stored_pool_to_the_stored_levels_size(int gameMode, int stored)
     {
-        _host.Store.SetInt(StoreKeys.GameMode, gameMode);
-        _host.Store.SetInt(StoreKeys.Dzen, 1);
+        _host.Store.SetInt(StoreKeys.GameMode.Name, gameMode);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 1);
         _host.Launch(SceneNames.Choice);
         _host.Frames(3);
 
-        RewardedAds.ShowAd(RewardKinds.Refill);
+        RewardedAds.ShowAd(RewardKind.Refill);
         _host.Frames(15 * FramesPerSecond);
 
-        Assert.Equal(stored, _host.Store.GetInt(StoreKeys.Dzen));
-        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2));
+        Assert.Equal(stored, _host.Store.GetInt(StoreKeys.Dzen.Name));
+        Assert.Equal(0f, _host.Store.GetFloat(StoreKeys.Timer2.Name));
     }
 
     [Theory]
@@ -257,12 +257,12 @@ public sealed class RewardedOfferTests : IDisposable
     [InlineData(true, 20)]
     public void With_no_network_video_the_second_service_plays_and_only_a_finished_video_grants(bool watched, int dzen)
     {
-        _host.Store.SetInt(StoreKeys.Dzen, 0);
+        _host.Store.SetInt(StoreKeys.Dzen.Name, 0);
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
         RewardedAds.instance!.rewardBasedVideo = null;
 
-        RewardedAds.ShowAd(RewardKinds.Refill);
+        RewardedAds.ShowAd(RewardKind.Refill);
         Assert.True(VideoUp);
         _host.Frames((watched ? 16 : 5) * FramesPerSecond);
         _host.Tap("AdRewarded/Close");
@@ -272,7 +272,7 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.False(AdScreen.IsOpen);
         Assert.False(ADS.AdInProgress);
         Assert.Contains(_host.Log.Lines, l => l == "HandleShowResult");
-        Assert.Contains(_host.Runtime.Ads.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Show" && c.Args[0] == RewardedAds.ReservePlacement);
+        Assert.Contains(_host.AdStandIns.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Show" && c.Args[0] == RewardedAds.ReservePlacement);
     }
 
     [Fact]
@@ -281,15 +281,15 @@ public sealed class RewardedOfferTests : IDisposable
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
         var dial = _host.OfferDialog();
-        dial.AppearWindow(RewardKinds.Ball5);
-        dial.AppearWindow(7);
+        dial.AppearWindow(RewardKind.Ball5);
+        dial.AppearWindow((RewardKind)7);
         Assert.Equal("Watch an ad to unlock the multicolour ball?", _host.Get<Text>("Dial/Panel/text").text);
 
         dial.YesUp();
         _host.Frames(16 * FramesPerSecond);
 
         Assert.False(Game.isOpen5);
-        Assert.Equal(0, _host.Store.GetInt(StoreKeys.IsOpen5));
+        Assert.Equal(0, _host.Store.GetInt(StoreKeys.IsOpen5.Name));
         Assert.DoesNotContain(Logged, e => e.EndsWith("_Финиш", StringComparison.Ordinal));
     }
 
@@ -298,7 +298,7 @@ public sealed class RewardedOfferTests : IDisposable
     {
         _host.Launch(SceneNames.Game);
         _host.Frames(3);
-        _host.OfferDialog().AppearWindow(RewardKinds.Refill);
+        _host.OfferDialog().AppearWindow(RewardKind.Refill);
         var taps = ADS.countADS;
 
         _host.Tap("Dial/Panel/NoBtn");

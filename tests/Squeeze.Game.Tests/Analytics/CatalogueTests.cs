@@ -14,7 +14,7 @@ public sealed class CatalogueTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private AnalyticsKits Kits => _host.Runtime.Analytics;
+    private AnalyticsKits Kits => _host.Kits;
 
     private AnalyticsEventsList Catalogue => AnalyticsEventsList.instance ?? throw new InvalidOperationException("No catalogue");
 

@@ -13,7 +13,7 @@ public sealed class SenderTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private AnalyticsKits Kits => _host.Runtime.Analytics;
+    private AnalyticsKits Kits => _host.Kits;
 
     private static AnalyticsEventsList Catalogue => AnalyticsEventsList.instance ?? throw new InvalidOperationException("No catalogue");
 
@@ -163,13 +163,13 @@ public sealed class SenderTests : IDisposable
     {
         var log = new Platform.Services.MemoryDebugLog();
         var missing = Path.Combine(_host.DataDir, "not", "there");
-        using (var runtime = GameApp.Start(new RuntimeServices { Store = _host.Store, Log = log, Clock = _host.Clock, AnalyticsFolder = missing }, SceneNames.Startscreen))
+        using (var runtime = GameApp.Start(new RuntimeServices { Store = _host.Store, Log = log, Clock = _host.Clock, Analytics = AnalyticsKits.Local(folder: missing) }, SceneNames.Startscreen))
         {
             runtime.Step(0f);
             AnalyticsEventsList.instance!.IntFail("a");
             AnalyticsEventsList.instance!.IntFail("b");
             runtime.Step(0.016f);
-            Assert.Contains(runtime.Analytics.Firebase.Calls, c => c.Event == "ad_int_fail");
+            Assert.Contains(((AnalyticsKits)runtime.Analytics).Firebase.Calls, c => c.Event == "ad_int_fail");
         }
 
         foreach (var service in new[] { "firebase", "flurry", "facebook" })

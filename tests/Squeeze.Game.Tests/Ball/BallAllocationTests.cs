@@ -30,7 +30,7 @@ public sealed class BallAllocationTests : IDisposable
     [InlineData(5)]
     public void Presses_holds_and_releases_allocate_nothing_once_warm(int ballIndex)
     {
-        _host.Store.SetString(RatePanel.RateWindowKey, RatePanel.Shown);
+        _host.Store.SetString(Squeeze.Play.StoreKeys.RateWindow.Name, RatePanel.Shown);
         _host.Launch();
         _host.Frames();
         var game = _host.Get<GameController>("Game");
@@ -60,8 +60,8 @@ public sealed class BallAllocationTests : IDisposable
     [Fact]
     public void Trigger_presses_with_calm_motion_on_and_the_focus_ring_shown_allocate_nothing_once_warm()
     {
-        _host.Store.SetString(RatePanel.RateWindowKey, RatePanel.Shown);
-        _host.Store.SetInt(Platform.Core.PlayerPreferences.CalmMotionKey, 1);
+        _host.Store.SetString(Squeeze.Play.StoreKeys.RateWindow.Name, RatePanel.Shown);
+        _host.Store.SetInt(Platform.Core.PlayerPreferences.CalmMotionKey.Name, 1);
         _host.Launch();
         _host.Frames();
         var game = _host.Get<GameController>("Game");

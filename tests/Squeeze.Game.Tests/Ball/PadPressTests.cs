@@ -13,7 +13,7 @@ public sealed class PadPressTests : IDisposable
     {
         _ball = new BallRig(_host);
         _host.Store.SetString("rateWindow", "shown");
-        _host.Store.SetInt(PlayerPreferences.RumbleKey, 50);
+        _host.Store.SetInt(PlayerPreferences.RumbleKey.Name, 50);
         _host.Launch();
         _host.Frames();
     }

@@ -16,7 +16,7 @@ public sealed class SimpleBallTests : IDisposable
     private readonly TestHost _host = new TestHost().WithPolicyAccepted();
 
     /// <summary>The simple ball's press events, as the Firebase service received them.</summary>
-    private IEnumerable<string?> PressEvents => _host.Runtime.Analytics.Firebase.CallsOf("logEvent").Select(c => c.Event).Where(e => e!.StartsWith("Нажат_мяч_номер_", StringComparison.Ordinal));
+    private IEnumerable<string?> PressEvents => _host.Kits.Firebase.CallsOf("logEvent").Select(c => c.Event).Where(e => e!.StartsWith("Нажат_мяч_номер_", StringComparison.Ordinal));
 
     public SimpleBallTests()
     {

@@ -41,7 +41,7 @@ public sealed class PressesOnTheUiTests : IDisposable
 
         Assert.False(Game.panelShow);
         Assert.Equal("20/20", Count);
-        Assert.False(_host.Store.HasKey(StoreKeys.Dzen));
+        Assert.False(_host.Store.HasKey(StoreKeys.Dzen.Name));
         Assert.False(_host.Get<BallScript2>("Ball").press);
         Assert.DoesNotContain(_host.Audio.Played, p => p.SourcePath == "Ball");
     }
@@ -76,7 +76,7 @@ public sealed class PressesOnTheUiTests : IDisposable
         _host.Frames(30);
 
         Assert.Equal("20/20", Count);
-        Assert.False(_host.Store.HasKey(StoreKeys.Dzen));
+        Assert.False(_host.Store.HasKey(StoreKeys.Dzen.Name));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class PressesOnTheUiTests : IDisposable
         _host.Frames(10);
 
         Assert.Equal(SceneNames.Choice, _host.Runtime.Scenes.ActiveScene!.name);
-        Assert.False(_host.Store.HasKey(StoreKeys.Dzen));
+        Assert.False(_host.Store.HasKey(StoreKeys.Dzen.Name));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class PressesOnTheUiTests : IDisposable
     {
         _host.Tap("Ball");
         Assert.Equal("15/20", Count);
-        Assert.Equal(15, _host.Store.GetInt(StoreKeys.Dzen));
+        Assert.Equal(15, _host.Store.GetInt(StoreKeys.Dzen.Name));
     }
 
     /// <summary>The tag of what a camera ray through a point would hit if the UI were not there.</summary>

@@ -22,7 +22,7 @@ public sealed class DateTextTests
         using var host = new TestHost(culture: culture);
 
         host.Launch(SceneNames.Choice);
-        var firstVisit = host.Store.GetString(StoreKeys.LaunchDate);
+        var firstVisit = host.Store.GetString(StoreKeys.LaunchDate.Name);
         Assert.Equal(invariant, firstVisit == DateTexts.ToInvariantText(host.Clock.LocalNow));
         host.QuitAndReopenStore();
         host.Clock.Advance(90);
@@ -30,7 +30,7 @@ public sealed class DateTextTests
         Assert.False(host.Get<Select>("Select").isOpen3);
         Assert.Equal(90f, host.Get<Select>("Select").timer);
 
-        host.Store.SetInt(StoreKeys.Dzen, 5);
+        host.Store.SetInt(StoreKeys.Dzen.Name, 5);
         host.Launch();
         Assert.True(host.Get<GameController>("Game").Decrease());
         host.QuitAndReopenStore();

@@ -236,7 +236,7 @@ public sealed class EnergyPoolTests : IDisposable
             Assert.False(Game.Decrease());
         }
 
-        dial.Appear(3);
+        dial.Appear(RewardKind.Refill);
 
         Assert.Equal(10_001, dial.CallCount);
         Assert.Equal(Dial.KeptCalls, dial.Calls.Count);

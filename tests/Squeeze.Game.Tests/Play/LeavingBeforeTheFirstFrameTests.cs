@@ -14,7 +14,7 @@ public sealed class LeavingBeforeTheFirstFrameTests : IDisposable
 {
     private static readonly string[] Seeded =
     [
-        StoreKeys.Dzen, StoreKeys.GameMode, StoreKeys.Timer2, StoreKeys.LaunchDate2, StoreKeys.Timer, StoreKeys.LaunchDate, StoreKeys.Energy,
+        StoreKeys.Dzen.Name, StoreKeys.GameMode.Name, StoreKeys.Timer2.Name, StoreKeys.LaunchDate2.Name, StoreKeys.Timer.Name, StoreKeys.LaunchDate.Name, StoreKeys.Energy.Name,
     ];
 
     private readonly TestHost _host = new();
@@ -33,13 +33,13 @@ public sealed class LeavingBeforeTheFirstFrameTests : IDisposable
         {
             // A pool part spent, its refill clock and dates, the choice screen's wait and the creature screen's energy.
             var hourAgo = _host.Clock.LocalNow.AddHours(-1).ToString(_host.Culture);
-            _host.Store.SetInt(StoreKeys.Dzen, 17);
-            _host.Store.SetInt(StoreKeys.GameMode, 1);
-            _host.Store.SetFloat(StoreKeys.Timer2, 12.5f);
-            _host.Store.SetString(StoreKeys.LaunchDate2, hourAgo);
-            _host.Store.SetFloat(StoreKeys.Timer, 30f);
-            _host.Store.SetString(StoreKeys.LaunchDate, hourAgo);
-            _host.Store.SetInt(StoreKeys.Energy, 7);
+            _host.Store.SetInt(StoreKeys.Dzen.Name, 17);
+            _host.Store.SetInt(StoreKeys.GameMode.Name, 1);
+            _host.Store.SetFloat(StoreKeys.Timer2.Name, 12.5f);
+            _host.Store.SetString(StoreKeys.LaunchDate2.Name, hourAgo);
+            _host.Store.SetFloat(StoreKeys.Timer.Name, 30f);
+            _host.Store.SetString(StoreKeys.LaunchDate.Name, hourAgo);
+            _host.Store.SetInt(StoreKeys.Energy.Name, 7);
             // Only the seeded state: the play screen's Awake counts the visit, as it should.
             var before = _host.Store.Snapshot().Where(kv => Seeded.Contains(kv.Key)).ToList();
             Assert.Equal(Seeded.Length, before.Count);

@@ -16,7 +16,7 @@ public sealed class AnalyticsConsentTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private AnalyticsKits Kits => _host.Runtime.Analytics;
+    private AnalyticsKits Kits => _host.Kits;
 
     private AnalyticsKitStandIn[] AllKits => [Kits.Firebase, Kits.Flurry, Kits.Facebook, Kits.Crashlytics];
 
@@ -37,7 +37,7 @@ public sealed class AnalyticsConsentTests : IDisposable
     {
         if (cancelStored)
         {
-            _host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel, 1);
+            _host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel.Name, 1);
         }
 
         _host.Launch(first);

@@ -47,14 +47,14 @@ public sealed class ConsentWindowTests : IDisposable
         Assert.Equal("Akzeptieren", _host.Get<Text>(Accept + "/Label").text);
 
         _host.Tap(Accept);
-        Assert.Equal(0, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear));
+        Assert.Equal(0, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name));
 
         _host.Tap(Box);
         Assert.True(_host.Get<Button>(Accept).interactable);
         _host.Tap(Accept);
         _host.Frames();
 
-        Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear));
+        Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name));
         Assert.Equal(SceneNames.Startscreen, Scene);
     }
 
@@ -105,7 +105,7 @@ public sealed class ConsentWindowTests : IDisposable
 
         Assert.Equal(SceneNames.Policy, Scene);
         Assert.False(window.gameObject.activeSelf);
-        Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel));
+        Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel.Name));
         Assert.Contains("GetNonPersonilized True", LogAfter(() => PrivacyPolicyApplyWindow.GetNonPersonilized()));
     }
 
@@ -127,8 +127,8 @@ public sealed class ConsentWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PrivacyPolicyApplyWindow.PrefsKeyAppear)]
-    [InlineData(PrivacyPolicyApplyWindow.PrefsKeyCancel)]
+    [InlineData("PrivacyPolicyApplyWindow.Appear")]
+    [InlineData("PrivacyPolicyApplyWindow.Cancel")]
     public void A_stored_answer_skips_the_window_on_every_later_start(string key)
     {
         Store.SetInt(key, 1);
@@ -165,16 +165,16 @@ public sealed class ConsentWindowTests : IDisposable
     [Fact]
     public void The_ads_switch_shows_the_stored_choice_quietly_and_a_change_stores_it_and_unlocks_without_a_banner_source()
     {
-        Store.SetString(PersonolizedAdsCheck.NonPersonKey, "1");
+        Store.SetString(PersonolizedAdsCheck.NonPersonKey.Name, "1");
         _host.Launch(SceneNames.Policy);
         _host.Frames();
         var toggle = _host.Get<Toggle>(Window + "/Window/Apply/PersonalAds/AdsBox");
         Assert.False(toggle.isOn);
-        Assert.Equal("1", Store.GetString(PersonolizedAdsCheck.NonPersonKey));
+        Assert.Equal("1", Store.GetString(PersonolizedAdsCheck.NonPersonKey.Name));
 
         _host.Tap(Window + "/Window/Apply/PersonalAds/AdsBox");
         Assert.True(toggle.isOn);
-        Assert.Equal("0", Store.GetString(PersonolizedAdsCheck.NonPersonKey));
+        Assert.Equal("0", Store.GetString(PersonolizedAdsCheck.NonPersonKey.Name));
         Assert.True(toggle.interactable);
         Assert.Equal("Personalisierte Werbung erlauben", _host.Get<Text>(Window + "/Window/Apply/PersonalAds/Label").text);
     }
@@ -186,7 +186,7 @@ public sealed class ConsentWindowTests : IDisposable
         _host.Frames();
 
         Assert.True(_host.Get<Toggle>(Window + "/Window/Apply/PersonalAds/AdsBox").isOn);
-        Assert.False(Store.HasKey(PersonolizedAdsCheck.NonPersonKey));
+        Assert.False(Store.HasKey(PersonolizedAdsCheck.NonPersonKey.Name));
     }
 
     [Theory]
@@ -195,7 +195,7 @@ public sealed class ConsentWindowTests : IDisposable
     public void A_change_locks_the_switch_until_the_new_banner_loads_or_fails_and_the_requests_carry_the_new_choice(Squeeze.Platform.Core.AdsMode mode)
     {
         const string Switch = "PolicyWindow/Window/PolicyContainer/Clip/Content/Body/PersonalAds/AdsBox";
-        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
         _host.Ads = mode;
         _host.Launch(SceneNames.Startscreen);
         _host.Tap("Canvas/Down");
@@ -206,19 +206,19 @@ public sealed class ConsentWindowTests : IDisposable
         _host.Get<ScrollRect>("PolicyWindow/Window/PolicyContainer/Clip").verticalNormalizedPosition = 0f;
         _host.Frames();
         var toggle = _host.Get<Toggle>(Switch);
-        var requests = _host.Runtime.Ads.Calls.Calls.Count;
+        var requests = _host.AdStandIns.Calls.Calls.Count;
 
         _host.Input.Down(Squeeze.Platform.Scripting.ScreenPoints.Of(_host.Find(Switch))!.Value);
         _host.Frames();
         _host.Input.Up();
         _host.Frames();
         Assert.False(toggle.isOn);
-        Assert.Equal("1", Store.GetString(PersonolizedAdsCheck.NonPersonKey));
+        Assert.Equal("1", Store.GetString(PersonolizedAdsCheck.NonPersonKey.Name));
         Assert.False(toggle.interactable);
 
         _host.Frames(2);
         Assert.True(toggle.interactable);
-        var asked = _host.Runtime.Ads.Calls.Calls.Skip(requests).Where(c => c.Method is "Banner.LoadAd" or "Interstitial.LoadAd").ToList();
+        var asked = _host.AdStandIns.Calls.Calls.Skip(requests).Where(c => c.Method is "Banner.LoadAd" or "Interstitial.LoadAd").ToList();
         Assert.Equal(2, asked.Count);
         Assert.All(asked, c => Assert.Equal("npa=1", c.Args[1]));
     }
@@ -234,11 +234,11 @@ public sealed class ConsentWindowTests : IDisposable
     [InlineData(2, 0, "0", "1")]
     public void Ads_ask_for_personalised_ads_only_after_an_acceptance(int appear, int cancel, string? stored, string npa)
     {
-        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, appear);
-        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel, cancel);
+        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, appear);
+        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel.Name, cancel);
         if (stored is not null)
         {
-            Store.SetString(PersonolizedAdsCheck.NonPersonKey, stored);
+            Store.SetString(PersonolizedAdsCheck.NonPersonKey.Name, stored);
         }
 
         Assert.Equal(npa, PersonolizedAdsCheck.NpaValue(Store));
@@ -247,7 +247,7 @@ public sealed class ConsentWindowTests : IDisposable
     [Fact]
     public void Withdrawing_consent_deletes_the_acceptance_drops_the_ad_manager_and_reloads_the_first_scene()
     {
-        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
         _host.Launch(SceneNames.Startscreen);
         _host.Tap("Canvas/Down");
         _host.Tap("Canvas/Start");
@@ -260,14 +260,14 @@ public sealed class ConsentWindowTests : IDisposable
         Assert.StartsWith("Warnung:", _host.Get<Text>("DeclineDialog/Panel/Question").text, StringComparison.Ordinal);
         _host.Tap("DeclineDialog/Panel/DeclineBack");
         Assert.Null(_host.Runtime.Find("DeclineDialog"));
-        Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear));
+        Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name));
 
         var manager = ADS.instance!;
         var banner = Assert.IsType<Squeeze.Platform.Ads.LocalBanner>(ADS.bannerView);
         _host.Tap("PolicyWindow/Window/Decline");
         _host.Tap("DeclineDialog/Panel/DeclineConfirm");
 
-        Assert.False(Store.HasKey(PrivacyPolicyApplyWindow.PrefsKeyAppear));
+        Assert.False(Store.HasKey(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name));
         Assert.True(manager.IsDestroyed);
         Assert.True(banner.IsDestroyed);
         Assert.NotSame(banner, ADS.bannerView);
@@ -285,15 +285,15 @@ public sealed class ConsentWindowTests : IDisposable
     [Fact]
     public void Withdrawing_after_a_cancel_keeps_the_cancel_so_the_next_start_still_skips_the_window()
     {
-        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
-        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel, 1);
+        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
+        Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel.Name, 1);
         _host.Launch(SceneNames.Startscreen);
         var look = _host.Runtime.Objects.FindObjectOfType<Squeeze.Shell.MenuControl>()!.PolicyWindow!.GetComponent<PrivacyPolicyLookWindow>()!;
         look.AppBehaviourAfterDenied = PrivacyPolicyLookWindow.AppBehaviour.Quit;
         look.DeniedPolicy();
 
         Assert.True(_host.Runtime.QuitRequested);
-        Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel));
+        Assert.Equal(1, Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyCancel.Name));
         _host.Launch(SceneNames.Policy);
         _host.Frames();
         Assert.Equal(SceneNames.Startscreen, Scene);

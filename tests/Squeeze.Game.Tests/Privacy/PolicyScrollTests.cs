@@ -20,7 +20,7 @@ public sealed class PolicyScrollTests : IDisposable
     {
         if (scene == SceneNames.Startscreen)
         {
-            _host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+            _host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
             _host.Launch(scene);
             _host.Tap("Canvas/Down");
             _host.Tap("Canvas/Start");

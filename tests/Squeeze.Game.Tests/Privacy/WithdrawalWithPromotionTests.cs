@@ -15,7 +15,7 @@ public sealed class WithdrawalWithPromotionTests : IDisposable
     [Fact]
     public void Withdrawing_consent_takes_the_promotion_icon_and_its_window_away_before_starting_again()
     {
-        _rig.Host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        _rig.Host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
         _rig.Launch(SceneNames.Startscreen);
         _rig.Host.Frames();
         var icon = _rig.Runtime.Objects.FindObjectOfType<KestroAdsSchedulerIcon>()!;

@@ -26,7 +26,7 @@ public sealed class BannerClearanceTests : IDisposable
     public void Every_control_stays_clear_of_the_banner(string scene, string? tapFirst)
     {
         // An empty pool: the play screen shows its watch-a-video button too.
-        _host.Store.SetInt(Squeeze.Play.StoreKeys.Dzen, 0);
+        _host.Store.SetInt(Squeeze.Play.StoreKeys.Dzen.Name, 0);
         _host.Launch(scene);
         _host.Frames(3);
         if (tapFirst is not null)

@@ -85,7 +85,7 @@ public sealed class ConfigRecordsTests
             host.Frames(2);
 
             Assert.Equal(SceneNames.Startscreen, host.Runtime.Scenes.ActiveScene!.name);
-            Assert.Equal(1, host.Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear));
+            Assert.Equal(1, host.Store.GetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name));
             return [.. host.Log.Lines];
         }
         finally

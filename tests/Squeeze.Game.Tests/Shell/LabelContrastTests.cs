@@ -75,7 +75,7 @@ public sealed class LabelContrastTests : IDisposable
                 _host.Frames(3);
                 break;
             case "play refilling":
-                _host.Store.SetInt(StoreKeys.Dzen, 5);
+                _host.Store.SetInt(StoreKeys.Dzen.Name, 5);
                 _host.Launch(SceneNames.Game);
                 _host.Frames(3);
                 break;
@@ -92,13 +92,13 @@ public sealed class LabelContrastTests : IDisposable
                 _host.Frames(3);
                 break;
             case "no video":
-                _host.Store.SetInt(StoreKeys.Dzen, 0);
+                _host.Store.SetInt(StoreKeys.Dzen.Name, 0);
                 _host.Launch(SceneNames.Game);
                 _host.Tap("AdBtn");
                 _host.Frames(40);
                 break;
             case "offer":
-                _host.Store.SetInt(StoreKeys.Dzen, 0);
+                _host.Store.SetInt(StoreKeys.Dzen.Name, 0);
                 _host.Launch(SceneNames.Game);
                 _host.OfferDialog().gameObject.SetActive(true);
                 _host.Frames(3);
@@ -114,7 +114,7 @@ public sealed class LabelContrastTests : IDisposable
                 break;
             case "video":
                 _host.Ads = AdsMode.Fill;
-                _host.Store.SetInt(StoreKeys.Dzen, 0);
+                _host.Store.SetInt(StoreKeys.Dzen.Name, 0);
                 _host.Launch(SceneNames.Game);
                 _host.Frames(3);
                 _host.Tap("AdBtn");

@@ -31,7 +31,7 @@ public sealed class RatePromptTests : IDisposable
         _host.Frames();
         Assert.True(PromptUp);
         Assert.Equal((0, 0), (RatePanel.EnterCounter, RatePanel.BallPressed));
-        Assert.Equal(0, _host.Store.GetInt(RatePanel.BallPressedKey));
+        Assert.Equal(0, _host.Store.GetInt(Squeeze.Play.StoreKeys.RateBallPressed.Name));
 
         _host.Tap("Rate/Panel/Later");
         Assert.False(PromptUp);
@@ -73,7 +73,7 @@ public sealed class RatePromptTests : IDisposable
 
         _host.Tap("Rate/Panel/" + answer);
         Assert.Equal(taps + 1, ADS.countADS);
-        Assert.Equal(stored, _host.Store.GetString(RatePanel.RateWindowKey, RatePanel.NotShown));
+        Assert.Equal(stored, _host.Store.GetString(Squeeze.Play.StoreKeys.RateWindow.Name, RatePanel.NotShown));
 
         _host.Launch(SceneNames.Game);
         Game.Decrease();
@@ -121,7 +121,7 @@ public sealed class RatePromptTests : IDisposable
         _host.Frames();
 
         _host.Tap("Rate/Panel/CommitPanel/Send");
-        Assert.Equal(string.Empty, _host.Store.GetString(CommitPanel.RateKey, "absent"));
+        Assert.Equal(string.Empty, _host.Store.GetString(Squeeze.Play.StoreKeys.RateComment.Name, "absent"));
 
         _host.Find("Rate/Panel").FindChild("CommitPanel")!.SetActive(true);
         _host.Tap("CommitPanel/InputField");
@@ -135,7 +135,7 @@ public sealed class RatePromptTests : IDisposable
         Assert.StartsWith("Nice ballx", field.text, StringComparison.Ordinal);
 
         _host.Tap("Rate/Panel/CommitPanel/Send");
-        Assert.Equal(field.text, _host.Store.GetString(CommitPanel.RateKey));
+        Assert.Equal(field.text, _host.Store.GetString(Squeeze.Play.StoreKeys.RateComment.Name));
         Assert.Null(_host.Runtime.Find("Rate/Panel/CommitPanel"));
     }
     [Fact]
@@ -167,7 +167,7 @@ public sealed class RatePromptTests : IDisposable
         Assert.Equal(CommitPanel.MaxLength, field.text.Length);
 
         _host.Tap("Rate/Panel/CommitPanel/Send");
-        Assert.Equal(field.text, _host.Store.GetString(CommitPanel.RateKey));
+        Assert.Equal(field.text, _host.Store.GetString(Squeeze.Play.StoreKeys.RateComment.Name));
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public sealed class RatePromptTests : IDisposable
         _host.Frames();
 
         _host.Tap("Rate/Panel/CommitPanel/Send");
-        Assert.Equal("Lovely", _host.Store.GetString(CommitPanel.RateKey, "absent"));
+        Assert.Equal("Lovely", _host.Store.GetString(Squeeze.Play.StoreKeys.RateComment.Name, "absent"));
         Assert.True(PromptUp);
         Assert.Equal(thanks, _host.Get<Text>("Rate/Panel/Thanks").text);
 

@@ -19,7 +19,7 @@ public sealed class ResourceCoverageTests : IDisposable
     public void Every_scene_with_its_dialogs_windows_and_ads_finds_all_its_resources(string language)
     {
         _host.Language = language;
-        _host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        _host.Store.SetInt(PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
         _host.Launch(Scenes.SceneNames.Splash);
         var scenes = _host.Runtime.Scenes.SceneNames;
         Assert.Equal(6, scenes.Count);
@@ -34,7 +34,7 @@ public sealed class ResourceCoverageTests : IDisposable
                 _host.Runtime.Templates.Instantiate(path);
             }
 
-            RewardedAds.ShowAd(RewardKinds.Refill);
+            RewardedAds.ShowAd(RewardKind.Refill);
             ADS.instance?.Show(scene);
             _host.Frames(30);
         }

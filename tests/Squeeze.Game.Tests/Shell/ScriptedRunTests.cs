@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Squeeze.Platform.Ads;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Hosting;
@@ -58,7 +59,7 @@ public sealed class ScriptedRunTests : IDisposable
         using (var store = KeyValueStoreOpener.Open(Path.Combine(_folder, "data-" + language), log, TextWriter.Null))
         {
             // Consent was given on an earlier start, so the consent screen goes straight on.
-            store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+            store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
             var stepper = FrameStepper.Fixed(new ManualClock(new DateTime(2026, 12, 22, 10, 0, 0)), 0.016f);
             var input = new QueuedInput();
             var runtime = GameApp.Start(new RuntimeServices
@@ -69,7 +70,7 @@ public sealed class ScriptedRunTests : IDisposable
                 Input = input,
                 Audio = new RecordingAudioBackend(),
                 Device = new DeviceInfo { Culture = CultureInfo.GetCultureInfo(language == "ru" ? "ru-RU" : "en-US"), Language = language },
-                Settings = RunSettings.Default with { Ads = AdsMode.NoFill },
+                Ads = AdStandIns.Local(AdsMode.NoFill),
             },
             SceneNames.Startscreen);
             var output = new StringWriter();

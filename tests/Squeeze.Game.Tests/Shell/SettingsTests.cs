@@ -137,7 +137,7 @@ public sealed class SettingsTests : IDisposable
     public void Calm_motion_keeps_the_narwhal_at_rest_and_drops_the_falling_candies_while_the_squeeze_stays(bool calm)
     {
         _host.Store.SetString("rateWindow", "shown");
-        _host.Store.SetInt(PlayerPreferences.CalmMotionKey, calm ? 1 : 0);
+        _host.Store.SetInt(PlayerPreferences.CalmMotionKey.Name, calm ? 1 : 0);
         var rig = new BallRig(_host);
         _host.Launch(SceneNames.Game);
         _host.Frames();

@@ -79,6 +79,12 @@ internal sealed class TestHost : IDisposable
 
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("The game is not running.");
 
+    /// <summary>The running launch's ad services: the local stand-ins this host gives it.</summary>
+    public AdStandIns AdStandIns => (AdStandIns)Runtime.Ads;
+
+    /// <summary>The running launch's analytics services: the local stand-ins this host gives it.</summary>
+    public AnalyticsKits Kits => (AnalyticsKits)Runtime.Analytics;
+
     private Runtime? _runtime;
 
     /// <summary>
@@ -102,10 +108,10 @@ internal sealed class TestHost : IDisposable
                 Input = Input,
                 Audio = Audio,
                 Device = new DeviceInfo { Culture = Culture, Language = Language },
-                Settings = RunSettings.Default with { Ads = Ads, Analytics = AnalyticsMode, PromoBase = PromoBase is null ? null : new Uri(PromoBase) },
-                AdTimings = AdTimings,
+                Settings = new RunSettings(PromoBase is null ? null : new Uri(PromoBase)),
+                Ads = AdStandIns.Local(Ads, AdTimings),
+                Analytics = AnalyticsKits.Local(AnalyticsMode, _dataDir),
                 HttpTimeout = HttpTimeout,
-                AnalyticsFolder = _dataDir,
                 AddressOpener = AddressOpener,
                 Resources = Resources,
             },
@@ -130,7 +136,7 @@ internal sealed class TestHost : IDisposable
     /// <summary>Stores an accepted privacy policy, as a player who accepted it in an earlier run has: analytics then report.</summary>
     public TestHost WithPolicyAccepted()
     {
-        Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear, 1);
+        Store.SetInt(Squeeze.Privacy.PrivacyPolicyApplyWindow.PrefsKeyAppear.Name, 1);
         return this;
     }
 

@@ -21,6 +21,9 @@ public sealed class AdStandInTests : IDisposable
 
     private Runtime Runtime => _runtime!;
 
+    /// <summary>The runtime's ad services, the local stand-ins it was given.</summary>
+    private AdStandIns Ads => (AdStandIns)Runtime.Ads;
+
     public void Dispose() => _runtime?.Dispose();
 
     [Theory]
@@ -85,7 +88,7 @@ public sealed class AdStandInTests : IDisposable
         ad.Show();
         ad.Destroy();
         Frames(51);
-        Runtime.Ads.Stage.Close();
+        Ads.Stage.Close();
         Assert.Equal(1, closed);
     }
 
@@ -149,8 +152,8 @@ public sealed class AdStandInTests : IDisposable
             Assert.Equal("Jetzt schliessen: keine Belohnung", warning.GetComponent<Text>()!.text);
             Assert.True(warning.activeInHierarchy);
             // The banner's, the interstitial's and the video's badges.
-            Assert.Equal(3, Runtime.Ads.Stage.Badges.Count);
-            foreach (var (badge, _) in Runtime.Ads.Stage.Badges)
+            Assert.Equal(3, Ads.Stage.Badges.Count);
+            foreach (var (badge, _) in Ads.Stage.Badges)
             {
                 Assert.Equal("Werbung", badge.text);
                 // The plate holds the longer word: seven letters at 0.62 of the size each.
@@ -158,7 +161,7 @@ public sealed class AdStandInTests : IDisposable
                 Assert.True(plate.X >= 7 * 0.62f * badge.fontSize, "a badge is " + plate.X + " wide");
             }
 
-            var pictures = Runtime.Ads.Stage.HousePictures.ToDictionary(p => p.Path, p => p.Image.sprite?.path);
+            var pictures = Ads.Stage.HousePictures.ToDictionary(p => p.Path, p => p.Image.sprite?.path);
             Assert.Equal(AdStageBuilder.HousePage + ".zz", pictures[AdStageBuilder.HousePage]);
             Assert.Equal(AdStageBuilder.HouseBanner, pictures[AdStageBuilder.HouseBanner]);
             Assert.Equal(AdStageBuilder.VideoScene, pictures[AdStageBuilder.VideoScene]);
@@ -215,10 +218,10 @@ public sealed class AdStandInTests : IDisposable
         var results = new List<ShowResult>();
         service.Show(placement, results.Add);
         Frames(51);
-        Runtime.Ads.Stage.Close();
+        Ads.Stage.Close();
         Frames(2);
         Assert.Equal([expected], results);
-        Assert.Contains(Runtime.Ads.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Show" && c.Args.SequenceEqual([placement]));
+        Assert.Contains(Ads.Calls.Calls, c => c.Service == "VideoAds" && c.Method == "Show" && c.Args.SequenceEqual([placement]));
     }
 
     [Fact]
@@ -241,8 +244,8 @@ public sealed class AdStandInTests : IDisposable
             banner.Hide();
         }
 
-        Assert.Equal(CallRecorder.Capacity, Runtime.Ads.Calls.Calls.Count);
-        Assert.True(Runtime.Ads.Calls.Total > CallRecorder.Capacity * 2);
+        Assert.Equal(CallRecorder.Capacity, Ads.Calls.Calls.Count);
+        Assert.True(Ads.Calls.Total > CallRecorder.Capacity * 2);
     }
 
     private MemoryDebugLog Log { get; } = new();
@@ -256,7 +259,7 @@ public sealed class AdStandInTests : IDisposable
             Log = Log,
             Clock = _stepper.Clock,
             Input = _input,
-            Settings = RunSettings.Default with { Ads = mode },
+            Ads = AdStandIns.Local(mode),
         });
         Frames(1);
     }

@@ -22,12 +22,14 @@ public sealed class AnalyticsKitTests : IDisposable
             Store = new Platform.Storage.MemoryKeyValueStore(),
             Log = log ?? new MemoryDebugLog(),
             Clock = new ManualClock(new DateTime(2026, 12, 24, 9, 0, 0)),
-            Settings = RunSettings.Default with { Analytics = mode },
-            AnalyticsFolder = folder,
+            Analytics = AnalyticsKits.Local(mode, folder),
         });
-        runtime.Analytics.Consent = consent;
+        Kits(runtime).Consent = consent;
         return runtime;
     }
+
+    /// <summary>The runtime's analytics services, the local stand-ins it was given.</summary>
+    private static AnalyticsKits Kits(Runtime runtime) => (AnalyticsKits)runtime.Analytics;
 
     [Theory]
     [InlineData(AnalyticsMode.Ready, 0, true)]
@@ -37,7 +39,7 @@ public sealed class AnalyticsKitTests : IDisposable
     public void The_kits_that_start_up_are_ready_by_their_mode(AnalyticsMode mode, int frames, bool ready)
     {
         using var runtime = NewRuntime(mode, null);
-        var kits = runtime.Analytics;
+        var kits = Kits(runtime);
         var completions = 0;
         var agentReady = 0;
         kits.Flurry.AgentReady += () => agentReady++;
@@ -64,11 +66,11 @@ public sealed class AnalyticsKitTests : IDisposable
         using (var runtime = NewRuntime(AnalyticsMode.Ready, _dir))
         {
             runtime.Step(0.5f);
-            runtime.Analytics.Firebase.LogEvent("f", [new FirebaseParameter("n", "3")]);
-            runtime.Analytics.Flurry.StartAgent("SECRETKEY0123456789A", new FlurryOptions(true, true, FlurryLogLevel.Verbose, true));
-            runtime.Analytics.Flurry.LogEvent("g", new Dictionary<string, string> { ["n"] = "3" });
-            runtime.Analytics.Facebook.Init(() => { });
-            runtime.Analytics.Facebook.LogAppEvent("h", null, new Dictionary<string, object> { ["n"] = 3, ["s"] = "x" });
+            Kits(runtime).Firebase.LogEvent("f", [new FirebaseParameter("n", "3")]);
+            Kits(runtime).Flurry.StartAgent("SECRETKEY0123456789A", new FlurryOptions(true, true, FlurryLogLevel.Verbose, true));
+            Kits(runtime).Flurry.LogEvent("g", new Dictionary<string, string> { ["n"] = "3" });
+            Kits(runtime).Facebook.Init(() => { });
+            Kits(runtime).Facebook.LogAppEvent("h", null, new Dictionary<string, object> { ["n"] = 3, ["s"] = "x" });
         }
 
         Assert.Equal("""{"frame":1,"time":0.3333,"call":"logEvent","event":"f","parameters":{"n":"3"}}""", File.ReadAllLines(Path.Combine(_dir, "analytics-firebase.jsonl")).Single());
@@ -86,13 +88,13 @@ public sealed class AnalyticsKitTests : IDisposable
         var log = new MemoryDebugLog();
         using (var runtime = NewRuntime(AnalyticsMode.Ready, folder, log))
         {
-            runtime.Analytics.Firebase.LogEvent("one");
-            runtime.Analytics.Firebase.LogEvent("two");
-            runtime.Analytics.WaitWritten();
+            Kits(runtime).Firebase.LogEvent("one");
+            Kits(runtime).Firebase.LogEvent("two");
+            Kits(runtime).WaitWritten();
             Assert.Single(log.Lines, l => l.Contains("cannot write", StringComparison.Ordinal));
 
             Directory.CreateDirectory(folder);
-            runtime.Analytics.Firebase.LogEvent("three");
+            Kits(runtime).Firebase.LogEvent("three");
         }
 
         var events = File.ReadAllLines(Path.Combine(folder, "analytics-firebase.jsonl")).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
@@ -113,8 +115,8 @@ public sealed class AnalyticsKitTests : IDisposable
 
         using (var runtime = NewRuntime(AnalyticsMode.Ready, _dir))
         {
-            runtime.Analytics.Firebase.LogEvent("after");
-            runtime.Analytics.WaitWritten();
+            Kits(runtime).Firebase.LogEvent("after");
+            Kits(runtime).WaitWritten();
         }
 
         Assert.Equal(AnalyticsJournal.MaxFileBytes, new FileInfo(AnalyticsJournal.OlderFile(path)).Length);
@@ -204,10 +206,10 @@ public sealed class AnalyticsKitTests : IDisposable
         {
             for (var i = 0; i < Lines; i++)
             {
-                runtime.Analytics.Firebase.LogEvent(name + i);
+                Kits(runtime).Firebase.LogEvent(name + i);
             }
 
-            runtime.Analytics.WaitWritten();
+            Kits(runtime).WaitWritten();
         }
     }
 
@@ -219,10 +221,10 @@ public sealed class AnalyticsKitTests : IDisposable
         using var runtime = NewRuntime(AnalyticsMode.Ready, null, consent: consent);
         for (var i = 0; i < AnalyticsKitStandIn.RecordLimit * 3; i++)
         {
-            runtime.Analytics.Firebase.LogEvent("e");
+            Kits(runtime).Firebase.LogEvent("e");
         }
 
-        var kit = runtime.Analytics.Firebase;
+        var kit = Kits(runtime).Firebase;
         Assert.InRange((consent == AnalyticsConsent.Granted ? kit.Calls : kit.Held).Count, AnalyticsKitStandIn.RecordLimit / 2, AnalyticsKitStandIn.RecordLimit);
     }
 
@@ -233,17 +235,17 @@ public sealed class AnalyticsKitTests : IDisposable
     {
         using (var runtime = NewRuntime(AnalyticsMode.Ready, _dir, consent: AnalyticsConsent.Pending))
         {
-            runtime.Analytics.Firebase.LogEvent("early");
-            runtime.Analytics.WaitWritten();
+            Kits(runtime).Firebase.LogEvent("early");
+            Kits(runtime).WaitWritten();
             Assert.Empty(Directory.GetFiles(_dir));
-            Assert.Empty(runtime.Analytics.Firebase.Calls);
+            Assert.Empty(Kits(runtime).Firebase.Calls);
 
-            runtime.Analytics.Consent = answer;
-            runtime.Analytics.Firebase.LogEvent("late");
-            runtime.Analytics.WaitWritten();
+            Kits(runtime).Consent = answer;
+            Kits(runtime).Firebase.LogEvent("late");
+            Kits(runtime).WaitWritten();
 
-            Assert.Equal(written, runtime.Analytics.Firebase.Calls.Select(c => c.Event));
-            Assert.Empty(runtime.Analytics.Firebase.Held);
+            Assert.Equal(written, Kits(runtime).Firebase.Calls.Select(c => c.Event));
+            Assert.Empty(Kits(runtime).Firebase.Held);
         }
 
         var file = Path.Combine(_dir, "analytics-firebase.jsonl");

@@ -13,7 +13,7 @@ internal sealed class EngineFixture : IDisposable
     {
         Clock = new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0));
         Stepper = FrameStepper.Fixed(Clock, 0.1f);
-        Runtime = new Runtime(new RuntimeServices { Store = store ?? new MemoryKeyValueStore(), Log = Log, Clock = Stepper.Clock, Input = Input });
+        Runtime = new Runtime(new RuntimeServices { Store = store ?? new MemoryKeyValueStore(), Log = Log, Clock = Stepper.Clock, Input = Input, FrameServices = [FrameService] });
     }
 
     public List<string> Journal { get; } = [];
@@ -26,6 +26,9 @@ internal sealed class EngineFixture : IDisposable
     public FrameStepper Stepper { get; }
 
     public QueuedInput Input { get; } = new();
+
+    /// <summary>A frame service of the host's; it writes "frame service" to <see cref="FrameNote.Journal"/> each frame once a test gives it one.</summary>
+    public FrameNote FrameService { get; } = new();
 
     public Runtime Runtime { get; }
 
@@ -40,4 +43,11 @@ internal sealed class EngineFixture : IDisposable
     public void Away(double seconds) => Stepper.Away(Runtime, seconds);
 
     public void Dispose() => Runtime.Dispose();
+
+    internal sealed class FrameNote : IFrameService
+    {
+        public List<string>? Journal { get; set; }
+
+        public void Advance() => Journal?.Add("frame service");
+    }
 }

@@ -46,7 +46,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_runs_ui_starts_updates_tasks_delayed_calls_animators_triggers_late_updates_posted_work_destroys_then_the_scene_change()
+    public void The_frame_runs_ui_starts_updates_tasks_delayed_calls_animators_triggers_late_updates_frame_services_posted_work_destroys_then_the_scene_change()
     {
         SceneObject? doomed = null;
         SceneObject? mover = null;
@@ -81,6 +81,7 @@ public sealed class LifecycleTests : IDisposable
         _engine.Frames(1);
         var fresh = Add(_engine.Runtime.Scenes.ActiveScene!.CreateObject("Fresh"));
         _engine.Journal.Clear();
+        _engine.FrameService.Journal = _engine.Journal;
 
         _engine.Input.Down(new Vector2(50f, 50f));
         a!.Invoke(() => _engine.Journal.Add("delayed"), 0.05f);
@@ -94,7 +95,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(
             [
                 "ui down", "Fresh.Start", "A.Update", "Doomed.Update", "Fresh.Update", "A.task", "delayed", "animator event",
-                "A<-Mover", "A.LateUpdate", "Doomed.LateUpdate", "Fresh.LateUpdate", "posted",
+                "A<-Mover", "A.LateUpdate", "Doomed.LateUpdate", "Fresh.LateUpdate", "frame service", "posted",
                 "Doomed.OnDisable", "Doomed.OnDestroy", "A.OnDisable", "A.OnDestroy", "Fresh.OnDisable", "Fresh.OnDestroy",
                 "N.Awake", "N.OnEnable",
             ],

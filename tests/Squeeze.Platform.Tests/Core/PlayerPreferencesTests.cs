@@ -9,13 +9,13 @@ public sealed class PlayerPreferencesTests
     public void A_damaged_value_falls_back_to_its_default_alone_and_the_others_are_kept()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(PlayerPreferences.MusicVolumeKey, 500);
-        store.SetInt(PlayerPreferences.EffectsVolumeKey, 30);
-        store.SetString(PlayerPreferences.RumbleKey, "loud");
-        store.SetInt(PlayerPreferences.CalmMotionKey, 1);
-        store.SetString(PlayerPreferences.LanguageKey, "ru\n[fake]");
-        store.SetInt(PlayerPreferences.WindowWidthKey, -5);
-        store.SetInt(PlayerPreferences.WindowHeightKey, 900);
+        store.SetInt(PlayerPreferences.MusicVolumeKey.Name, 500);
+        store.SetInt(PlayerPreferences.EffectsVolumeKey.Name, 30);
+        store.SetString(PlayerPreferences.RumbleKey.Name, "loud");
+        store.SetInt(PlayerPreferences.CalmMotionKey.Name, 1);
+        store.SetString(PlayerPreferences.LanguageKey.Name, "ru\n[fake]");
+        store.SetInt(PlayerPreferences.WindowWidthKey.Name, -5);
+        store.SetInt(PlayerPreferences.WindowHeightKey.Name, 900);
 
         var preferences = new PlayerPreferences(store);
 
@@ -36,9 +36,9 @@ public sealed class PlayerPreferencesTests
         preferences.KeepWindowPlace(10, 20, 720, 1280);
         preferences.KeepWindowPlace(10, 20, 0, 1280);
 
-        Assert.Equal(0, store.GetInt(PlayerPreferences.MusicVolumeKey, -1));
-        Assert.False(store.HasKey(PlayerPreferences.EffectsVolumeKey));
-        Assert.False(store.HasKey(PlayerPreferences.LanguageKey));
+        Assert.Equal(0, store.GetInt(PlayerPreferences.MusicVolumeKey.Name, -1));
+        Assert.False(store.HasKey(PlayerPreferences.EffectsVolumeKey.Name));
+        Assert.False(store.HasKey(PlayerPreferences.LanguageKey.Name));
         Assert.Equal((10, 20, 720, 1280), new PlayerPreferences(store).WindowPlace());
     }
 }

@@ -1,14 +1,9 @@
-namespace Squeeze.Platform.Tests.Storage;
+namespace Squeeze.Tests.Shared;
 
-/// <summary>A fresh folder under the system's temp folder, removed with everything in it.</summary>
+/// <summary>A fresh folder of its own under the system's temp folder, removed with everything in it.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    public TempFolder()
-    {
-        Path = Directory.CreateTempSubdirectory("squeeze-store-").FullName;
-    }
-
-    public string Path { get; }
+    public string Path { get; } = Directory.CreateTempSubdirectory("squeeze-test-").FullName;
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
