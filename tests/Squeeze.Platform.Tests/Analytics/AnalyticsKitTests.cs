@@ -146,7 +146,7 @@ public sealed class AnalyticsKitTests : IDisposable
             runtime.Analytics.Flurry.StartAgent("KEY", new FlurryOptions(true, true, FlurryLogLevel.Verbose, true));
             runtime.Analytics.Flurry.LogEvent("g");
             runtime.Analytics.Firebase.LogEvent("f");
-            runtime.Analytics.WaitWritten();
+            Kits(runtime).WaitWritten();
         });
 
         Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(5))) == run, "the journal waited on the FIFO");
@@ -166,17 +166,17 @@ public sealed class AnalyticsKitTests : IDisposable
         using (var runtime = NewRuntime(AnalyticsMode.Ready, disk.Path, log))
         {
             runtime.Analytics.Firebase.LogEvent("first", [new FirebaseParameter("n", value)]);
-            runtime.Analytics.WaitWritten();
+            Kits(runtime).WaitWritten();
             disk.Fill();
             for (var i = 0; i < 20; i++)
             {
                 runtime.Analytics.Firebase.LogEvent("e" + i, [new FirebaseParameter("n", value)]);
-                runtime.Analytics.WaitWritten();
+                Kits(runtime).WaitWritten();
             }
 
             disk.Free();
             runtime.Analytics.Firebase.LogEvent("last");
-            runtime.Analytics.WaitWritten();
+            Kits(runtime).WaitWritten();
         }
 
         var events = File.ReadAllLines(Path.Combine(disk.Path, "analytics-firebase.jsonl")).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
