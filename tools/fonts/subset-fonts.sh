@@ -11,7 +11,7 @@ cd "$(dirname "$0")/../.."
 core=/usr/share/fonts/truetype/noto
 cjk=/usr/share/fonts/opentype/noto
 out=assets/Fonts
-texts=src/Squeeze.Game/privacy/PrivacyTexts.cs
+tables=(assets/Texts/Consent.*.json)
 policies=(assets/Texts/PrivacyPolicy*.txt)
 
 for tool in pyftsubset python3; do
@@ -23,15 +23,15 @@ done
 
 chars=$(mktemp)
 trap 'rm -f "$chars"' EXIT
-# Every character of the tables' string literals and of the policy's versions, with ASCII and
-# the common punctuation the layout may meet between words. The CJK face gets only these; see
-# below for the others.
-python3 - "$texts" "${policies[@]}" > "$chars" <<'PY'
-import re, sys
-source = open(sys.argv[1], encoding="utf-8").read()
-literals = re.findall(r'"((?:[^"\\]|\\.)*)"', source)
-text = "".join(re.sub(r"\\u([0-9A-Fa-f]{4})", lambda m: chr(int(m.group(1), 16)), l) for l in literals)
-text += "".join(open(path, encoding="utf-8").read() for path in sys.argv[2:])
+# Every character of the consent tables' texts and of the policy's versions, with ASCII and the
+# common punctuation the layout may meet between words. The CJK face gets only these; see below
+# for the others.
+python3 - "${#tables[@]}" "${tables[@]}" "${policies[@]}" > "$chars" <<'PY'
+import json, sys
+count = int(sys.argv[1])
+tables, policies = sys.argv[2:2 + count], sys.argv[2 + count:]
+text = "".join("".join(json.load(open(path, encoding="utf-8")).values()) for path in tables)
+text += "".join(open(path, encoding="utf-8").read() for path in policies)
 text += "".join(chr(c) for c in range(0x20, 0x7F)) + "\u00A0\u00D7\u2026\u200B\u200C\u200D\u25CC"
 # Shaping may decompose a character into others of its script (Thai SARA AM into NIKHAHIT and
 # SARA AA), so the complex scripts keep their whole basic blocks: Hebrew, Arabic, Devanagari, Thai.

@@ -415,7 +415,7 @@ internal sealed unsafe class SoftBall : IDisposable
             }
 
             direction = Vector3.Normalize(direction);
-            var tint = renderer?.material.color ?? Platform.Ui.Color.white;
+            var tint = renderer is null ? Platform.Ui.Color.white : renderer.material.drawnColor ?? renderer.material.color;
             if (_bulges[i].Value != 0f)
             {
                 AddSource(direction, _bulges[i].Value, BulgeReach + (BulgeReachPerScale * size), dent: false, tint);

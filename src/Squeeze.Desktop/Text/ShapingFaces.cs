@@ -66,16 +66,17 @@ internal sealed class ShapingFaces
     /// </summary>
     public static void WarmUpFor(string languageTag)
     {
-        if (FamilyFor(PrivacyLocalizator.LanguageOfDevice(languageTag)) is not { } family)
+        var language = PrivacyLocalizator.LanguageOfDevice(languageTag);
+        if (FamilyFor(language) is not { } family)
         {
             return;
         }
 
-        var sample = PrivacyLocalizator.Tables[PrivacyLocalizator.LanguageOfDevice(languageTag)]["PrivacyPolicy.Apply"];
         _ = Task.Run(() =>
         {
             try
             {
+                var sample = ConsentTexts.Read(Shared._resources, language, out _).GetValueOrDefault("PrivacyPolicy.Apply", "OK");
                 foreach (var bold in new[] { false, true })
                 {
                     Shared.Get(Family.Latin, bold);

@@ -1,4 +1,5 @@
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Services;
 using Squeeze.Shell;
 
 namespace Squeeze.Privacy;
@@ -6,12 +7,12 @@ namespace Squeeze.Privacy;
 /// <summary>
 /// The consent screens' texts in 32 languages, apart from the game's own two. The table is
 /// chosen once per process from the device language, at the first lookup, and kept even if the
-/// device language changes while the app runs. A key that a table lacks is shown in English,
-/// so no dialog is ever left blank.
+/// device language changes while the app runs. Each table is a data file read at its first
+/// lookup (<see cref="ConsentTexts"/>), so a start reads its own language's alone. A key that a
+/// table lacks, or whose text is damaged, is shown in English, so no dialog is ever left blank.
 /// </summary>
 public static class PrivacyLocalizator
 {
-    private static readonly Dictionary<Language, Dictionary<string, string>> _localizedTexts = PrivacyTexts.Build();
 
     public enum Language
     {
@@ -49,6 +50,52 @@ public static class PrivacyLocalizator
         ChineseTraditional = 31,
     }
 
+    /// <summary>
+    /// Each language's row: the tag its files are named by, and the device languages that pick
+    /// it (none for the tables no device reaches; Chinese goes by its script, see
+    /// <see cref="ChineseOf"/>; every other device language gets English).
+    /// </summary>
+    private static readonly Entry[] s_languages =
+    [
+        new(Language.English, "en"),
+        new(Language.Russian, "ru", "ru", "uk"),
+        new(Language.Azerbaidjan, "az"),
+        new(Language.Arabic, "ar", "ar"),
+        new(Language.Vengerski, "hu"),
+        new(Language.Vietnam, "vi", "vi"),
+        new(Language.Greek, "el", "el"),
+        new(Language.Ivrit, "he", "he", "iw"),
+        new(Language.Indonesian, "id", "id", "in"),
+        new(Language.Spanish, "es", "es"),
+        new(Language.Italian, "it"),
+        new(Language.ChineeseSimplified, "zh-Hans"),
+        new(Language.Korean, "ko", "ko"),
+        new(Language.Latvian, "lv", "lv"),
+        new(Language.Litva, "lt", "lt"),
+        new(Language.Germany, "de", "de"),
+        new(Language.Niderland, "nl", "nl"),
+        new(Language.Polish, "pl", "pl"),
+        new(Language.Portuguese, "pt", "pt"),
+        new(Language.Romanian, "ro", "ro"),
+        new(Language.Serbian, "sr-Latn", "sr", "hr", "bs", "sh"),
+        new(Language.Slovenia, "sl", "sl"),
+        new(Language.Thai, "th", "th"),
+        new(Language.Turkish, "tr", "tr"),
+        new(Language.French, "fr", "fr"),
+        new(Language.Hindi, "hi"),
+        new(Language.Horvatski, "hr"),
+        new(Language.Czhech, "cs", "cs"),
+        new(Language.Sweden, "sv", "sv"),
+        new(Language.Estonian, "et", "et"),
+        new(Language.Japan, "ja", "ja"),
+        new(Language.ChineseTraditional, "zh-Hant"),
+    ];
+
+    private static readonly Dictionary<Language, Entry> s_byLanguage = s_languages.ToDictionary(e => e.Language);
+
+    private static readonly Dictionary<string, Language> s_byDeviceLanguage =
+        s_languages.SelectMany(e => e.DeviceLanguages.Select(device => (device, e.Language))).ToDictionary(p => p.device, p => p.Language, StringComparer.Ordinal);
+
     public static Language activeLanguage
     {
         get => State.ActiveLanguage;
@@ -64,8 +111,28 @@ public static class PrivacyLocalizator
     /// <summary>True when the active language (chosen now if not yet) is written right to left.</summary>
     public static bool IsRightToLeft => ActiveLanguageChosen() is Language.Arabic or Language.Ivrit;
 
-    /// <summary>Every language and its table; the tables are never changed.</summary>
-    public static IReadOnlyDictionary<Language, Dictionary<string, string>> Tables => _localizedTexts;
+    /// <summary>
+    /// The table of <paramref name="lang"/> (English for a value that names no language), read
+    /// and checked at its first use in the run, what was wrong with it logged then; never changed.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> TableOf(Language lang)
+    {
+        var tables = State.Tables;
+        var language = Enum.IsDefined(lang) ? lang : Language.English;
+        if (!tables.TryGetValue(language, out var table))
+        {
+            var runtime = Runtime.Current;
+            table = ConsentTexts.Read(runtime.Resources, language, out var problem);
+            if (problem is not null)
+            {
+                runtime.Log.Error(problem);
+            }
+
+            tables[language] = table;
+        }
+
+        return table;
+    }
 
     private static PrivacyLocalizatorState State => Runtime.Current.Statics.Get<PrivacyLocalizatorState>();
 
@@ -84,42 +151,10 @@ public static class PrivacyLocalizator
     /// the policy document's versions are named so ("PrivacyPolicy.ru.txt"). English, the
     /// document's own language, has none.
     /// </summary>
-    public static string? FileTag(Language lang) => lang switch
-    {
-        Language.English => null,
-        Language.Russian => "ru",
-        Language.Azerbaidjan => "az",
-        Language.Arabic => "ar",
-        Language.Vengerski => "hu",
-        Language.Vietnam => "vi",
-        Language.Greek => "el",
-        Language.Ivrit => "he",
-        Language.Indonesian => "id",
-        Language.Spanish => "es",
-        Language.Italian => "it",
-        Language.ChineeseSimplified => "zh-Hans",
-        Language.Korean => "ko",
-        Language.Latvian => "lv",
-        Language.Litva => "lt",
-        Language.Germany => "de",
-        Language.Niderland => "nl",
-        Language.Polish => "pl",
-        Language.Portuguese => "pt",
-        Language.Romanian => "ro",
-        Language.Serbian => "sr-Latn",
-        Language.Slovenia => "sl",
-        Language.Thai => "th",
-        Language.Turkish => "tr",
-        Language.French => "fr",
-        Language.Hindi => "hi",
-        Language.Horvatski => "hr",
-        Language.Czhech => "cs",
-        Language.Sweden => "sv",
-        Language.Estonian => "et",
-        Language.Japan => "ja",
-        Language.ChineseTraditional => "zh-Hant",
-        _ => null,
-    };
+    public static string? FileTag(Language lang) => lang == Language.English ? null : Tag(lang);
+
+    /// <summary>The language tag of <paramref name="lang"/> ("en", "ru", "zh-Hans"), which names its consent table's file; null for a value that names no language.</summary>
+    public static string? Tag(Language lang) => s_byLanguage.TryGetValue(lang, out var entry) ? entry.Tag : null;
 
     /// <summary>The text of <paramref name="key"/> in the active language, which the first call chooses from the device.</summary>
     public static string GetTextValue(string key)
@@ -137,8 +172,7 @@ public static class PrivacyLocalizator
     public static string GetTextValueForLanguage(string key, Language lang)
     {
         if (key is not null
-            && ((_localizedTexts.TryGetValue(lang, out var table) && table.TryGetValue(key, out var text))
-                || _localizedTexts[Language.English].TryGetValue(key, out text)))
+            && (TableOf(lang).TryGetValue(key, out var text) || TableOf(Language.English).TryGetValue(key, out text)))
         {
             return text;
         }
@@ -153,38 +187,8 @@ public static class PrivacyLocalizator
     /// </summary>
     public static Language LanguageOfDevice(string? tag) => LanguageOf(LanguageTag.Parse(tag));
 
-    private static Language LanguageOf(LanguageTag tag)
-    {
-        return tag.Language switch
-        {
-            "ru" or "uk" => Language.Russian,
-            "ar" => Language.Arabic,
-            "zh" => ChineseOf(tag),
-            "cs" => Language.Czhech,
-            "nl" => Language.Niderland,
-            "et" => Language.Estonian,
-            "fr" => Language.French,
-            "de" => Language.Germany,
-            "el" => Language.Greek,
-            "he" or "iw" => Language.Ivrit,
-            "id" or "in" => Language.Indonesian,
-            "ja" => Language.Japan,
-            "ko" => Language.Korean,
-            "lv" => Language.Latvian,
-            "lt" => Language.Litva,
-            "pl" => Language.Polish,
-            "pt" => Language.Portuguese,
-            "ro" => Language.Romanian,
-            "sr" or "hr" or "bs" or "sh" => Language.Serbian,
-            "sl" => Language.Slovenia,
-            "es" => Language.Spanish,
-            "sv" => Language.Sweden,
-            "th" => Language.Thai,
-            "tr" => Language.Turkish,
-            "vi" => Language.Vietnam,
-            _ => Language.English,
-        };
-    }
+    private static Language LanguageOf(LanguageTag tag) =>
+        tag.Language == "zh" ? ChineseOf(tag) : s_byDeviceLanguage.GetValueOrDefault(tag.Language, Language.English);
 
     private static Language ChineseOf(LanguageTag tag) => (tag.Script, tag.Region) switch
     {
@@ -194,4 +198,6 @@ public static class PrivacyLocalizator
         (_, "TW" or "HK" or "MO") => Language.ChineseTraditional,
         _ => Language.English,
     };
+
+    private sealed record Entry(Language Language, string Tag, params string[] DeviceLanguages);
 }

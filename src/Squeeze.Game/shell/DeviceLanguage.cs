@@ -1,38 +1,7 @@
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Services;
 
 namespace Squeeze.Shell;
-
-/// <summary>A language tag taken apart: the language in lower case, the script and the region, each empty when absent.</summary>
-public readonly record struct LanguageTag(string Language, string Script, string Region)
-{
-    /// <summary>Whether the game's own texts, pictures and promotion are Russian: the language Russian, whatever the region (Ukrainian and Belarusian are not).</summary>
-    public bool IsRussian => Language == "ru";
-
-    /// <summary>
-    /// Parses "ru", "ru-RU", "ru_RU.UTF-8", "zh-Hant-TW" or "sr_RS@latin" (an encoding or modifier
-    /// after '.' or '@' is dropped); anything unreadable gives an empty language.
-    /// </summary>
-    public static LanguageTag Parse(string? tag)
-    {
-        var text = tag ?? string.Empty;
-        var end = text.IndexOfAny(['.', '@']);
-        var parts = (end < 0 ? text : text[..end]).Split('-', '_');
-        var (script, region) = (string.Empty, string.Empty);
-        foreach (var part in parts.Skip(1))
-        {
-            if (script.Length == 0 && region.Length == 0 && part.Length == 4 && part.All(char.IsAsciiLetter))
-            {
-                script = char.ToUpperInvariant(part[0]) + part[1..].ToLowerInvariant();
-            }
-            else if (region.Length == 0 && ((part.Length == 2 && part.All(char.IsAsciiLetter)) || (part.Length == 3 && part.All(char.IsAsciiDigit))))
-            {
-                region = part.ToUpperInvariant();
-            }
-        }
-
-        return new LanguageTag(parts[0].ToLowerInvariant(), script, region);
-    }
-}
 
 /// <summary>
 /// The game's one decision about the device's language: the tag is parsed once per run (again
@@ -58,6 +27,12 @@ public static class DeviceLanguage
         }
 
         return state.Parsed;
+    }
+
+    extension(LanguageTag tag)
+    {
+        /// <summary>Whether the game's own texts, pictures and promotion are Russian: the language Russian, whatever the region (Ukrainian and Belarusian are not).</summary>
+        public bool IsRussian => tag.Language == "ru";
     }
 
     private sealed class State

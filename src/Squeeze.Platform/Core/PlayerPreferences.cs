@@ -1,3 +1,4 @@
+using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 
 namespace Squeeze.Platform.Core;
@@ -54,8 +55,7 @@ public sealed class PlayerPreferences
         _rumble = Percent(RumbleKey);
         _fullscreen = Switch(FullscreenKey);
         _calmMotion = Switch(CalmMotionKey);
-        var language = store.Get(LanguageKey);
-        _language = IsLanguageTag(language) ? language : AutomaticLanguage;
+        _language = Checked(store.Get(LanguageKey));
     }
 
     /// <summary>Music volume, 0 to 100 %.</summary>
@@ -98,7 +98,7 @@ public sealed class PlayerPreferences
         get => _language;
         set
         {
-            var tag = IsLanguageTag(value) ? value : AutomaticLanguage;
+            var tag = Checked(value);
             if (tag != _language)
             {
                 _language = tag;
@@ -137,24 +137,9 @@ public sealed class PlayerPreferences
         SetIfChanged(WindowHeightKey, height);
     }
 
-    /// <summary>A tag of letters, digits and dashes, short enough; the empty tag is the automatic choice.</summary>
-    public static bool IsLanguageTag(string? tag)
-    {
-        if (tag is null || tag.Length > MaxLanguageLength)
-        {
-            return false;
-        }
-
-        foreach (var c in tag)
-        {
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '-'))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    /// <summary>The language tag <paramref name="value"/> names, written out ("ru_RU" gives "ru-RU"), or the automatic choice when it names none or is too long.</summary>
+    private static string Checked(string? value) =>
+        value is { Length: <= MaxLanguageLength } && LanguageTag.TryParse(value, out var tag) ? tag.ToString() : AutomaticLanguage;
 
     private void SetIfChanged(StoreKey<int> key, int value)
     {

@@ -28,9 +28,11 @@ public sealed class ShapedLayoutTests : IClassFixture<TextLayoutTests.Fonts>
     [Fact]
     public void Every_consent_text_finds_a_real_glyph_for_every_character_in_one_of_the_shipped_faces()
     {
-        var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
-        foreach (var (language, table) in PrivacyLocalizator.Tables)
+        var resources = ResourceFolder.Locate();
+        var layout = new ShapedLayout(new ShapingFaces(resources));
+        foreach (var language in Enum.GetValues<PrivacyLocalizator.Language>())
         {
+            var table = ConsentTexts.Read(resources, language, out _);
             foreach (var (key, text) in table)
             {
                 layout.Run(text, Size, 500f, wrap: true, richText: true, bold: key == "PrivacyPolicy.Apply", language: "en");
@@ -114,7 +116,7 @@ public sealed class ShapedLayoutTests : IClassFixture<TextLayoutTests.Fonts>
     public void CJK_breaks_between_characters_but_never_before_closing_punctuation_and_Thai_at_its_marked_word_ends()
     {
         var layout = new ShapedLayout(new ShapingFaces(ResourceFolder.Locate()));
-        var japanese = PrivacyLocalizator.Tables[PrivacyLocalizator.Language.Japan]["PrivacyPolicy.LostIntenetConnection"];
+        var japanese = ConsentTexts.Read(ResourceFolder.Locate(), PrivacyLocalizator.Language.Japan, out _)["PrivacyPolicy.LostIntenetConnection"];
         layout.Run(japanese, Size, 200f, wrap: true, richText: false, bold: false, language: "ja");
         Assert.True(layout.Lines.Count >= 4);
         Assert.All(layout.Lines, l => Assert.True(l.Width <= 200.5f, "a line of " + l.Width));

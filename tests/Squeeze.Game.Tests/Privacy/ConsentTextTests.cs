@@ -1,4 +1,5 @@
 using Squeeze.Game.Tests.Support;
+using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
 using Squeeze.Privacy;
 using Squeeze.Scenes;
@@ -49,7 +50,7 @@ public sealed class ConsentTextTests
         host.Launch(SceneNames.Startscreen);
 
         Assert.Equal(expected, GetTextValueForLanguage(key, Enum.Parse<Language>(language)));
-        Assert.Equal(9, Tables[Enum.Parse<Language>(language)].Count);
+        Assert.Equal(9, TableOf(Enum.Parse<Language>(language)).Count);
     }
 
     [Fact]
@@ -60,7 +61,7 @@ public sealed class ConsentTextTests
         Assert.Equal(31, (int)Language.ChineseTraditional);
         foreach (var language in values)
         {
-            var table = Tables[language];
+            var table = Table(language);
             var expected = s_fullTables.Contains(language) ? s_commonKeys.Concat(s_adsKeys) : s_commonKeys;
             Assert.Equal(expected.Order(StringComparer.Ordinal), table.Keys.Order(StringComparer.Ordinal));
             Assert.All(table, entry => Assert.False(string.IsNullOrWhiteSpace(entry.Value), language + " " + entry.Key + " is empty"));
@@ -74,7 +75,7 @@ public sealed class ConsentTextTests
         // Translations, not copies: only the shared button word may repeat the English.
         foreach (var language in values.Where(l => l != Language.English))
         {
-            Assert.NotEqual(Tables[Language.English]["PrivacyPolicy.LostIntenetConnection"], Tables[language]["PrivacyPolicy.LostIntenetConnection"]);
+            Assert.NotEqual(Table(Language.English)["PrivacyPolicy.LostIntenetConnection"], Table(language)["PrivacyPolicy.LostIntenetConnection"]);
         }
     }
 
@@ -179,6 +180,8 @@ public sealed class ConsentTextTests
         bare.setKey("PrivacyPolicy.Apply");
         Assert.Contains(host.Log.Lines.Skip(faults), line => line.Contains("Bare", StringComparison.Ordinal));
     }
+
+    private static Dictionary<string, string> Table(Language language) => ConsentTexts.Read(ResourceFolder.Locate(), language, out _);
 
     private static int Count(string text, string part) => (text.Length - text.Replace(part, string.Empty, StringComparison.Ordinal).Length) / part.Length;
 }

@@ -26,6 +26,6 @@ public sealed class PromoLanguageTests
         Assert.Contains("/api/startscreen/" + PromoRig.AppId + path, rig.Server.Requests);
         Assert.Contains("/api/games/" + PromoRig.AppId + path, rig.Server.Requests);
         Assert.Equal(sound, Localizator.GetTextValue("sound"));
-        Assert.Equal(PrivacyLocalizator.Tables[consent]["PrivacyPolicy.Apply"], PrivacyLocalizator.GetTextValue("PrivacyPolicy.Apply"));
+        Assert.Equal(PrivacyLocalizator.TableOf(consent)["PrivacyPolicy.Apply"], PrivacyLocalizator.GetTextValue("PrivacyPolicy.Apply"));
     }
 }

@@ -145,6 +145,27 @@ public sealed class MessageBarTests : IDisposable
         Assert.True(covered.Count == 0, "the bar covers " + string.Join(", ", covered));
     }
 
+    [Fact]
+    public void A_message_too_long_for_two_lines_is_set_smaller_to_fit_the_bar_and_the_next_short_one_full_size()
+    {
+        _host.Language = "ru";
+        _host.Launch(SceneNames.Startscreen);
+        _host.Frames();
+        var label = _host.Get<Text>("Snackbox/Text");
+        var size = label.fontSize;
+
+        // The browser that does not start, for the maker's site: three lines at the label's size.
+        Bar.ShowMessage(Localizator.GetTextValue(AddressLinks.NotOpenedKey).Replace("{0}", "squeeze.example", StringComparison.Ordinal), false, false);
+        _host.Frames();
+        Assert.Equal(2, Text.Split('\n').Length);
+        Assert.InRange(label.fontSize, 0.7f * size, size - 1f);
+        Assert.True(label.preferredHeight <= label.rectTransform!.RectSize.Y, $"{label.preferredHeight} high in a label of {label.rectTransform.RectSize.Y}");
+
+        _host.Frames(4 * FramesPerSecond);
+        Bar.ShowMessage("Привет", false, false);
+        Assert.Equal(size, label.fontSize);
+    }
+
     private static IEnumerable<Platform.Core.SceneObject> Descendants(Platform.Core.SceneObject root) =>
         new[] { root }.Concat(root.Children.SelectMany(Descendants));
 }

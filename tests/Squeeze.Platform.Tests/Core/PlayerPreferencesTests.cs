@@ -41,4 +41,22 @@ public sealed class PlayerPreferencesTests
         Assert.False(store.HasKey(PlayerPreferences.LanguageKey.Name));
         Assert.Equal((10, 20, 720, 1280), new PlayerPreferences(store).WindowPlace());
     }
+
+    [Theory]
+    [InlineData("ru", "ru")]
+    [InlineData("ru_RU", "ru-RU")]
+    [InlineData("ZH-hant", "zh-Hant")]
+    [InlineData("english", "")]
+    [InlineData("ru!", "")]
+    [InlineData("sr-Latn-RS-x-private-long", "")]
+    [InlineData("", "")]
+    public void A_chosen_language_is_kept_as_the_tag_it_names_and_one_that_names_none_follows_the_device(string chosen, string kept)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(PlayerPreferences.LanguageKey.Name, chosen);
+        Assert.Equal(kept, new PlayerPreferences(store).Language);
+
+        var preferences = new PlayerPreferences(new MemoryKeyValueStore()) { Language = chosen };
+        Assert.Equal(kept, preferences.Language);
+    }
 }
