@@ -40,9 +40,9 @@ internal static class WindowRun
         GameWindow.SetLogLevel(options.LogToConsole);
         StartTrace.Mark("run");
 
-        // The store, the fonts (rasterised on the CPU), the sound device and the runtime with its
-        // first scene get ready on other threads while the window opens on this one: start-up is
-        // then little more than opening a window.
+        // The store, the font files and the runtime with its first scene get ready on other
+        // threads while the window opens on this one: start-up is then little more than opening
+        // a window. The glyphs and the sound device wait for the first frame (the window host).
         var resources = ResourceFolder.Locate();
         GameWindow? window = null;
         var starting = Task.Run(() => Start(options, settings, resources, point => window!.WindowToView(point)));
@@ -76,8 +76,6 @@ internal static class WindowRun
                 return 1;
             }
 
-            // Now that the window is open: the two would slow each other down.
-            started.Audio!.OpenInBackground();
             var fonts = started.Fonts!;
             var textures = started.Textures!;
             using var renderer = new SceneRenderer(textures, fonts);
@@ -115,16 +113,16 @@ internal static class WindowRun
         }
     }
 
-    /// <summary>Everything but the window: the session, the fonts, the sound device and the runtime on its first scene.</summary>
+    /// <summary>Everything but the window: the session, the checked font files, the sound backend and the runtime on its first scene.</summary>
     private static Started Start(RunOptions options, RunSettings settings, ResourceFolder resources, Func<System.Numerics.Vector2, System.Numerics.Vector2> windowToView)
     {
-        var rasterising = Task.Run(() => FontSet.Load(resources));
         var session = GameSession.Open(options, settings, storeInBackground: true);
         StartTrace.Mark("session open (store opening)");
         var started = new Started(session);
         try
         {
-            started.Fonts = rasterising.GetAwaiter().GetResult();
+            // Checked now, rasterised after the first frame (the splash shows no text).
+            started.Fonts = FontSet.Open(resources);
         }
         catch (Exception e) when (IsAssetError(e))
         {

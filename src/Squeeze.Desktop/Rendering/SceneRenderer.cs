@@ -45,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Frames between two looks for fetched pictures no longer shown (10 s at 60 frames a second).</summary>
     private const int ReleaseEvery = 600;
 
+    private readonly FontSet _fonts;
     private readonly List<Sprite> _shown = new(64);
     private Scene? _preloaded;
     private bool _facesPending;
@@ -53,11 +54,15 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures, FontSet fonts)
     {
         _textures = textures;
+        _fonts = fonts;
         _world = new WorldPass(textures, _clip);
         _ui = new UiPass(textures, new TextPainter(fonts), _copy, _clip);
     }
 
     public bool IsReady => _world.IsReady;
+
+    /// <summary>Once the first frame is on screen: the glyphs are rasterised on workers (text drawn sooner waits for them).</summary>
+    public void AfterFirstFrame() => _fonts.RasteriseInBackground();
 
     /// <summary>Spheres drawn in the last frame.</summary>
     public int SphereCount => _world.SphereCount;

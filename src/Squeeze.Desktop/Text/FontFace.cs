@@ -56,9 +56,11 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Bytes of the atlas texture with its mipmaps (one channel a texel, or two where it cannot be swizzled).</summary>
     public long TextureBytes => Texture.Id == 0 ? 0 : (long)AtlasWidth * AtlasHeight * _bytesPerTexel * 4 / 3;
 
-    public static FontFace Load(string path, int atlasSize, ReadOnlySpan<int> codepoints)
+    public static FontFace Load(string path, int atlasSize, ReadOnlySpan<int> codepoints) => Load(path, File.ReadAllBytes(path), atlasSize, codepoints);
+
+    /// <summary>Rasterises the font file's <paramref name="bytes"/> (read from <paramref name="path"/>, named in errors).</summary>
+    public static FontFace Load(string path, byte[] bytes, int atlasSize, ReadOnlySpan<int> codepoints)
     {
-        var bytes = File.ReadAllBytes(path);
         var metrics = FontMetrics.Read(bytes);
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)

@@ -19,45 +19,69 @@ internal sealed class FontSet : IDisposable
         (0x20AC, 0x20AC), (0x20BD, 0x20BD), (0x2116, 0x2116), (0x2122, 0x2122),
     ];
 
-    private FontSet(FontFace regular, FontFace bold)
+    private readonly Lazy<FontFace> _regular;
+    private readonly Lazy<FontFace> _bold;
+    private Task? _rasterising;
+
+    private FontSet(Func<FontFace> regular, Func<FontFace> bold)
     {
-        Regular = regular;
-        Bold = bold;
+        _regular = new Lazy<FontFace>(regular, LazyThreadSafetyMode.ExecutionAndPublication);
+        _bold = new Lazy<FontFace>(bold, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    public FontFace Regular { get; }
+    /// <summary>The regular face; rasterised here if <see cref="RasteriseInBackground"/> has not done it yet (waits for it if it is under way).</summary>
+    public FontFace Regular => _regular.Value;
 
-    public FontFace Bold { get; }
+    public FontFace Bold => _bold.Value;
 
-    /// <summary>Rasterises both faces, side by side on two threads (no window needed).</summary>
+    /// <summary>Whether both faces are rasterised (nothing waits on them any more).</summary>
+    public bool IsRasterised => _regular.IsValueCreated && _bold.IsValueCreated;
+
+    /// <summary>Reads and checks both files now, and rasterises both faces side by side on two threads (no window needed).</summary>
     public static FontSet Load(ResourceFolder resources)
     {
-        var codepoints = Codepoints();
+        var set = Open(resources);
+        set.RasteriseInBackground();
+        set._rasterising!.GetAwaiter().GetResult();
+        return set;
+    }
+
+    /// <summary>
+    /// Reads both files and checks their tables now, so a missing or damaged file is said at
+    /// once; the glyphs are rasterised later, by <see cref="RasteriseInBackground"/> or by the
+    /// first text that needs them: a first screen without text does not wait for them.
+    /// </summary>
+    public static FontSet Open(ResourceFolder resources)
+    {
         var boldFile = resources.RequireFile(BoldPath);
         var regularFile = resources.RequireFile(RegularPath);
-        var bold = Task.Run(() => FontFace.Load(boldFile, AtlasSize, codepoints));
-        FontFace regular;
-        try
+        var boldBytes = File.ReadAllBytes(boldFile);
+        var regularBytes = File.ReadAllBytes(regularFile);
+        FontMetrics.Read(boldBytes);
+        FontMetrics.Read(regularBytes);
+        var codepoints = Codepoints();
+        return new FontSet(() => FontFace.Load(regularFile, regularBytes, AtlasSize, codepoints), () => FontFace.Load(boldFile, boldBytes, AtlasSize, codepoints));
+    }
+
+    /// <summary>Starts rasterising both faces on two worker threads; a fault is met again by the first reader.</summary>
+    public void RasteriseInBackground()
+    {
+        if (_rasterising is not null)
         {
-            regular = FontFace.Load(regularFile, AtlasSize, codepoints);
-        }
-        catch
-        {
-            bold.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
-            throw;
+            return;
         }
 
-        try
-        {
-            var set = new FontSet(regular, bold.GetAwaiter().GetResult());
-            StartTrace.Mark("fonts rasterised (font thread)");
-            return set;
-        }
-        catch
-        {
-            regular.Dispose();
-            throw;
-        }
+        _rasterising = Task.WhenAll(Task.Run(() => _regular.Value), Task.Run(() => _bold.Value)).ContinueWith(
+            t =>
+            {
+                if (t.IsCompletedSuccessfully)
+                {
+                    StartTrace.Mark("fonts rasterised (font thread)");
+                }
+
+                t.GetAwaiter().GetResult();
+            },
+            TaskScheduler.Default);
     }
 
     /// <summary>Whether the glyph atlas is made with this codepoint.</summary>
@@ -99,7 +123,22 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        Regular.Dispose();
-        Bold.Dispose();
+        // A face still being rasterised is let go once it is done, not left behind.
+        try
+        {
+            _rasterising?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The reader that needed the face met the fault; nothing is left to let go.
+        }
+
+        foreach (var face in new[] { _regular, _bold })
+        {
+            if (face.IsValueCreated)
+            {
+                face.Value.Dispose();
+            }
+        }
     }
 }
