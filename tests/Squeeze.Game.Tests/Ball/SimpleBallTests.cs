@@ -3,9 +3,7 @@ using Squeeze.Ball;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Audio;
-using Squeeze.Platform.Core;
 using Squeeze.Platform.Physics;
-using Squeeze.Platform.Rendering;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Game.Tests.Ball;
