@@ -13,6 +13,8 @@ internal static class DepthClear
     private const uint DepthBufferBit = 0x100;
     private static readonly Action<uint>? s_clear = Load();
 
+    public static bool Available => s_clear is not null;
+
     public static bool TryClear()
     {
         if (s_clear is null)

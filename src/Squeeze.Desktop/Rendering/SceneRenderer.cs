@@ -46,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly List<Sprite> _shown = new(64);
     private Scene? _preloaded;
+    private bool _facesPending;
     private int _framesSinceRelease;
 
     public SceneRenderer(TextureCache textures, FontSet fonts)
@@ -66,6 +67,15 @@ internal sealed class SceneRenderer : IDisposable
         {
             _preloaded = scene;
             Preload(runtime);
+            _facesPending = true;
+        }
+        else if (_facesPending)
+        {
+            // The frame after a screen's first: the pictures it swaps in later load now, so no
+            // frame of the screen at play loads one.
+            _facesPending = false;
+            CollectShown(runtime, _shown, withFaces: true);
+            _textures.Preload(_shown);
         }
         else
         {
@@ -366,27 +376,31 @@ internal sealed class SceneRenderer : IDisposable
     public static List<Sprite> SpritesShown(Runtime runtime)
     {
         var sprites = new List<Sprite>();
-        CollectShown(runtime, sprites);
+        CollectShown(runtime, sprites, withFaces: false);
         return sprites;
     }
 
-    /// <summary>The same into <paramref name="sprites"/>, cleared first, without allocating (indexed, no enumerators).</summary>
-    private static void CollectShown(Runtime runtime, List<Sprite> sprites)
+    /// <summary>
+    /// The same into <paramref name="sprites"/>, cleared first, without allocating (indexed, no
+    /// enumerators). With <paramref name="withFaces"/> also the faces: the sprites of hidden
+    /// objects right under shown ones, which an animation swaps in (a happy face for the plain one).
+    /// </summary>
+    private static void CollectShown(Runtime runtime, List<Sprite> sprites, bool withFaces)
     {
         sprites.Clear();
         if (runtime.Scenes.ActiveScene is { } active)
         {
-            CollectSprites(active.RootObjects, sprites);
+            CollectSprites(active.RootObjects, sprites, withFaces);
         }
 
-        CollectSprites(runtime.Scenes.KeepAlive.RootObjects, sprites);
+        CollectSprites(runtime.Scenes.KeepAlive.RootObjects, sprites, withFaces);
     }
 
-    private static void CollectSprites(IReadOnlyList<SceneObject> objects, List<Sprite> sprites)
+    private static void CollectSprites(IReadOnlyList<SceneObject> objects, List<Sprite> sprites, bool withFaces)
     {
         for (var i = 0; i < objects.Count; i++)
         {
-            CollectSprites(objects[i], sprites);
+            CollectSprites(objects[i], sprites, withFaces);
         }
     }
 
@@ -396,10 +410,11 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void Preload(Runtime runtime)
     {
-        CollectShown(runtime, _shown);
+        CollectShown(runtime, _shown, withFaces: true);
         _textures.ReleaseUnshown(_shown, largeOnesToo: true);
 
         // The fonts' atlases go up to GL when text is first drawn (the splash has none).
+        CollectShown(runtime, _shown, withFaces: false);
         _textures.Preload(_shown);
         if (StartTrace.On)
         {
@@ -416,17 +431,34 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _framesSinceRelease = 0;
-        CollectShown(runtime, _shown);
+        CollectShown(runtime, _shown, withFaces: true);
         _textures.ReleaseUnshown(_shown, largeOnesToo: false);
     }
 
-    private static void CollectSprites(SceneObject obj, List<Sprite> sprites)
+    private static void CollectSprites(SceneObject obj, List<Sprite> sprites, bool withFaces)
     {
         if (!obj.activeSelf || obj.IsDestroyed)
         {
             return;
         }
 
+        AddSprites(obj, sprites);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (withFaces && !children[i].activeSelf && !children[i].IsDestroyed)
+            {
+                AddSprites(children[i], sprites);
+            }
+            else
+            {
+                CollectSprites(children[i], sprites, withFaces);
+            }
+        }
+    }
+
+    private static void AddSprites(SceneObject obj, List<Sprite> sprites)
+    {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -441,8 +473,6 @@ internal sealed class SceneRenderer : IDisposable
                 sprites.Add(sprite);
             }
         }
-
-        CollectSprites(obj.Children, sprites);
     }
 
     /// <summary>Makes the kept frame at the view's size (its first frame is drawn whole).</summary>

@@ -47,6 +47,16 @@ internal sealed unsafe class SoftBall : IDisposable
     /// <summary>Half a cord's width, in cells.</summary>
     private const float CordHalfWidth = 0.075f;
 
+    private const int GlScissorBox = 0x0C10;
+    private const int GlViewport = 0x0BA2;
+
+    /// <summary>glGetIntegerv, to draw inside the frame's own scissor; without it (or a depth-only clear) the skin always goes through its picture.</summary>
+    private static readonly delegate* unmanaged<int, int*, void> s_getIntegers = (delegate* unmanaged<int, int*, void>)GlExports.Find("glGetIntegerv");
+
+    /// <summary>Whether a moving skin is drawn straight into the frame (SQUEEZE_BALL_PICTURE=1: always through its picture, to compare).</summary>
+    private static readonly bool s_straight = s_getIntegers != null && DepthClear.Available
+        && Environment.GetEnvironmentVariable("SQUEEZE_BALL_PICTURE") != "1";
+
     private readonly Shader _shader;
     private readonly Mesh _mesh;
     private Material _material;
@@ -66,6 +76,11 @@ internal sealed unsafe class SoftBall : IDisposable
     private readonly Vector4[] _drawnTints = new Vector4[SoftBallShaders.MaxSources];
     private RenderTexture2D _layer;
     private bool _layerValid;
+
+    /// <summary>The look changed this frame: the mesh is drawn straight where the frame is drawn, at <see cref="Composite"/>.</summary>
+    private bool _drawStraight;
+    private Matrix4x4 _projection;
+    private Vector3 _centreInView;
     private readonly StillCopy _still = new();
     private Look _drawn;
 
@@ -195,7 +210,8 @@ internal sealed unsafe class SoftBall : IDisposable
             return;
         }
 
-        if (_layerValid && look == _drawn && SameSources(count))
+        var unchanged = look == _drawn && SameSources(count);
+        if (_layerValid && unchanged)
         {
             // Shown unchanged again: from now on drawn from a plain copy of the picture.
             Reused++;
@@ -209,6 +225,10 @@ internal sealed unsafe class SoftBall : IDisposable
 
         _still.Invalidate();
 
+        // While the skin moves it is drawn straight into the frame: its picture, drawn and read
+        // back in one frame, made the driver finish all queued work first. Once it holds still
+        // the picture is drawn once more (and its box with it), to be reused from then on.
+        _drawStraight = !unchanged && s_straight;
         _drawn = look;
         LookHash = HashCode.Combine(look, Redrawn);
         _sourceData.AsSpan(0, count).CopyTo(_drawnSources);
@@ -234,6 +254,14 @@ internal sealed unsafe class SoftBall : IDisposable
         Raylib.SetShaderValue(_shader, _cord, &cord, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _cordWidth, &cordWidth, ShaderUniformDataType.Float);
 
+        if (_drawStraight)
+        {
+            _layerValid = false;
+            _projection = projection;
+            _centreInView = centre;
+            return;
+        }
+
         RenderLayer(look, projection, port, centre);
     }
 
@@ -247,6 +275,12 @@ internal sealed unsafe class SoftBall : IDisposable
 
         var box = new Rectangle(_drawn.Box.X, _drawn.Box.Y, _drawn.Box.Z, _drawn.Box.W);
         Rlgl.DrawRenderBatchActive();
+        if (_drawStraight)
+        {
+            DrawStraight(box);
+            return;
+        }
+
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // The picture's rows run bottom up: read its lower-left box upside down.
         var picture = _still.IsCurrent ? _still.Texture : _layer.Texture;
@@ -263,6 +297,42 @@ internal sealed unsafe class SoftBall : IDisposable
         {
             Raylib.UnloadRenderTexture(_layer);
         }
+    }
+
+    /// <summary>
+    /// The mesh into the frame's target, inside the ball's box, with a depth of its own: the box's
+    /// depth is cleared before (the skin is not hidden by what the picture was drawn over) and
+    /// after (what is drawn after it is not hidden by the skin), as with the picture.
+    /// </summary>
+    private void DrawStraight(Rectangle box)
+    {
+        var scissor = stackalloc int[4];
+        var viewport = stackalloc int[4];
+        s_getIntegers(GlScissorBox, scissor);
+        s_getIntegers(GlViewport, viewport);
+        var x0 = Math.Max(scissor[0], viewport[0] + (int)box.X);
+        var y0 = Math.Max(scissor[1], viewport[1] + viewport[3] - (int)(box.Y + box.Height));
+        var x1 = Math.Min(scissor[0] + scissor[2], viewport[0] + (int)(box.X + box.Width));
+        var y1 = Math.Min(scissor[1] + scissor[3], viewport[1] + viewport[3] - (int)box.Y);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        DepthClear.TryClear();
+        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.DrawMesh(_mesh, _material, GlMatrices.ForRaylib(Matrix4x4.CreateTranslation(_centreInView)));
+        Raylib.EndBlendMode();
+        Rlgl.DisableBackfaceCulling();
+        DepthClear.TryClear();
+        Rlgl.Scissor(scissor[0], scissor[1], scissor[2], scissor[3]);
     }
 
     /// <summary>The ball's box on screen (view pixels, top left origin), bulges included, within the view.</summary>
@@ -415,7 +485,7 @@ internal sealed unsafe class SoftBall : IDisposable
             }
 
             direction = Vector3.Normalize(direction);
-            var tint = renderer?.material.color ?? Platform.Ui.Color.white;
+            var tint = renderer is null ? Platform.Ui.Color.white : renderer.material.drawnColor ?? renderer.material.color;
             if (_bulges[i].Value != 0f)
             {
                 AddSource(direction, _bulges[i].Value, BulgeReach + (BulgeReachPerScale * size), dent: false, tint);

@@ -74,16 +74,20 @@ internal static class SoftBallShaders
             lift *= 1.0 - held;
 
             // The net holds the skin at its cords: a bulge rises mostly through the cells.
-            float through = net.y + (1.0 - net.y) * pillow;
             // Towards the outline the relief is held low, so the silhouette stays one smooth
             // curve that only swells a little between the cords instead of a row of bumps.
             float facing = dot(d, normalize(-centre));
             float rim = mix(0.2, 1.0, smoothstep(0.0, 0.7, facing));
-            float f = 1.0 - sink + rim * (lift * through + net.x * pillow);
-            vec3 bulgeSlope = rim * liftSlope * through;
+            // The relief cell by cell falls sooner, with the square of how much the skin faces
+            // the eye: a pillow's outer side, seen ever more edge-on, would else fold over the
+            // cord beyond it and leave a crease of scallops inside the outline.
+            float cells = rim * facing * facing * facing;
+            float pillowHeight = lift * (1.0 - net.y) + net.x;
+            float f = 1.0 - sink + rim * lift * net.y + cells * pillowHeight * pillow;
+            vec3 bulgeSlope = liftSlope * (rim * net.y + cells * (1.0 - net.y) * pillow);
             // The dent's walls turn the diffuse light only part of the way: its far wall stays in
             // soft light rather than in shadow, and the near one catches the highlight below.
-            vec3 slope = -0.55 * sinkSlope + bulgeSlope + rim * (lift * (1.0 - net.y) + net.x) * pillowSlope;
+            vec3 slope = -0.55 * sinkSlope + bulgeSlope + cells * pillowHeight * pillowSlope;
             viewNormal = normalize(f * d - slope);
             // The highlight follows the skin's big shape (the ball, its dent, the bulges as a
             // whole) but not the net's pillows, so a ball at rest shows one clear highlight.
@@ -92,7 +96,7 @@ internal static class SoftBallShaders
             vec3 base = tintWeight > 0.0 ? mix(skin.rgb, tint / tintWeight, min(tintWeight, 1.0)) : skin.rgb;
             // Cells are a little darker towards the cords, more so when they bulge. The dent
             // stays lit: only its floor is a shade darker, so it reads as a hollow, not a pit.
-            float cavity = (1.0 - (1.0 - pillow) * (0.1 + min(lift * 2.0, 0.12))) * (1.0 - min(max(sink, 0.0) * 0.5, 0.1));
+            float cavity = (1.0 - (1.0 - pillow) * (0.1 + min(lift * cells * 2.0, 0.12))) * (1.0 - min(max(sink, 0.0) * 0.5, 0.1));
             color = vec4(base, cavity);
             viewPosition = centre + d * (f * radius);
             gl_Position = mvp * vec4(d * (f * radius), 1.0);

@@ -41,6 +41,11 @@ internal sealed class TextureCache(ResourceFolder resources, IDebugLog log) : ID
     {
         if (!_bySprite.TryGetValue(sprite, out var entry))
         {
+            if (StartTrace.On)
+            {
+                StartTrace.Mark("picture loaded at its first draw: " + sprite.path);
+            }
+
             entry = Load(sprite);
             _bySprite[sprite] = entry;
         }

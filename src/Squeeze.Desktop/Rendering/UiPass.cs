@@ -194,14 +194,14 @@ internal sealed class UiPass(TextureCache textures, TextPainter painter, CopySha
 
     private void DescribeText(Platform.Ui.Text label, UiRect rect, float scale, FrameDamage damage, float rotation)
     {
-        if (label.text.Length == 0 || label.color.a <= 0f)
+        if (label.Chars.Length == 0 || label.color.a <= 0f)
         {
             return;
         }
 
         var c = label.color;
         var hash = HashCode.Combine(rect.x, rect.y, rect.width, rect.height, c.r, c.g, c.b, c.a);
-        hash = HashCode.Combine(hash, string.GetHashCode(label.text, StringComparison.Ordinal), label.fontSize * scale, label.alignment, label.wrap, label.bold, label.richText, rotation);
+        hash = HashCode.Combine(hash, string.GetHashCode(label.Chars, StringComparison.Ordinal), label.fontSize * scale, label.alignment, label.wrap, label.bold, label.richText, rotation);
         AddBox(damage, painter.Bounds(label, rect, scale), hash);
     }
 

@@ -1,6 +1,6 @@
 namespace Squeeze.Desktop.Text;
 
-/// <summary>The rich-text tags a label understands, and reading codepoints out of a string.</summary>
+/// <summary>The rich-text tags a label understands, and reading codepoints out of its characters.</summary>
 internal static class Markup
 {
     public enum Tag
@@ -12,7 +12,7 @@ internal static class Markup
     }
 
     /// <summary>True when one of &lt;b&gt; &lt;/b&gt; &lt;i&gt; &lt;/i&gt; starts at <paramref name="index"/>.</summary>
-    public static bool TagAt(string text, int index, out int length, out Tag tag)
+    public static bool TagAt(ReadOnlySpan<char> text, int index, out int length, out Tag tag)
     {
         length = 0;
         tag = default;
@@ -64,7 +64,7 @@ internal static class Markup
     }
 
     /// <summary>The codepoint at <paramref name="index"/> and how many chars it takes (2 for a surrogate pair).</summary>
-    public static int CodepointAt(string text, int index, out int length)
+    public static int CodepointAt(ReadOnlySpan<char> text, int index, out int length)
     {
         var c = text[index];
         if (char.IsHighSurrogate(c) && index + 1 < text.Length && char.IsLowSurrogate(text[index + 1]))

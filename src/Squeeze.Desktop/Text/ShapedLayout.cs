@@ -32,7 +32,7 @@ internal sealed class ShapedLayout
     public float Height => Lines.Count * LineHeight;
 
     /// <summary>True when some character of the text is outside what the glyph atlas holds.</summary>
-    public static bool Needed(FontSet fonts, string text, bool richText)
+    public static bool Needed(FontSet fonts, ReadOnlySpan<char> text, bool richText)
     {
         var atlas = fonts.Regular;
         for (var i = 0; i < text.Length; i++)

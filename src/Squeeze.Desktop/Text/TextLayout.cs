@@ -22,7 +22,7 @@ internal sealed class TextLayout
 
     public ref readonly LaidLine Line(int index) => ref _lines[index];
 
-    public void Run(FontSet fonts, string text, float fontSize, float maxWidth, bool wrap, bool richText, bool bold)
+    public void Run(FontSet fonts, ReadOnlySpan<char> text, float fontSize, float maxWidth, bool wrap, bool richText, bool bold)
     {
         LineCount = 0;
         Width = 0f;

@@ -23,14 +23,14 @@ internal sealed class TextPainter(FontSet fonts)
     /// <summary>The box the label's glyphs can cover, laid out as <see cref="Draw"/> lays it out, with room for overhangs.</summary>
     public UiRect Bounds(Platform.Ui.Text label, UiRect rect, float scale)
     {
-        if (ShapedLayout.Needed(fonts, label.text, label.richText))
+        if (ShapedLayout.Needed(fonts, label.Chars, label.richText))
         {
             // Shaped paragraphs are laid out elsewhere: taken as reaching anywhere.
             return new UiRect(-1e6f, -1e6f, 2e6f, 2e6f);
         }
 
         var size = label.fontSize * scale;
-        _layout.Run(fonts, label.text, size, rect.width, label.wrap, label.richText, label.bold);
+        _layout.Run(fonts, label.Chars, size, rect.width, label.wrap, label.richText, label.bold);
         var column = (int)label.alignment % 3;
         var row = (int)label.alignment / 3;
         var top = Top(rect, row, _layout.Height);
@@ -56,7 +56,7 @@ internal sealed class TextPainter(FontSet fonts)
 
     public void Draw(Platform.Ui.Text label, UiRect rect, float scale)
     {
-        var text = label.text;
+        var text = label.Chars;
         if (text.Length == 0 || label.color.a <= 0f)
         {
             return;
@@ -108,7 +108,7 @@ internal sealed class TextPainter(FontSet fonts)
             ref readonly var line = ref _layout.Line(l);
             var x = LineX(rect, column, line.Width) + shiftX;
             var lineTop = MathF.Round(top + (l * _layout.LineHeight) + boxOffset);
-            DrawLine(label.text, line, MathF.Round(x), lineTop, lineTop + ascender, size, label.bold, label.richText, color);
+            DrawLine(label.Chars, line, MathF.Round(x), lineTop, lineTop + ascender, size, label.bold, label.richText, color);
         }
     }
 
@@ -127,7 +127,7 @@ internal sealed class TextPainter(FontSet fonts)
         _ => rect.xMax - width,
     };
 
-    private void DrawLine(string text, in LaidLine line, float x, float lineTop, float baseline, float size, bool bold, bool richText, Color color)
+    private void DrawLine(ReadOnlySpan<char> text, in LaidLine line, float x, float lineTop, float baseline, float size, bool bold, bool richText, Color color)
     {
         var boldDepth = line.BoldDepth;
         var italicDepth = line.ItalicDepth;

@@ -83,11 +83,19 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose() => Raylib.CloseWindow();
 
-    /// <summary>Puts the window where a past run left it, no smaller than its least size.</summary>
+    /// <summary>Puts the window where a past run left it, no smaller than its least size and on one of the displays there are now.</summary>
     public static void Place(int x, int y, int width, int height)
     {
-        Raylib.SetWindowSize(Math.Max(width, Letterbox.ReferenceWidth / 4), Math.Max(height, Letterbox.ReferenceHeight / 4));
-        Raylib.SetWindowPosition(x, y);
+        var displays = new ScreenRect[Math.Max(0, Raylib.GetMonitorCount())];
+        for (var i = 0; i < displays.Length; i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            displays[i] = new ScreenRect((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        var place = WindowPlaceFit.OnDisplays(new ScreenRect(x, y, width, height), displays, Letterbox.ReferenceWidth / 4, Letterbox.ReferenceHeight / 4);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>The window's place and size on the desktop, or null while it is full screen or minimised.</summary>

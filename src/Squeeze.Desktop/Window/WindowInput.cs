@@ -66,6 +66,8 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
     private int _framesSinceRawPress = int.MaxValue;
     private Vector2 _lastMouse = new(float.NaN);
     private QueuedInput.Modifier _modifiers;
+    private QueuedInput.Modifier _modifiersPressed;
+    private int _fullscreenPresses;
     private bool _stickLeaning;
     private bool _triggerSeenAtRest;
     private float _triggerTravel;
@@ -84,12 +86,16 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
 
         ReadTypedText();
         ReadButton();
-        ReadModifiers();
+        TakeKeyPresses();
+        ReadModifiers(pressedInFrame: true);
         ReadKeys();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        for (var i = 0; i < _fullscreenPresses; i++)
         {
             queue.ToggleFullscreen();
         }
+
+        // A modifier pressed and let go within the frame has served the keys queued with it.
+        ReadModifiers(pressedInFrame: false);
 
         ReadPad();
         var wheel = Raylib.GetMouseWheelMove();
@@ -204,18 +210,6 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
     /// </summary>
     private void ReadKeys()
     {
-        Array.Clear(_presses);
-        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            foreach (var (key, first, second) in s_keys)
-            {
-                if (code == first || (second != KeyboardKey.Null && code == second))
-                {
-                    _presses[(int)key]++;
-                }
-            }
-        }
-
         foreach (var (key, first, second) in s_keys)
         {
             var index = (int)key;
@@ -268,10 +262,48 @@ internal sealed class WindowInput(QueuedInput queue, Func<Vector2, Vector2> wind
         return KeyboardKey.Null;
     }
 
-    /// <summary>Shift and Alt, queued when they change, so the keys after them see them.</summary>
-    private void ReadModifiers()
+    /// <summary>
+    /// The key presses the window library queued since the last frame, counted per key, with
+    /// F11 and the modifiers among them: a chord whose keys all go down and up within one frame
+    /// (an automation tool's Alt+Enter, a remote desktop's) is no longer held when the keys are read.
+    /// </summary>
+    private void TakeKeyPresses()
     {
-        var held = QueuedInput.Modifier.None;
+        Array.Clear(_presses);
+        _fullscreenPresses = 0;
+        _modifiersPressed = QueuedInput.Modifier.None;
+        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (code)
+            {
+                case KeyboardKey.F11:
+                    _fullscreenPresses++;
+                    break;
+                case KeyboardKey.LeftShift or KeyboardKey.RightShift:
+                    _modifiersPressed |= QueuedInput.Modifier.Shift;
+                    break;
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt:
+                    _modifiersPressed |= QueuedInput.Modifier.Alt;
+                    break;
+            }
+
+            foreach (var (key, first, second) in s_keys)
+            {
+                if (code == first || (second != KeyboardKey.Null && code == second))
+                {
+                    _presses[(int)key]++;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Shift and Alt, queued when they change, so the keys after them see them: those held now,
+    /// and with <paramref name="pressedInFrame"/> those pressed since the last frame too.
+    /// </summary>
+    private void ReadModifiers(bool pressedInFrame)
+    {
+        var held = pressedInFrame ? _modifiersPressed : QueuedInput.Modifier.None;
         if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
         {
             held |= QueuedInput.Modifier.Shift;

@@ -133,6 +133,12 @@ public sealed partial class Game
             aud.clip = soundIndex == 1 ? sound1 : sound2;
         }
 
+        ShowInLanguage();
+    }
+
+    /// <summary>The sound set's caption, in the language the game speaks now (also after the player chose another).</summary>
+    public void ShowInLanguage()
+    {
         if (SoundText?.GetComponent<Text>() is { } caption)
         {
             caption.text = Localizator.GetTextValue("sound") + soundIndex;

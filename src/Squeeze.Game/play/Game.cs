@@ -116,10 +116,7 @@ public sealed partial class Game : Component
             aud.clip = sound1;
         }
 
-        if (SoundText?.GetComponent<Text>() is { } caption)
-        {
-            caption.text = Localizator.GetTextValue("sound") + soundIndex;
-        }
+        ShowInLanguage();
 
         if (isOpen5 && Ball5?.GetComponent<Image>() is { } ball5)
         {
@@ -259,7 +256,8 @@ public sealed partial class Game : Component
         }
 
         _shownSecond = shown;
-        countdown.text = CountdownText(remainingSeconds);
+        Span<char> text = stackalloc char[CountdownLength];
+        countdown.SetText(text[..WriteCountdown(text, remainingSeconds)]);
     }
 
     /// <summary>
@@ -269,11 +267,23 @@ public sealed partial class Game : Component
     /// </summary>
     internal static string CountdownText(double remainingSeconds)
     {
+        Span<char> text = stackalloc char[CountdownLength];
+        return new string(text[..WriteCountdown(text, remainingSeconds)]);
+    }
+
+    /// <summary>Room for the longest countdown text (a long's hours, then minutes and seconds).</summary>
+    private const int CountdownLength = 32;
+
+    /// <summary>The countdown text written into <paramref name="text"/>; its length.</summary>
+    private static int WriteCountdown(Span<char> text, double remainingSeconds)
+    {
         var (hours, minutes, seconds) = Countdown(remainingSeconds);
-        // Interpolated, so the numbers are written straight into the text, not boxed.
-        return hours >= 1
-            ? string.Create(CultureInfo.InvariantCulture, $"{hours}:{minutes:D2}:{seconds:D2}")
-            : string.Create(CultureInfo.InvariantCulture, $"{minutes:D2}:{seconds:D2}");
+        // Interpolated into the span, so the numbers are neither boxed nor put in a string.
+        int written;
+        _ = hours >= 1
+            ? text.TryWrite(CultureInfo.InvariantCulture, $"{hours}:{minutes:D2}:{seconds:D2}", out written)
+            : text.TryWrite(CultureInfo.InvariantCulture, $"{minutes:D2}:{seconds:D2}", out written);
+        return written;
     }
 
     /// <summary>Whole hours, minutes (0..59) and seconds (0..59) of a time left, each truncated toward zero.</summary>

@@ -238,9 +238,20 @@ public sealed class Select : Component
     /// </summary>
     internal static string CountdownText(float secondsLeft)
     {
+        Span<char> text = stackalloc char[CountdownLength];
+        return new string(text[..WriteCountdown(text, secondsLeft)]);
+    }
+
+    /// <summary>Room for the longest countdown text: a time span's days (eight digits at most), then the rest.</summary>
+    private const int CountdownLength = 24;
+
+    /// <summary>The countdown text written into <paramref name="text"/>; its length.</summary>
+    private static int WriteCountdown(Span<char> text, float secondsLeft)
+    {
         var left = TimeSpan.FromMilliseconds(Math.Round(secondsLeft * 1000d, MidpointRounding.AwayFromZero));
-        // Interpolated, so the numbers are written straight into the text, not boxed.
-        return string.Create(CultureInfo.InvariantCulture, $"{left.Days:D2}:{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}");
+        // Interpolated into the span, so the numbers are neither boxed nor put in a string.
+        text.TryWrite(CultureInfo.InvariantCulture, $"{left.Days:D2}:{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}", out var written);
+        return written;
     }
 
     /// <summary>The per-frame step: the ladder of levels, and while level 3 is locked its countdown.</summary>
@@ -313,7 +324,8 @@ public sealed class Select : Component
         }
 
         _shownSecond = shown;
-        countdown.text = CountdownText(secondsLeft);
+        Span<char> text = stackalloc char[CountdownLength];
+        countdown.SetText(text[..WriteCountdown(text, secondsLeft)]);
     }
 
     private void SaveWait()

@@ -163,7 +163,7 @@ public sealed class PrivacyPolicyApplyWindow : Component
     {
         if (isPoliticsLoaded)
         {
-            Show("PrivacyPolicy.PolicyText", interactable: true, apply: true);
+            Show(PolicyTextKey, interactable: true, apply: true);
         }
         else
         {
@@ -191,11 +191,14 @@ public sealed class PrivacyPolicyApplyWindow : Component
         SetInterfaceToCurrentState();
     }
 
+    private const string PolicyTextKey = "PrivacyPolicy.PolicyText";
+
     private void Show(string key, bool interactable, bool apply)
     {
         if (PolicyEnterText is not null)
         {
-            PolicyEnterText.text = PrivacyLocalizator.GetTextValue(key);
+            var text = PrivacyLocalizator.GetTextValue(key);
+            PolicyEnterText.text = key == PolicyTextKey ? ConsentLineLook.Marked(text, PrivacyLocalizator.ActiveLanguageChosen()) : text;
         }
 
         if (PolicyEnterTextButton is not null)

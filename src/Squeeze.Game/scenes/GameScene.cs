@@ -28,12 +28,15 @@ public static class GameScene
     private const float SideHandleWidth = 70f;
     private const float SideHandleOverlap = 6f;
 
-    /// <summary>The side bar stands this far above the middle, so that open it ends clear of the sound button's caption.</summary>
-    private const float SideBarLift = 130f;
+    /// <summary>
+    /// The side bar stands this far above the middle: open, it keeps about 10 units from the
+    /// energy bar above it and from the sound button's caption below it.
+    /// </summary>
+    private const float SideBarLift = 124f;
 
     /// <summary>The top margin of the side bar's buttons and the room each ball button takes below it.</summary>
     private const float BallTop = 25f;
-    private const float BallRoom = 140f;
+    private const float BallRoom = 136f;
 
     /// <summary>The side bar's height: the ball buttons and the settings gear below them.</summary>
     private static readonly float SideBarHeight = BallTop + (BallCatalog.Rows.Length * BallRoom) + 95f;

@@ -42,5 +42,9 @@ public static class SplashScene
         progress.loader = loader;
         progress.fill = fill;
         progress.spinner = spinner.GetComponent<RectTransform>();
+
+        // The interstitial that ends the splash is up over this screen: its PLAY may need to say
+        // that its page could not be opened.
+        MessageBar.Build(scene);
     }
 }

@@ -29,7 +29,22 @@ public static class AddressLinks
     public static void SayNotOpened(string address) =>
         Snackbox.Instance?.ShowMessage(string.Format(CultureInfo.InvariantCulture, Localizator.GetTextValue(NotOpenedKey), SiteOf(address)), false, false);
 
-    /// <summary>The site's host name, the part a player recognises; never the address's raw text.</summary>
-    public static string SiteOf(string address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Host.Length > 0 ? uri.Host : "?";
+    /// <summary>The longest site name said; a longer one keeps its end, the part that names the site.</summary>
+    public const int MaxSiteLength = 40;
+
+    /// <summary>
+    /// The site's host name, the part a player recognises; never the address's raw text. It is
+    /// said in its ASCII form: a name in other letters may look like another site's (a Cyrillic
+    /// "а" in "аpple.com") or hold letters the game's fonts do not draw.
+    /// </summary>
+    public static string SiteOf(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.IdnHost.Length == 0)
+        {
+            return "?";
+        }
+
+        var host = uri.IdnHost;
+        return host.Length <= MaxSiteLength ? host : string.Concat("…", host.AsSpan(host.Length - MaxSiteLength + 1));
+    }
 }

@@ -157,7 +157,7 @@ public sealed class SettingsWindow : Component
         SetText(MusicValue, Percent(Preferences.MusicVolume));
         SetText(EffectsValue, Percent(Preferences.EffectsVolume));
         SetText(RumbleValue, Percent(Preferences.RumbleStrength));
-        SetText(LanguageValue, s_languageNames.TryGetValue(Preferences.Language, out var name) ? name : TextOf("auto"));
+        SetText(LanguageValue, LanguageName(Preferences.Language));
         ShowSwitches();
     }
 
@@ -181,7 +181,23 @@ public sealed class SettingsWindow : Component
         {
             menu.ShowInLanguage();
         }
+
+        foreach (var game in objects.FindObjectsOfType<Play.Game>())
+        {
+            game.ShowInLanguage();
+        }
+
+        // The ad stand-ins speak the game's language too; the banner up now changes its words at once.
+        Runtime.Ads.Texts = Scenes.AdObjects.AdTextsOfDevice();
     }
+
+    /// <summary>
+    /// What the language button shows: the language's own name, "Automatic", or the tag itself
+    /// for a language the panel does not offer (one written into the store by hand), which the
+    /// game speaks all the same.
+    /// </summary>
+    private static string LanguageName(string tag) =>
+        s_languageNames.TryGetValue(tag, out var name) ? name : tag.Length == 0 ? TextOf("auto") : tag;
 
     private static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 

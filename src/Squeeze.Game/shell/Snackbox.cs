@@ -22,6 +22,11 @@ public sealed class Snackbox : Component
     public Vector2 endPos;
 
     private Text? _textMessage;
+
+    /// <summary>The label's own size; a long message is set smaller, down to <see cref="SmallestShare"/> of it.</summary>
+    private float _fontSize;
+
+    private const float SmallestShare = 0.7f;
     private RectTransform? _transform;
     private Coroutine? _slide;
 
@@ -59,6 +64,7 @@ public sealed class Snackbox : Component
 
         _transform = GetComponent<RectTransform>();
         _textMessage = gameObject.FindChild("Text")?.GetComponent<Text>();
+        _fontSize = _textMessage?.fontSize ?? 0f;
         startPos = _transform?.anchoredPosition ?? Vector2.Zero;
         endPos = startPos + new Vector2(0f, Travel);
     }
@@ -75,7 +81,7 @@ public sealed class Snackbox : Component
         isShowing = true;
         if (_textMessage is not null)
         {
-            _textMessage.text = Balanced(text, _textMessage);
+            _textMessage.text = Fitted(text, _textMessage, _fontSize);
         }
 
         Slide(startPos, endPos);
@@ -125,6 +131,29 @@ public sealed class Snackbox : Component
 
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// The text balanced on at most two lines (see <see cref="Balanced"/>), at the label's own
+    /// size when it fits so, else at the largest smaller size down to 0.7 of it at which it does:
+    /// the bar holds two lines, and a third ran over its edges.
+    /// </summary>
+    public static string Fitted(string text, Text label, float fontSize)
+    {
+        var width = label.rectTransform?.RectSize.X ?? float.MaxValue;
+        var measurer = label.Runtime.TextMeasurer;
+        var balanced = text;
+        for (var size = fontSize; size >= fontSize * SmallestShare; size -= 1f)
+        {
+            label.fontSize = size;
+            balanced = Balanced(text, label);
+            if (balanced.Contains('\n', StringComparison.Ordinal) || measurer.Measure(balanced, size, float.MaxValue, false, label.bold, label.richText).X <= width)
+            {
+                return balanced;
+            }
+        }
+
+        return balanced;
     }
 
     /// <summary>

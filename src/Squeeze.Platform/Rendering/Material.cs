@@ -7,6 +7,12 @@ public sealed class Material
 {
     public Color color { get; set; } = Color.white;
 
+    /// <summary>
+    /// When set, the colour the piece is drawn in instead of <see cref="color"/>: for a look
+    /// that blends along another path than the stored colour does. Null: the colour itself.
+    /// </summary>
+    public Color? drawnColor { get; set; }
+
     /// <summary>0 matte .. 1 glossy.</summary>
     public float glossiness { get; set; } = 0.5f;
 }

@@ -7,7 +7,57 @@ public sealed class Text : Graphic
 {
     public Text() => raycastTarget = false;
 
-    public string text { get; set; } = string.Empty;
+    private string _text = string.Empty;
+    private char[]? _chars;
+    private int _charCount;
+
+    /// <summary>True while the text set last is in <see cref="_chars"/>, not yet made into <see cref="_text"/>.</summary>
+    private bool _inChars;
+
+    /// <summary>The text; one set by <see cref="SetText"/> is made into a string when first asked for here.</summary>
+    public string text
+    {
+        get
+        {
+            if (_inChars)
+            {
+                _text = new string(_chars!, 0, _charCount);
+                _inChars = false;
+            }
+
+            return _text;
+        }
+
+        set
+        {
+            _text = value ?? string.Empty;
+            _inChars = false;
+        }
+    }
+
+    /// <summary>The text's characters, read without making a string of a text set by <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> Chars => _inChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters into a buffer the label keeps, so a text that changes every
+    /// second (a countdown) makes no new string each time it changes.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Chars))
+        {
+            return;
+        }
+
+        if (_chars is null || _chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(16, value.Length)];
+        }
+
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _inChars = true;
+    }
 
     public float fontSize { get; set; } = 36f;
 

@@ -185,6 +185,44 @@ internal sealed class Picture : IDisposable
         return strayed / radii.Count;
     }
 
+    /// <summary>
+    /// The share of pixels in a ring sector round (x, y) (radii <paramref name="fromRadius"/> to
+    /// <paramref name="toRadius"/>, angles clockwise on screen) that are a thin dark line across
+    /// the radius: darker than 0.8 of both pixels 3 px further in and further out. A fold of the
+    /// skin leaves such a crease; the net's cords and the soft shading of the cells hardly do.
+    /// </summary>
+    public double CreaseShare(int x, int y, int fromRadius, int toRadius, int fromDegrees, int toDegrees)
+    {
+        int creased = 0, all = 0;
+        for (var py = y - toRadius; py <= y + toRadius; py++)
+        {
+            for (var px = x - toRadius; px <= x + toRadius; px++)
+            {
+                double dx = px - x, dy = py - y;
+                var d = Math.Sqrt((dx * dx) + (dy * dy));
+                var angle = Math.Atan2(dy, dx) * 180.0 / Math.PI;
+                if (d < fromRadius || d > toRadius || angle < fromDegrees || angle > toDegrees)
+                {
+                    continue;
+                }
+
+                all++;
+                var (ux, uy) = (dx / d * 3.0, dy / d * 3.0);
+                var inner = Luminance((int)(px - ux), (int)(py - uy));
+                var outer = Luminance((int)(px + ux), (int)(py + uy));
+                creased += Luminance(px, py) < 0.8 * Math.Min(inner, outer) ? 1 : 0;
+            }
+        }
+
+        return all == 0 ? 0 : creased / (double)all;
+    }
+
+    private double Luminance(int x, int y)
+    {
+        var c = Raylib.GetImageColor(_image, x, y);
+        return (0.299 * c.R) + (0.587 * c.G) + (0.114 * c.B);
+    }
+
     /// <summary>Distinct colours on a grid of every <paramref name="step"/>-th pixel.</summary>
     public int DistinctColours(int step)
     {

@@ -72,6 +72,23 @@ internal sealed partial class XPointer : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Presses keys in turn and releases them the other way round (a chord, Alt+Enter), all in one batch.</summary>
+    public void TapChord(params uint[] keysyms)
+    {
+        ArgumentNullException.ThrowIfNull(keysyms);
+        foreach (var keysym in keysyms)
+        {
+            XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysym), 1, 0);
+        }
+
+        for (var i = keysyms.Length - 1; i >= 0; i--)
+        {
+            XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysyms[i]), 0, 0);
+        }
+
+        XFlush(_display);
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

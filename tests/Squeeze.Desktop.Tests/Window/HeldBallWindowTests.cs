@@ -70,6 +70,30 @@ public sealed class HeldBallWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_held_skin_folds_into_no_crease_inside_its_outline()
+    {
+        var rest = _folder.File("rest.png");
+        var held = _folder.File("held.png");
+        File.WriteAllText(
+            _folder.File("script.txt"),
+            $"frames 10\nscreenshot {rest}\ndown 360 700\nwait 0.5\nscreenshot {held}\nup\nframes 2\nquit\n");
+
+        var (exitCode, output, error) = WindowedGame.Run(_folder.File("data"), _folder.File("script.txt"), "--scene", GameScene.Name);
+
+        Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
+        using var atRest = new Picture(rest);
+        using var pressed = new Picture(held);
+
+        // The lower band of the ball (radius 200 round 360, 640), where the cells bulge around
+        // the finger and turn away from the eye: when their outer sides folded over the cord
+        // beyond, a row of dark scallops ran inside the outline (1 % of the band's pixels held,
+        // 0.3 % at rest).
+        var creaseHeld = pressed.CreaseShare(360, 640, 140, 195, 50, 130);
+        var creaseRest = atRest.CreaseShare(360, 640, 140, 195, 50, 130);
+        Assert.True(creaseHeld <= 0.006, $"{creaseHeld:P2} of the held ball's lower band is a crease ({creaseRest:P2} at rest)");
+    }
+
+    [Fact]
     public void The_ball_shows_one_clear_highlight_at_rest_and_keeps_a_smooth_outline_when_held()
     {
         // The blue ball (the third), opened by the presses made before: blue on the pink sky.

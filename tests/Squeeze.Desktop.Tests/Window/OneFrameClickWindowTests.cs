@@ -82,6 +82,64 @@ public sealed class OneFrameClickWindowTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0xffc8u)] // F11
+    [InlineData(0xffe9u, 0xff0du)] // Alt+Enter
+    public async Task Keys_and_chords_whose_presses_and_releases_come_together_keep_their_meaning(params uint[] chord)
+    {
+        using var server = new XServer();
+        var ready = _folder.File("ready.json");
+        var done = _folder.File("after.json");
+        File.WriteAllText(_folder.File("script.txt"), "frames 5\ndump " + ready + "\nwait 5\ndump " + done + "\nquit\n");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { WindowedGame.GameDll(), "--data-dir", _folder.File("data"), "--scene", SceneNames.Startscreen, "--lang", "en", "--script", _folder.File("script.txt") })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = server.Display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(ready) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                await Task.Delay(50);
+            }
+
+            Assert.True(File.Exists(ready), "the game did not get going\n" + (game.HasExited ? await error : string.Empty));
+            using (var keyboard = new XPointer(server.Display))
+            {
+                await Task.Delay(300);
+                keyboard.TapChord(chord);
+
+                // Tab to the gear, on to the up arrow, Shift+Tab back to the gear, and Enter opens the settings.
+                foreach (var keys in new[] { [0xff09u], [0xff09u], [0xffe1u, 0xff09u], new[] { 0xff0du } })
+                {
+                    await Task.Delay(300);
+                    keyboard.TapChord(keys);
+                }
+            }
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+            Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
+            using var store = Platform.Storage.KeyValueStoreOpener.Open(_folder.File("data"), new Platform.Services.MemoryDebugLog(), TextWriter.Null);
+            Assert.Equal(1, store.GetInt(Platform.Core.PlayerPreferences.FullscreenKey.Name));
+            using var after = JsonDocument.Parse(File.ReadAllText(done));
+            Assert.Contains(after.RootElement.GetProperty("scenes").EnumerateArray().SelectMany(scene => scene.GetProperty("objects").EnumerateArray()), o => o.GetProperty("path").GetString() == "SettingsCanvas/Settings" && o.GetProperty("activeInHierarchy").GetBoolean());
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+            }
+        }
+    }
+
     /// <summary>The dump's text, read once the game has finished writing the file.</summary>
     private static async Task<string?> TextOnceWritten(string dumpPath, string path)
     {

@@ -34,7 +34,8 @@ public sealed class PromoWindowTests : IDisposable
         var (exitCode, output, error) = WindowedGame.Run(_folder.File("data"), _folder.File("script.txt"), "--scene", SceneNames.Startscreen, "--lang", "ru", "--promo-base", _server.BaseAddress);
 
         Assert.True(exitCode == 0, "exit " + exitCode + "\n" + output + "\n" + error);
-        Assert.Contains("/pictures/popdrops_icon.png", _server.Requests);
+        // A Russian player gets the picture with the name in Russian.
+        Assert.Contains("/pictures/popdrops_icon_rus.png", _server.Requests);
 
         // The icon: 80 x 80 at the top centre (centre 360, 100), the picture's lagoon blue.
         using var startShot = new Picture(start);

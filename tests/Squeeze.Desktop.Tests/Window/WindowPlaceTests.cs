@@ -50,4 +50,26 @@ public sealed class WindowPlaceTests : IDisposable
         });
         Assert.Equal((450, 800), RunAndShoot("small"));
     }
+
+    [Theory]
+    [InlineData(30000, 30000, 720, 1280)]
+    [InlineData(-30000, 5, 720, 1280)]
+    [InlineData(10, 10, 20000, 20000)]
+    public void A_kept_place_off_the_screen_or_larger_than_it_opens_on_the_screen(int x, int y, int width, int height)
+    {
+        // A place kept under another display layout (or written into the store by hand).
+        Stored(s =>
+        {
+            s.SetInt(PlayerPreferences.WindowXKey.Name, x);
+            s.SetInt(PlayerPreferences.WindowYKey.Name, y);
+            s.SetInt(PlayerPreferences.WindowWidthKey.Name, width);
+            s.SetInt(PlayerPreferences.WindowHeightKey.Name, height);
+            return s.Flush();
+        });
+
+        var (shotWidth, shotHeight) = RunAndShoot("kept", "frames 30");
+        Assert.True(shotWidth <= 800 && shotHeight <= 1400, shotWidth + " x " + shotHeight);
+        var (keptX, keptY) = Stored(s => (s.GetInt(PlayerPreferences.WindowXKey.Name), s.GetInt(PlayerPreferences.WindowYKey.Name)));
+        Assert.True(keptX >= 0 && keptY >= 0 && keptX + shotWidth <= 800 && keptY + shotHeight <= 1400, "at " + keptX + ", " + keptY);
+    }
 }

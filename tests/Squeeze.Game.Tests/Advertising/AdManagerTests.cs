@@ -202,6 +202,29 @@ public sealed class AdManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(SceneNames.Splash, 4)]
+    [InlineData(SceneNames.Startscreen, 0)]
+    public void A_play_on_an_interstitial_whose_page_cannot_be_opened_is_said_over_the_ad(string first, int seconds)
+    {
+        // No handler for addresses on this desktop; the splash shows its interstitial on its own.
+        _host.AddressOpener = new Platform.Services.SystemAddressOpener(_host.Log, handler: "/nonexistent/xdg-open");
+        _host.Launch(first);
+        _host.Frames((seconds * FramesPerSecond) + 1);
+        if (!InterstitialUp)
+        {
+            ADS.countADS = 3;
+            Manager.Show(SceneNames.Choice);
+            _host.Frames();
+        }
+
+        Assert.True(InterstitialUp);
+        _host.Tap("AdInterstitial/House/Play");
+
+        Assert.True(_host.Get<Squeeze.Shell.Snackbox>("MessageCanvas/Snackbox").isShowing);
+        Assert.Contains("play.example.org", _host.Get<Platform.Ui.Text>("MessageCanvas/Snackbox/Text").text, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(null, true, "npa=0")]
     [InlineData("1", true, "npa=1")]
     [InlineData("0", true, "npa=0")]

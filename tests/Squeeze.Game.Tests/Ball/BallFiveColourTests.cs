@@ -41,6 +41,42 @@ public sealed class BallFiveColourTests : IDisposable
         Assert.True(Distance(Skin, rest) < 0.02f, $"skin {Skin} is not back to {rest}");
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f)]
+    public void Every_step_of_the_change_is_drawn_as_bright_as_its_ends(float r, float g, float b)
+    {
+        // Cyan and green lie across the wheel from red: a straight blend went through grey.
+        var rest = Skin;
+        _ball.PressDown(_ball.FrontSpheres[0]);
+        var target = new Color(r, g, b);
+        _ball.Script.targetColor = target;
+        var piece = _ball.RendererOf(_ball.FrontSpheres[0]).material;
+        var least = Math.Min(Chroma(rest), Chroma(target)) - 0.02f;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _host.Frames();
+            var drawn = piece.drawnColor ?? piece.color;
+            Assert.True(Chroma(Skin) >= least, $"frame {frame}: skin {Skin} between {rest} and {target}");
+            Assert.True(Chroma(drawn) >= least, $"frame {frame}: piece drawn {drawn} between red and {target}");
+        }
+
+        Assert.True(Distance(piece.drawnColor ?? piece.color, target) < 0.02f, $"piece drawn {piece.drawnColor}");
+    }
+
+    [Fact]
+    public void Another_ball_draws_its_pieces_in_their_own_colour()
+    {
+        _ball.PressDown(_ball.FrontSpheres[0]);
+        _host.Frames(10);
+        _ball.Release(framesAfter: 45);
+        _ball.Game.ballIndex = 1;
+        _host.Frames(2);
+
+        Assert.All(_ball.Spheres, s => Assert.Null(_ball.RendererOf(s).material.drawnColor));
+    }
+
     [Fact]
     public void No_drawn_colour_is_a_flat_mid_grey()
     {
@@ -51,6 +87,9 @@ public sealed class BallFiveColourTests : IDisposable
             Assert.False(flatGrey, "palette colour " + c);
         }
     }
+
+    /// <summary>How far a colour lies from the grey of its brightness: its brightest channel less its darkest.</summary>
+    private static float Chroma(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
 
     private static float Distance(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b);
 }

@@ -29,6 +29,21 @@ public sealed class PanelTests : IDisposable
     private string Sprite(int ball) => Button(ball).sprite!.path;
 
     [Fact]
+    public void The_open_side_bar_keeps_clear_of_the_energy_bar_above_and_the_sound_caption_below()
+    {
+        _host.Launch();
+        _host.Tap("Canvas/SideBar/SideBtn");
+        _host.Frames(60);
+
+        var bar = _host.Get<RectTransform>("Canvas/SideBar").ScreenRect;
+        var energy = _host.Get<RectTransform>("Canvas/Bar").ScreenRect;
+        var caption = _host.Get<RectTransform>("Canvas/Sound/SoundText").ScreenRect;
+        Assert.True(bar.x < energy.xMax && bar.x < caption.xMax, "the side bar does not stand beside both");
+        Assert.True(bar.y - energy.yMax >= 8f, $"the side bar's top {bar.y} against the energy bar's foot {energy.yMax}");
+        Assert.True(caption.y - bar.yMax >= 8f, $"the side bar's foot {bar.yMax} against the caption's top {caption.y}");
+    }
+
+    [Fact]
     public void On_an_empty_store_balls_two_to_four_keep_their_scene_look_and_a_locked_release_does_nothing()
     {
         _host.Launch();

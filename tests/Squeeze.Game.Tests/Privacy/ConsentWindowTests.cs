@@ -29,6 +29,19 @@ public sealed class ConsentWindowTests : IDisposable
         return [.. _host.Log.Lines.Skip(before)];
     }
 
+    [Theory]
+    [InlineData("ru", "Я ознакомился с <i><b>политикой конфиденциальности</b></i> и принимаю ее условия")]
+    [InlineData("en", "I have read and accept the <i><b>privacy policy</b></i>")]
+    [InlineData("ar", "لقد قرأت <b>سياسة الخصوصية</b> وأوافق عليها")]
+    public void The_consent_line_draws_the_policy_words_as_a_link_in_every_language(string language, string shown)
+    {
+        using var host = new TestHost(language: language);
+        host.Launch(SceneNames.Policy);
+        host.Frames();
+
+        Assert.Equal(shown, host.Get<Text>(Line).text);
+    }
+
     [Fact]
     public void A_first_start_loads_shows_the_German_consent_and_offers_Accept_only_once_ticked()
     {

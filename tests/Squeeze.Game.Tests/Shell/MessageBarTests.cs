@@ -145,6 +145,48 @@ public sealed class MessageBarTests : IDisposable
         Assert.True(covered.Count == 0, "the bar covers " + string.Join(", ", covered));
     }
 
+    [Fact]
+    public void A_message_too_long_for_two_lines_is_set_smaller_to_fit_the_bar_and_the_next_short_one_full_size()
+    {
+        _host.Language = "ru";
+        _host.Launch(SceneNames.Startscreen);
+        _host.Frames();
+        var label = _host.Get<Text>("Snackbox/Text");
+        var size = label.fontSize;
+
+        // The browser that does not start, for the maker's site: three lines at the label's size.
+        Bar.ShowMessage(Localizator.GetTextValue(AddressLinks.NotOpenedKey).Replace("{0}", "squeeze.example", StringComparison.Ordinal), false, false);
+        _host.Frames();
+        Assert.Equal(2, Text.Split('\n').Length);
+        Assert.InRange(label.fontSize, 0.7f * size, size - 1f);
+        Assert.True(label.preferredHeight <= label.rectTransform!.RectSize.Y, $"{label.preferredHeight} high in a label of {label.rectTransform.RectSize.Y}");
+
+        _host.Frames(4 * FramesPerSecond);
+        Bar.ShowMessage("Привет", false, false);
+        Assert.Equal(size, label.fontSize);
+    }
+
     private static IEnumerable<Platform.Core.SceneObject> Descendants(Platform.Core.SceneObject root) =>
         new[] { root }.Concat(root.Children.SelectMany(Descendants));
+
+    [Theory]
+    [InlineData("https://vk.com/squeeze.example", "vk.com")]
+    [InlineData("https://user:secret@host.example:8080/x?y#z", "host.example")]
+    // A look-alike in other letters, and letters the fonts may lack: said in their ASCII form.
+    [InlineData("https://\u0430pple.com/", "xn--pple-43d.com")]
+    [InlineData("https://\u4f8b\u3048.\u30c6\u30b9\u30c8/", "xn--r8jz45g.xn--zckzah")]
+    [InlineData("https://[::1]:8080/", "::1")]
+    [InlineData("not an address", "?")]
+    public void A_site_is_named_by_its_host_in_ascii(string address, string site) =>
+        Assert.Equal(site, AddressLinks.SiteOf(address));
+
+    [Fact]
+    public void A_very_long_site_name_keeps_its_end()
+    {
+        var host = new string('a', 63) + "." + new string('b', 63) + ".example.com";
+        var site = AddressLinks.SiteOf("https://" + host + "/");
+        Assert.Equal(AddressLinks.MaxSiteLength, site.Length);
+        Assert.EndsWith("bbb.example.com", site, StringComparison.Ordinal);
+        Assert.StartsWith("…", site, StringComparison.Ordinal);
+    }
 }

@@ -120,6 +120,36 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_language_chosen_on_the_play_screen_reaches_its_sound_caption_and_the_ads()
+    {
+        _host.Launch(SceneNames.Game);
+        _host.Frames();
+        Assert.Equal("Sound 1", _host.Get<Text>("Canvas/Sound/SoundText").text);
+        _host.Tap("Canvas/SideBar/SideBtn");
+        _host.Frames(30);
+        _host.Tap("Canvas/SideBar/SettingsBtn");
+        _host.Tap("Settings/Panel/Row5/Language");
+        _host.Tap("Settings/Panel/Row5/Language");
+        _host.Tap("Settings/Panel/Back");
+
+        Assert.Equal("ru", Preferences.Language);
+        Assert.Equal("Звук 1", _host.Get<Text>("Canvas/Sound/SoundText").text);
+        Assert.Equal(("Реклама", "ru"), (_host.Runtime.Ads.Texts.Badge, _host.Runtime.Ads.Texts.PictureLanguage));
+    }
+
+    [Theory]
+    [InlineData("", "Automatic")]
+    [InlineData("ru", "Русский")]
+    [InlineData("de", "de")]
+    [InlineData("ru_RU", "ru-RU")]
+    public void The_language_button_names_the_stored_language_the_game_speaks(string stored, string shown)
+    {
+        _host.Store.SetString(PlayerPreferences.LanguageKey.Name, stored);
+        OpenFromStartScreen();
+        Assert.Equal(shown, _host.Get<Text>("Settings/Panel/Row5/Language/Label").text);
+    }
+
+    [Fact]
     public void A_full_screen_key_flips_the_setting_anywhere_and_the_open_panel_shows_it()
     {
         OpenFromStartScreen();

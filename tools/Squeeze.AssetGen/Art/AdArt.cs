@@ -7,7 +7,8 @@ namespace Squeeze.AssetGen.Art;
 /// <summary>
 /// The ad stand-ins' pictures (an ad for "Pop Drops", another game of ours, as banner, page and
 /// video, the close button), the offer dialog's panel, the message bar, the rate prompt and the
-/// splash. The ads carry no words but the game's name, so they read alike in every language.
+/// splash. The banner and the page carry the game's name (and the page its line), in English
+/// and, beside them as "NAME.ru.png", in Russian; the video carries no words.
 /// </summary>
 internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 {
@@ -16,8 +17,10 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
 
     public void Generate()
     {
-        writer.Png("Sprites/Ads/house_banner.png", 636, 96, "Banner ad for Pop Drops: bubbles on the lagoon, the game's name and a play pill", HouseBanner);
-        writer.Png("Sprites/Ads/house_page.png", 600, 900, "Interstitial ad for Pop Drops: the lagoon full of bubbles, the name and a play button", HousePage);
+        writer.Png("Sprites/Ads/house_banner.png", 636, 96, "Banner ad for Pop Drops: bubbles on the lagoon, the game's name and a play pill", c => HouseBanner(c, PopDrops.Name));
+        writer.Png("Sprites/Ads/house_banner.ru.png", 636, 96, "Banner ad for Pop Drops, Russian (\"" + PopDrops.NameRu + "\")", c => HouseBanner(c, PopDrops.NameRu));
+        writer.Png("Sprites/Ads/house_page.png", 600, 900, "Interstitial ad for Pop Drops: the lagoon full of bubbles, the name, its line and a play button", c => HousePage(c, PopDrops.Name, PopDrops.Line));
+        writer.Png("Sprites/Ads/house_page.ru.png", 600, 900, "Interstitial ad for Pop Drops, Russian (\"" + PopDrops.NameRu + "\", \"" + PopDrops.LineRu + "\")", c => HousePage(c, PopDrops.NameRu, PopDrops.LineRu));
         writer.Png("Sprites/Ads/video_scene.png", 680, 680, "Rewarded video of Pop Drops: the lagoon with its bubbles (a big bubble bounces over it)", VideoScene);
         writer.Png("Sprites/Ads/video_ball.png", 160, 160, "Rewarded video's bouncing bubble", c => PopDrops.Bubble(c, 80, 80, 72, PopDrops.BubbleColours[0]));
         writer.Png("Sprites/Ads/btn_close.png", 88, 88, "Close button of the full-screen ads: a round white button with a cross", CloseButton);
@@ -40,19 +43,22 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
         writer.Png("Sprites/Splash/progress_fill.png", 470, 26, "Splash progress bar's fill; cropped left to right", ProgressFill);
     }
 
-    private void HouseBanner(SKCanvas canvas)
+    private void HouseBanner(SKCanvas canvas, string name)
     {
         var box = new SKRect(0, 0, 636, 96);
         PopDrops.Sea(canvas, box);
-        PopDrops.Bubbles(canvas, new SKRect(0, 0, 170, 96), [(0.25f, 0.35f, 0.3f), (0.62f, 0.58f, 0.36f), (0.9f, 0.28f, 0.2f), (0.4f, 0.8f, 0.18f)]);
-        Lettering.Centered(canvas, fonts.Bold, PopDrops.Name, 300, 50, 44, 250, Title);
+
+        // The top-left corner (about 100 x 30) stays open sea: the "Ad" badge sits there, and
+        // its longer Russian word must cover no bubble.
+        PopDrops.Bubbles(canvas, new SKRect(0, 0, 170, 96), [(0.2f, 0.72f, 0.2f), (0.5f, 0.62f, 0.32f), (0.82f, 0.36f, 0.26f), (0.88f, 0.82f, 0.14f)]);
+        Lettering.Centered(canvas, fonts.Bold, name, 300, 50, 44, 250, Title);
         // Where the stand-in's PLAY takes its press (430, 20, 180 x 60).
         var pill = new SKRect(430, 20, 610, 80);
         var body = ChunkyButton.Draw(canvas, pill, ChunkyButton.Rounded(28), ButtonLook.Go, false);
         PopDrops.PlaySign(canvas, body.MidX + 3, body.MidY, 28);
     }
 
-    private void HousePage(SKCanvas canvas)
+    private void HousePage(SKCanvas canvas, string name, string line)
     {
         using (var clip = Painter.RoundRect(new SKRect(0, 0, 600, 900), 40))
         {
@@ -67,7 +73,8 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
             (0.2f, 0.2f, 0.17f), (0.55f, 0.15f, 0.12f), (0.84f, 0.28f, 0.15f), (0.35f, 0.5f, 0.2f), (0.72f, 0.6f, 0.18f),
             (0.12f, 0.75f, 0.12f), (0.5f, 0.86f, 0.13f), (0.9f, 0.85f, 0.1f),
         ]);
-        Lettering.Centered(canvas, fonts.Bold, PopDrops.Name, 300, 120, 96, 520, Title);
+        Lettering.Centered(canvas, fonts.Bold, name, 300, 120, 96, 520, Title);
+        Lettering.Centered(canvas, fonts.Bold, line, 300, 196, 34, 520, Small);
         // Where the stand-in's PLAY takes its press (150, 700, 300 x 110).
         var face = new SKRect(150, 700, 450, 810);
         var body = ChunkyButton.Draw(canvas, face, ChunkyButton.Rounded(44), ButtonLook.Go, false);

@@ -23,8 +23,10 @@ internal sealed class PromoArt(AssetWriter writer, AssetWriter catalogue, Typefa
         writer.Png(Folder + "btn_close.png", 80, 80, "Promotion window's close button (a cross)", Close);
         writer.Png(Folder + "icon_frame.png", 96, 96, "Rounded frame over the promotion icon's square picture (80 x 80 at its middle)", IconFrame);
 
-        catalogue.Png("popdrops_icon.png", 256, 256, "Pop Drops icon: bubbles on a lagoon, with the game's name", c => Icon(c, 256));
-        catalogue.Jpeg("popdrops_card.jpg", 512, 512, "Pop Drops card (JPEG): the same art, larger", c => Icon(c, 512));
+        catalogue.Png("popdrops_icon.png", 256, 256, "Pop Drops icon: bubbles on a lagoon, with the game's name", c => Icon(c, 256, "POP DROPS"));
+        catalogue.Jpeg("popdrops_card.jpg", 512, 512, "Pop Drops card (JPEG): the same art, larger", c => Icon(c, 512, "POP DROPS"));
+        catalogue.Png("popdrops_icon_rus.png", 256, 256, "Pop Drops icon for Russian players (\"ПОП ДРОПС\")", c => Icon(c, 256, "ПОП ДРОПС"));
+        catalogue.Jpeg("popdrops_card_rus.jpg", 512, 512, "Pop Drops card for Russian players (JPEG)", c => Icon(c, 512, "ПОП ДРОПС"));
     }
 
     private static void Window(SKCanvas c)
@@ -75,7 +77,7 @@ internal sealed class PromoArt(AssetWriter writer, AssetWriter catalogue, Typefa
         c.DrawLine(54, 22, 26, 50, cross);
     }
 
-    private void Icon(SKCanvas c, float size)
+    private void Icon(SKCanvas c, float size, string name)
     {
         var s = size / 256f;
         using (var sea = Painter.Fill(Painter.Vertical(0, size, Lagoon, Deep)))
@@ -99,6 +101,6 @@ internal sealed class PromoArt(AssetWriter writer, AssetWriter catalogue, Typefa
             c.DrawCircle(centre.X - (r * s * 0.38f), centre.Y - (r * s * 0.38f), r * s * 0.2f, shine);
         }
 
-        Lettering.Centered(c, fonts.Bold, "POP DROPS", size / 2, size * 0.9f, 34 * s, size * 0.92f, Lettering.OnButton);
+        Lettering.Centered(c, fonts.Bold, name, size / 2, size * 0.9f, 34 * s, size * 0.92f, Lettering.OnButton);
     }
 }

@@ -10,6 +10,14 @@ internal static class PopDrops
 {
     public const string Name = "Pop Drops";
 
+    /// <summary>The name as the promotion catalogue gives it to Russian players.</summary>
+    public const string NameRu = "Поп Дропс";
+
+    /// <summary>The game's line under its name, as the promotion catalogue has it.</summary>
+    public const string Line = "Pop the bubbles, chain the colours";
+
+    public const string LineRu = "Лопай пузыри, собирай цвета";
+
     public static readonly SKColor Deep = new(0x1E, 0x3A, 0x8A);
     public static readonly SKColor Lagoon = new(0x29, 0xB6, 0xD9);
 
