@@ -77,7 +77,7 @@ internal sealed class ShapingFaces
             try
             {
                 var sample = ConsentTexts.Read(Shared._resources, language, out _).GetValueOrDefault("PrivacyPolicy.Apply", "OK");
-                foreach (var bold in new[] { false, true })
+                foreach (var bold in (ReadOnlySpan<bool>)[false, true])
                 {
                     Shared.Get(Family.Latin, bold);
                     Shared.Get(family, bold);

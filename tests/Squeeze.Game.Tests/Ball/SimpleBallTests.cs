@@ -60,7 +60,7 @@ public sealed class SimpleBallTests : IDisposable
 
     private string State => BallAnimator.GetCurrentAnimatorStateInfo(0).Name;
 
-    private Vector2 Centre => new(360f, 640f);
+    private static Vector2 Centre => new(360f, 640f);
 
     private IEnumerable<string> Sounds => _host.Audio.Played.Select(p => p.Clip);
 
