@@ -129,5 +129,78 @@ for i in $(seq 1 10); do
 done
 check "kill -9 after a press, 10 times: every press on disk ($kept of 10)" [ $kept -eq 10 ]
 
+# Files the game keeps in its folder, found as links, FIFOs or devices.
+d="$work/d5"; run prefs set PrivacyPolicyApplyWindow.Appear 1 --data-dir "$d" > /dev/null
+printf 'not the game'"'"'s\n' > "$work/outside.txt"
+ln -s "$work/outside.txt" "$d/debug.log"; ln -s "$work/outside.txt" "$d/analytics-firebase.jsonl"
+mkfifo "$d/analytics-facebook.jsonl"; ln -s /dev/full "$d/analytics-flurry.jsonl"
+start=$(date +%s%N)
+check "links and FIFOs in the folder: exit 0" exits 0 run --headless --fixed-dt 0.016 --scene Game --data-dir "$d" --script "$work/s.txt"
+check "... without waiting on the FIFO (under 5 s)" [ $(( ($(date +%s%N) - start) / 1000000 )) -lt 5000 ]
+check "... nothing written through a link" [ "$(cat "$work/outside.txt")" = "not the game's" ]
+check "... the debug log a file of its own" bash -c "[ -f '$d/debug.log' ] && [ ! -L '$d/debug.log' ] && [ -s '$d/debug.log' ]"
+d="$work/d6"; mkdir -p "$d"; mkfifo "$d/debug.log"
+check "debug.log a FIFO: exit 0, not waited on" exits 0 run --headless --fixed-dt 0.016 --data-dir "$d" --script "$work/s.txt"
+check "... said in one line" lines 1
+
+# Outside text on stderr: one line per message whatever it holds.
+touch "$work/a-file"
+check "a data folder with a line break: exit 1" exits 1 run --headless --data-dir "$work/a-file/x"$'\n''Error: forged' --script "$work/s.txt"
+check "... said in one line" lines 1
+printf 'frames 1\nbogus\033[2J\n' > "$work/esc.txt"
+check "a script line with an escape: exit 2" exits 2 run --headless --data-dir "$work/d1" --script "$work/esc.txt"
+check "... no raw escape on stderr" bash -c "! grep -q $'\033' '$work/err'"
+
+# prefs.db replaced by another store file while a run goes on.
+d="$work/d7"; run prefs set rateWindow shown --data-dir "$d" > /dev/null
+run prefs set fromBackup 1 --data-dir "$work/backup" > /dev/null
+run --headless --scene Game --ads nofill --data-dir "$d" --script "$work/vanish.txt" > /dev/null 2> "$work/err" &
+pid=$!
+for _ in $(seq 1 250); do grep -q . "$d/debug.log" 2> /dev/null && break; sleep 0.02; done
+sleep 0.3; mv "$work/backup/prefs.db" "$d/prefs.db"; rm -f "$d/prefs.db-wal" "$d/prefs.db-shm"; wait $pid
+check "prefs.db replaced mid-run: the press is in the new file" [ "$(run prefs get countPress --data-dir "$d" 2>/dev/null)" = 1 ]
+check "... said once" bash -c "[ \$(grep -c replaced '$work/err') -eq 1 ]"
+
+# Every stored value of the wrong kind, key by key: the game falls back field by field.
+keys="gameMode dzen timer2 LaunchDate2 countPress isOpen5 played startLvlKey isOpen2 isOpen3 LaunchDate timer energy CreatureID ItemID PhenomenonID isRotated sounds rateWindow RatePanel.BallPressed RatePanel.EnterCounter rate PersonolizedAdsCheck.NonPersonKey PrivacyPolicyApplyWindow.Appear PrivacyPolicyApplyWindow.Cancel FO_EVENT CurrentSession SessionTimer SESkey intKey rewKey musicVolume effectsVolume fullscreen calmMotion rumbleStrength language windowX windowY windowWidth windowHeight"
+printf 'wait 3.2\nframes 30\nkeydown space\nframes 3\nkeyup space\nframes 30\n' > "$work/w.txt"
+for kind in text nan int-max huge blob null real; do
+  d="$work/w-$kind"; mkdir -p "$d"
+  python3 - "$d/prefs.db" "$kind" $keys <<'PY'
+import sqlite3, struct, sys
+path, kind, keys = sys.argv[1], sys.argv[2], sys.argv[3:]
+rows = {"text": ("string", "x\nError: forged\x1b[2J"), "nan": ("float", struct.unpack("<i", struct.pack("<f", float("nan")))[0]),
+        "int-max": ("int", 2**31 - 1), "huge": ("string", "9" * 1000000), "blob": ("int", b"\0\1"), "null": ("int", None), "real": ("int", 1.5)}
+c = sqlite3.connect(path)
+c.execute("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)")
+c.executemany("INSERT INTO prefs VALUES (?, ?, ?)", [(k,) + rows[kind] for k in keys])
+c.commit()
+PY
+  check "every key stored as $kind: exit 0, no exception, no forged line" bash -c "timeout 60 dotnet '$program' --headless --fixed-dt 0.016 --scene Game --data-dir '$d' --script '$work/w.txt' > /dev/null 2> '$work/err' && ! grep -q Exception '$work/err' '$d/debug.log' && ! grep -q '^Error: forged' '$d/debug.log' '$work/err'"
+done
+
+# A disk so small that the store's own log fills it, filled and freed while a run goes on; and
+# a read-only file system (root only).
+if [ "$(id -u)" -eq 0 ] && mount -t tmpfs -o size=256k tmpfs "$work/disk"; then
+  d="$work/disk/d"
+  run prefs set rateWindow shown --data-dir "$d" > /dev/null
+  run prefs set RatePanel.EnterCounter -100000 --data-dir "$d" > /dev/null
+  { echo 'frames 3'; for i in $(seq 1 40); do printf 'keydown space\nframes 3\nkeyup space\nwait 0.2\naway 86400\n'; done; } > "$work/p.txt"
+  run --headless --scene Game --ads nofill --data-dir "$d" --script "$work/p.txt" > /dev/null 2> "$work/err" &
+  pid=$!; sleep 2.5; dd if=/dev/zero of="$work/disk/filler" bs=1k 2> /dev/null; sleep 3; rm "$work/disk/filler"; wait $pid; code=$?
+  check "256 KB disk filled mid-run and freed: exit 0" [ $code -eq 0 ]
+  run prefs set rateWindow shown --data-dir "$work/ref2" > /dev/null
+  run prefs set RatePanel.EnterCounter -100000 --data-dir "$work/ref2" > /dev/null
+  run --headless --scene Game --ads nofill --data-dir "$work/ref2" --script "$work/p.txt" > /dev/null 2>&1
+  counted=$(run prefs get RatePanel.BallPressed --data-dir "$d")
+  check "... every press kept ($counted, as on a roomy disk)" [ "$counted" = "$(run prefs get RatePanel.BallPressed --data-dir "$work/ref2")" ]
+  mount -o remount,ro "$work/disk"
+  check "read-only file system: exit 1" exits 1 run --headless --fixed-dt 0.016 --scene Game --data-dir "$d" --script "$work/s.txt"
+  check "... no tale of 16 other runs" bash -c "! grep -q 'keeps no debug log' '$work/err'"
+  umount "$work/disk"
+else
+  echo "(small-disk cases not run: not root or no tmpfs)"
+fi
+
 rm -rf "$work"
 echo "tried $tried, failed $failed"

@@ -1,5 +1,6 @@
 using Squeeze.Desktop.Cli;
 using Squeeze.Desktop.Headless;
+using Squeeze.Platform.Services;
 
 namespace Squeeze.Desktop;
 
@@ -11,6 +12,10 @@ internal static class Program
     public static int Main(string[] args)
     {
         SystemCultureGuard.Apply();
+
+        // Messages on stderr name folders, files and script lines from outside: none may end its
+        // line. (After the guard: the console's encoding may have to be set before stderr exists.)
+        Console.SetError(new OneLineWriter(Console.Error));
         var parsed = AppCommandLine.Create(options => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options)).Parse(args);
         if (parsed.Errors.Count == 0)
         {

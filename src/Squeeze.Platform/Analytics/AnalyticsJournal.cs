@@ -166,8 +166,16 @@ public sealed class AnalyticsJournal : IDisposable
         }
 
         FileStream? stream = null;
+        long lineStart = -1;
         try
         {
+            // Appended across runs: a link in its place is never written through, and a FIFO
+            // or device never opened (the first would hold this thread for good).
+            if (Files.OutsideFile.OwnFileProblem(file.Path!) is { } problem)
+            {
+                throw new IOException(problem);
+            }
+
             stream = OpenExclusive(file.Path!);
             if (stream.Length >= MaxFileBytes)
             {
@@ -186,12 +194,14 @@ public sealed class AnalyticsJournal : IDisposable
                 }
 
                 _buffer.Write(s_newLine);
+                lineStart = stream.Position;
                 stream.Write(_buffer.WrittenSpan);
                 file.Unwritten.Dequeue();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            CutPartialLine(stream, lineStart);
             if (!file.Failed)
             {
                 file.Failed = true;
@@ -201,6 +211,30 @@ public sealed class AnalyticsJournal : IDisposable
         finally
         {
             stream?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A disk that filled in the middle of a line leaves part of it behind; cut it off, so that
+    /// the whole line, written again later, is not glued to a broken one.
+    /// </summary>
+    private static void CutPartialLine(FileStream? stream, long lineStart)
+    {
+        if (stream is null || lineStart < 0)
+        {
+            return;
+        }
+
+        try
+        {
+            if (stream.Length > lineStart)
+            {
+                stream.SetLength(lineStart);
+            }
+        }
+        catch (IOException)
+        {
+            // The next batch appends after what is left; a person reading the file sees one broken line.
         }
     }
 

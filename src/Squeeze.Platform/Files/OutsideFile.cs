@@ -35,6 +35,10 @@ public static partial class OutsideFile
     // The kernel's statx record has the same layout on every architecture: the mode sits at byte 28.
     private const int StatxRecordSize = 256;
     private const int StatxModeOffset = 28;
+    private const int StatxInodeOffset = 32;
+    private const int StatxDeviceMajorOffset = 136;
+    private const int StatxDeviceMinorOffset = 140;
+    private const int StatxInode = 0x100;
 
     /// <summary>What <paramref name="path"/> names, following symbolic links.</summary>
     public static PathKind KindOf(string path) => KindOf(path, out _);
@@ -131,6 +135,58 @@ public static partial class OutsideFile
         PathKind.Special => "it is a FIFO, socket or device, not a regular file",
         _ => problem ?? "it cannot be looked up",
     };
+
+    /// <summary>
+    /// Null when the game may open the file it keeps at <paramref name="path"/> in its data folder
+    /// (absent or a regular file); else why not: a symbolic link (writing would go through it to
+    /// wherever it points), a folder, or a FIFO or device (opening would wait, or write without end).
+    /// </summary>
+    public static string? OwnFileProblem(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (IsSymbolicLink(path))
+        {
+            return "it is a symbolic link";
+        }
+
+        return WriteTargetProblem(path);
+    }
+
+    /// <summary>Whether <paramref name="path"/> itself is a symbolic link (one pointing nowhere included).</summary>
+    public static bool IsSymbolicLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Which file <paramref name="path"/> names (its device and inode, following links), or null
+    /// when it names none: a file replaced by another under the same name has another identity.
+    /// Elsewhere than Linux, any file that is there has one and the same.
+    /// </summary>
+    public static (ulong Device, ulong Inode)? IdentityOf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!OperatingSystem.IsLinux())
+        {
+            return File.Exists(path) ? (0, 0) : null;
+        }
+
+        Span<byte> record = stackalloc byte[StatxRecordSize];
+        if (path.Length == 0 || Statx(AtFdCwd, path, 0, StatxType | StatxInode, ref MemoryMarshal.GetReference(record)) != 0)
+        {
+            return null;
+        }
+
+        ulong device = ((ulong)BitConverter.ToUInt32(record[StatxDeviceMajorOffset..]) << 32) | BitConverter.ToUInt32(record[StatxDeviceMinorOffset..]);
+        return (device, BitConverter.ToUInt64(record[StatxInodeOffset..]));
+    }
 
     private static string TooLarge(int maxBytes) =>
         maxBytes % (1024 * 1024) == 0 ? $"it is larger than {maxBytes / (1024 * 1024)} MB"

@@ -50,8 +50,9 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
                 _lock?.Dispose();
                 _lock = null;
                 FilePath = null;
-                // A folder that cannot be written is said by the store, which needs it more.
-                console?.WriteLine("The debug log cannot be written at " + candidate + ": " + e.Message);
+                // A folder that cannot be written is said by the store, which needs it more; a
+                // FIFO, device or folder in the log's place only here.
+                (e is LogPlaceException ? problems : console)?.WriteLine("The debug log cannot be written at " + candidate + ": " + e.Message);
                 return;
             }
         }
@@ -125,6 +126,18 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     /// <summary>Opens the log file afresh (unbuffered below the writer: once a write fails, nothing is left pending to fail again).</summary>
     private void Start()
     {
+        // The log is made afresh: a link in its place is replaced, never written through to
+        // wherever it points, and a FIFO (which would wait) or a device is never opened.
+        if (Files.OutsideFile.IsSymbolicLink(FilePath!))
+        {
+            File.Delete(FilePath!);
+        }
+
+        if (Files.OutsideFile.WriteTargetProblem(FilePath!) is { } problem)
+        {
+            throw new LogPlaceException(problem);
+        }
+
         _stream = new FileStream(FilePath!, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         _file = new StreamWriter(_stream) { AutoFlush = true };
     }
@@ -161,11 +174,21 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
         {
             return true;
         }
-        catch (IOException e) when (e is not (DirectoryNotFoundException or PathTooLongException))
+        catch (IOException e) when (IsHeldByAnother(e))
         {
             return false;
         }
+        catch (IOException e) when (e is not (DirectoryNotFoundException or PathTooLongException))
+        {
+            // Not held but not to be made either (a read-only file system, a link loop): the
+            // log itself will tell whether it can be written, not a tale of 16 other runs.
+            return true;
+        }
     }
+
+    // The lock taken by another process: a sharing violation on Windows, "would block" (EWOULDBLOCK) elsewhere.
+    private static bool IsHeldByAnother(IOException e) =>
+        e.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsMacOS() ? 35 : 11);
 
     /// <summary>Drops the file after a failed write; the text the writer still holds is given up.</summary>
     private void Abandon()
@@ -182,4 +205,6 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
 
         _stream = null;
     }
+
+    private sealed class LogPlaceException(string message) : IOException(message);
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Squeeze.Platform.Files;
 using Squeeze.Platform.Services;
 
 namespace Squeeze.Platform.Storage;
@@ -50,6 +51,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     // The result code of a write refused because the file (or its folder) is read-only.
     internal const int SqliteReadOnly = 8;
 
+    // The result code of a write refused because the disk is full.
+    private const int SqliteFull = 13;
+
     private const string IntTypeName = "int";
     private const string FloatTypeName = "float";
     private const string StringTypeName = "string";
@@ -63,8 +67,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private readonly MemoryKeyValueStore _cache;
     private readonly HashSet<string> _clockKeys;
 
-    // The open file and its statements; replaced when the file has to be made again.
+    // The open file and its statements; replaced when the file has to be made again. Its
+    // identity tells a file deleted or replaced under the store's name from the one it writes.
     private Statements? _file;
+    private (ulong, ulong)? _fileIdentity;
 
     // What the file holds, as this store last wrote or read it: written whole into a file made
     // again. Touched only by whoever holds _diskLock.
@@ -101,6 +107,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _log = log;
         _stderr = stderr;
         _file = new Statements(connection);
+        _fileIdentity = OutsideFile.IdentityOf(path);
         _cache = cache;
         _clockKeys = new HashSet<string>(clockKeys, StringComparer.Ordinal);
         _onDisk = new Dictionary<string, PrefValue>(cache.Snapshot(), StringComparer.Ordinal);
@@ -399,7 +406,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         try
         {
             Statements file = FileToWrite();
-            WriteBatch(file, _wholeStateOwed ? _onDisk : null, batch);
+            try
+            {
+                WriteBatch(file, _wholeStateOwed ? _onDisk : null, batch);
+            }
+            catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteFull)
+            {
+                // The log itself may be what fills the disk: folded back and cut to nothing, its
+                // room is free for the batch again. (Not in the filter: the failed batch's
+                // transaction is still open there.)
+                if (!TryTruncateLog(file))
+                {
+                    throw;
+                }
+
+                WriteBatch(file, _wholeStateOwed ? _onDisk : null, batch);
+            }
+
             _wholeStateOwed = false;
             Remember(batch);
             if (_lastBatchFailed)
@@ -407,6 +430,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 _lastBatchFailed = false;
                 _saveProblem = null;
                 _log.Log($"Saving the key-value store to {_path} works again.");
+                // A later failure is a new one, and is said again.
+                Interlocked.Exchange(ref _writeFailureReported, 0);
             }
 
             return true;
@@ -435,20 +460,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     }
 
     /// <summary>
-    /// The open file, or a new one when it (or its folder) is gone: SQLite would go on writing
-    /// into the unlinked file, and the player's state would be lost at exit. The caller holds
+    /// The open file, or a new one when it (or its folder) is gone or another file took its name:
+    /// SQLite would go on writing into the unlinked file, and the player's state would be lost at exit. The caller holds
     /// <see cref="_diskLock"/>.
     /// </summary>
     private Statements FileToWrite()
     {
-        if (_file is not null && File.Exists(_path))
+        (ulong, ulong)? identity = OutsideFile.IdentityOf(_path);
+        if (_file is not null && identity == _fileIdentity)
         {
             return _file;
         }
 
         if (Interlocked.Exchange(ref _vanishReported, 1) == 0)
         {
-            string message = $"The key-value store {_path} vanished while the game ran; it is made again and every value is saved there.";
+            string message = identity is null
+                ? $"The key-value store {_path} vanished while the game ran; it is made again and every value is saved there."
+                : $"The key-value store {_path} was replaced by another file while the game ran; every value is saved into that one.";
             _log.Error(message);
             _stderr?.WriteLine(message);
         }
@@ -457,7 +485,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _file = null;
         _wholeStateOwed = true;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-        return _file = new Statements(OpenWritable(_path));
+        _file = new Statements(OpenWritable(_path));
+        _fileIdentity = OutsideFile.IdentityOf(_path);
+        return _file;
+    }
+
+    /// <summary>Folds the write-ahead log back into the file and cuts it to nothing; false when that failed.</summary>
+    private static bool TryTruncateLog(Statements file)
+    {
+        try
+        {
+            using SqliteCommand checkpoint = file.Connection.CreateCommand();
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            using SqliteDataReader result = checkpoint.ExecuteReader();
+
+            // One row: whether another connection kept it from finishing, the log's pages, those folded back.
+            return result.Read() && result.GetInt64(0) == 0;
+        }
+        catch (SqliteException)
+        {
+            // No room for the file's own pages: the batch stays queued.
+            return false;
+        }
     }
 
     /// <summary>Keeps <see cref="_onDisk"/> equal to what the file now holds.</summary>

@@ -104,6 +104,21 @@ public sealed class OutsideFileRunTests : IDisposable
         Assert.Equal($"The data folder {loop} cannot be used (Too many levels of symbolic links); nothing will be saved.", line);
     }
 
+    [Fact]
+    public void OutsideTextNamedOnStderrCannotForgeALine()
+    {
+        // A folder's name may hold line ends; a script line anything but them.
+        string folder = Written(_folder.File("a-file"), "") + "/data\nError: forged\r\u001b[2J";
+        string badLine = Written(_folder.File("bad.txt"), "frames 1\nbogus\u001b[2J\u0007forged\n");
+        string script = Written(_folder.File("s.txt"), "frames 1\n");
+
+        var (_, _, folderError) = GameProcess.Run("--headless", "--data-dir", folder, "--script", script);
+        var (_, _, scriptError) = GameProcess.Run("--headless", "--data-dir", DataDir, "--script", badLine);
+
+        Assert.Contains("/data\\nError: forged\\r\\u001b[2J", Assert.Single(folderError.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        Assert.Contains("bogus\\u001b[2J\\u0007forged", Assert.Single(scriptError.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
     private string CopyOfAssets()
     {
         string source = Path.Combine(AppContext.BaseDirectory, "assets");

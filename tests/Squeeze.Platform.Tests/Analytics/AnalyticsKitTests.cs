@@ -125,6 +125,64 @@ public sealed class AnalyticsKitTests : IDisposable
     }
 
     [Fact]
+    public async Task A_link_a_fifo_or_a_device_in_a_files_place_is_never_written_through_nor_waited_on()
+    {
+        var outside = Path.Combine(_dir, "outside.txt");
+        File.WriteAllText(outside, "not the game's\n");
+        File.CreateSymbolicLink(Path.Combine(_dir, "analytics-firebase.jsonl"), outside);
+        File.CreateSymbolicLink(Path.Combine(_dir, "analytics-flurry.jsonl"), "/dev/null");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(_dir, "analytics-facebook.jsonl")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var log = new MemoryDebugLog();
+        var run = Task.Run(() =>
+        {
+            using var runtime = NewRuntime(AnalyticsMode.Ready, _dir, log);
+            runtime.Analytics.Facebook.Init(() => { });
+            runtime.Analytics.Facebook.LogAppEvent("h", null, null);
+            runtime.Analytics.Flurry.StartAgent("KEY", new FlurryOptions(true, true, FlurryLogLevel.Verbose, true));
+            runtime.Analytics.Flurry.LogEvent("g");
+            runtime.Analytics.Firebase.LogEvent("f");
+            Kits(runtime).WaitWritten();
+        });
+
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(5))) == run, "the journal waited on the FIFO");
+        await run;
+        Assert.Equal("not the game's\n", File.ReadAllText(outside));
+        Assert.Single(log.Lines, l => l.Contains("analytics-firebase.jsonl (it is a symbolic link)", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("analytics-flurry.jsonl (it is a symbolic link)", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("analytics-facebook.jsonl (it is a FIFO", StringComparison.Ordinal));
+    }
+
+    [SmallDiskFact]
+    public void A_disk_that_fills_mid_line_leaves_no_broken_line_once_it_has_room_again()
+    {
+        using var disk = new SmallDisk(kilobytes: 64);
+        var log = new MemoryDebugLog();
+        var value = new string('v', 700);
+        using (var runtime = NewRuntime(AnalyticsMode.Ready, disk.Path, log))
+        {
+            runtime.Analytics.Firebase.LogEvent("first", [new FirebaseParameter("n", value)]);
+            Kits(runtime).WaitWritten();
+            disk.Fill();
+            for (var i = 0; i < 20; i++)
+            {
+                runtime.Analytics.Firebase.LogEvent("e" + i, [new FirebaseParameter("n", value)]);
+                Kits(runtime).WaitWritten();
+            }
+
+            disk.Free();
+            runtime.Analytics.Firebase.LogEvent("last");
+            Kits(runtime).WaitWritten();
+        }
+
+        var events = File.ReadAllLines(Path.Combine(disk.Path, "analytics-firebase.jsonl")).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
+        Assert.Equal(["first", .. Enumerable.Range(0, 20).Select(i => "e" + i), "last"], events);
+    }
+
+    [Fact]
     public void Two_runs_on_one_data_folder_keep_every_line_of_both_whole()
     {
         // Two processes of the game may share a data folder; each opens the files on its own.

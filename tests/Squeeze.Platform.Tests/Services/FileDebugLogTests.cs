@@ -4,25 +4,73 @@ namespace Squeeze.Platform.Tests.Services;
 
 public sealed class FileDebugLogTests
 {
-    [Fact]
+    [SmallDiskFact]
     public void AFullDiskSilencesTheFileButNeitherTheConsoleNorDisposal()
     {
-        // /dev/full takes the file open and refuses every write, as a full disk does; the log
-        // reaches it through a link in a folder of its own, where its lock file can stand.
-        var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
-        var path = Path.Combine(folder, "debug.log");
-        File.CreateSymbolicLink(path, "/dev/full");
+        using var disk = new SmallDisk(kilobytes: 16);
+        var path = Path.Combine(disk.Path, "debug.log");
         using var console = new StringWriter();
         var log = new FileDebugLog(path, console);
+        disk.Fill();
 
-        log.Log("first line");
+        log.Log("first line " + new string('x', 8192));
         log.Error("second line");
         log.Dispose();
         log.Dispose();
         log.Log("after the end");
 
-        Assert.Equal("first line\nError: second line\nafter the end\n", console.ToString());
-        Directory.Delete(folder, recursive: true);
+        Assert.Equal("first line " + new string('x', 8192) + "\nError: second line\nafter the end\n", console.ToString());
+    }
+
+    public static TheoryData<string> NotOwnPlaces => new() { "link to a file outside", "link to a device", "FIFO" };
+
+    [Theory]
+    [MemberData(nameof(NotOwnPlaces))]
+    public async Task ALinkOrAFifoInTheLogsPlaceIsNeverWrittenThroughNorWaitedOn(string what)
+    {
+        var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "debug.log");
+            var outside = Path.Combine(folder, "outside.txt");
+            File.WriteAllText(outside, "not the game's\n");
+            if (what == "FIFO")
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+                mkfifo.WaitForExit();
+            }
+            else
+            {
+                File.CreateSymbolicLink(path, what == "link to a device" ? "/dev/full" : outside);
+            }
+
+            using var problems = new StringWriter();
+            var opening = Task.Run(() =>
+            {
+                using var log = new FileDebugLog(path, null, problems);
+                log.Log("a line");
+                return log.FilePath;
+            });
+
+            Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(5))) == opening, "the log waited on a FIFO");
+            string? filePath = await opening;
+            Assert.Equal("not the game's\n", File.ReadAllText(outside));
+            if (what == "FIFO")
+            {
+                Assert.Null(filePath);
+                Assert.Contains("not a regular file", Assert.Single(problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.Equal(path, filePath);
+                Assert.Null(new FileInfo(path).LinkTarget);
+                Assert.Equal("a line\n", File.ReadAllText(path));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -128,6 +176,21 @@ public sealed class FileDebugLogTests
             held.ForEach(log => log.Dispose());
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [SmallDiskFact]
+    public void AReadOnlyFileSystemIsNoTaleOfOtherRuns()
+    {
+        using var disk = new SmallDisk(kilobytes: 16);
+        disk.MakeReadOnly();
+        using var problems = new StringWriter();
+        using var console = new StringWriter();
+
+        using var log = new FileDebugLog(Path.Combine(disk.Path, "debug.log"), console, problems);
+
+        Assert.Null(log.FilePath);
+        Assert.Empty(problems.ToString());
+        Assert.Contains("Read-only file system", Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -312,6 +312,79 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AStoreWhoseFileIsReplacedByAnotherWritesEveryValueIntoThatOne()
+    {
+        using var stderr = new StringWriter();
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, stderr);
+        store.SetInt("dzen", 12);
+        store.SetString("LaunchDate2", "12/22/2025 19:24:00");
+        Assert.True(store.Flush());
+
+        // Another store file (a backup put back) takes the name, without the files beside it.
+        string other = _folder.File("other.db");
+        using (SqliteKeyValueStore backup = SqliteKeyValueStore.Open(other, _log))
+        {
+            backup.SetInt("fromBackup", 1);
+        }
+
+        store.SetInt("countPress", 3);
+        Assert.True(store.Flush());
+        File.Move(other, StorePath, overwrite: true);
+        File.Delete(StorePath + "-wal");
+        File.Delete(StorePath + "-shm");
+        store.SetInt("dzen", 11);
+        Assert.True(store.Flush());
+
+        Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
+        Assert.Equal(["LaunchDate2", "countPress", "dzen", "fromBackup"], rows.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(11L, rows["dzen"].Value);
+        Assert.Equal(3L, rows["countPress"].Value);
+        Assert.Contains($"{StorePath} was replaced", Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
+    [SmallDiskFact]
+    public void OnADiskItsOwnLogFillsTheStoreFoldsTheLogBackAndSavesOn()
+    {
+        // 64 KB: less than the 256 KB the log may reach before it is folded back on its own.
+        using var disk = new SmallDisk(kilobytes: 64);
+        string path = System.IO.Path.Combine(disk.Path, "prefs.db");
+        using var stderr = new StringWriter();
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(path, _log, stderr))
+        {
+            string text = new('x', 3000);
+            for (int press = 0; press < 100; press++)
+            {
+                store.SetString("LaunchDate2", text + press);
+                Assert.True(store.Flush(), $"save {press} failed: {store.SaveProblem}");
+            }
+        }
+
+        Assert.Empty(stderr.ToString());
+        Assert.Equal("x99", ((string)StoreFile.Rows(path)["LaunchDate2"].Value)[^3..]);
+    }
+
+    [SmallDiskFact]
+    public void EachTimeSavingFailsAfterItWorkedAgainItIsSaid()
+    {
+        using var disk = new SmallDisk(kilobytes: 128);
+        string path = System.IO.Path.Combine(disk.Path, "prefs.db");
+        using var stderr = new StringWriter();
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(path, _log, stderr);
+        for (int time = 1; time <= 2; time++)
+        {
+            disk.Fill();
+            store.SetString("LaunchDate2", new string('x', 20_000) + time);
+            Assert.False(store.Flush());
+            disk.Free();
+            Assert.True(store.Flush());
+        }
+
+        string[] said = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, said.Length);
+        Assert.All(said, line => Assert.Contains("failed", line, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void RowsOfAnUnknownShapeAreSkippedWithALogLine()
     {
         Reopened(store => store.SetInt("dzen", 20), _ => { });
