@@ -75,7 +75,7 @@ internal sealed class ShapingFaces
                     return;
                 }
 
-                foreach (var bold in new[] { false, true })
+                foreach (var bold in (ReadOnlySpan<bool>)[false, true])
                 {
                     Shared.Get(Family.Latin, bold);
                     Shared.Get(family, bold);
