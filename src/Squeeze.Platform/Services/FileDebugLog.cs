@@ -14,6 +14,9 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     private FileStream? _lock;
     private StreamWriter? _file;
 
+    // The file Start made, told from one made in its place after the folder vanished.
+    private (ulong, ulong)? _identity;
+
     /// <param name="path">The log file, or null for none.</param>
     /// <param name="console">Where every line goes too, or null.</param>
     /// <param name="problems">Where a run that finds every log name taken says it keeps none (stderr); else on <paramref name="console"/>.</param>
@@ -80,6 +83,41 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
 
     public void Error(string message) => Write("Error: " + message);
 
+    /// <summary>
+    /// Starts the file again when it is no longer the one this log writes (its folder was deleted
+    /// and made again): one file check, made on the store's writer thread, never per line.
+    /// </summary>
+    public void RecheckFile()
+    {
+        lock (_gate)
+        {
+            if (FilePath is null || Files.OutsideFile.IdentityOf(FilePath) == _identity)
+            {
+                return;
+            }
+
+            Abandon();
+            _lock?.Dispose();
+            _lock = null;
+            try
+            {
+                // The lock file went too: a run started since may hold the name now, and keeps it.
+                if (!TryHold(LockPathOf(FilePath), out _lock))
+                {
+                    FilePath = null;
+                    return;
+                }
+
+                Start();
+                _file!.WriteLine(LogText.OneLine("The debug log " + FilePath + " vanished while the game ran; it starts again here."));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Abandon();
+            }
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)
@@ -140,6 +178,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
 
         _stream = new FileStream(FilePath!, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         _file = new StreamWriter(_stream) { AutoFlush = true };
+        _identity = Files.OutsideFile.IdentityOf(FilePath!);
     }
 
     /// <summary>The full log becomes the older file and a new one starts; the caller holds the gate.</summary>

@@ -472,19 +472,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             return _file;
         }
 
-        if (Interlocked.Exchange(ref _vanishReported, 1) == 0)
-        {
-            string message = identity is null
-                ? $"The key-value store {_path} vanished while the game ran; it is made again and every value is saved there."
-                : $"The key-value store {_path} was replaced by another file while the game ran; every value is saved into that one.";
-            _log.Error(message);
-            _stderr?.WriteLine(message);
-        }
-
         _file?.Dispose();
         _file = null;
         _wholeStateOwed = true;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            // The debug log beside the store may have gone with the folder: it starts its file
+            // again first, so the word below reaches it.
+            _log.RecheckFile();
+        }
+        finally
+        {
+            if (Interlocked.Exchange(ref _vanishReported, 1) == 0)
+            {
+                string message = identity is null
+                    ? $"The key-value store {_path} vanished while the game ran; it is made again and every value is saved there."
+                    : $"The key-value store {_path} was replaced by another file while the game ran; every value is saved into that one.";
+                _log.Error(message);
+                _stderr?.WriteLine(message);
+            }
+        }
+
         _file = new Statements(OpenWritable(_path));
         _fileIdentity = OutsideFile.IdentityOf(_path);
         return _file;

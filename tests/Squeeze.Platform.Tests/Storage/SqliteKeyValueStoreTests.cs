@@ -312,6 +312,32 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheDebugLogBesideAStoreWhoseFolderVanishesStartsAgainWithIt()
+    {
+        string folder = _folder.File("data");
+        Directory.CreateDirectory(folder);
+        string logPath = System.IO.Path.Combine(folder, "debug.log");
+        using var log = new FileDebugLog(logPath, null);
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(System.IO.Path.Combine(folder, "prefs.db"), log);
+        store.SetInt("dzen", 12);
+        Assert.True(store.Flush());
+        log.Log("before");
+
+        Directory.Delete(folder, recursive: true);
+        log.Log("lost with the folder");
+        store.SetInt("dzen", 11);
+        Assert.True(store.Flush());
+        log.Log("after");
+
+        string[] lines = File.ReadAllLines(logPath);
+        Assert.Equal(3, lines.Length);
+        Assert.Contains($"{logPath} vanished", lines[0], StringComparison.Ordinal);
+        Assert.Contains("prefs.db vanished", lines[1], StringComparison.Ordinal);
+        Assert.Equal("after", lines[2]);
+        Assert.True(File.Exists(System.IO.Path.Combine(folder, ".debug.log.lock")));
+    }
+
+    [Fact]
     public void AStoreWhoseFileIsReplacedByAnotherWritesEveryValueIntoThatOne()
     {
         using var stderr = new StringWriter();
