@@ -54,6 +54,9 @@ public sealed class AnalyticsJournal : IDisposable
         _thread.Start();
     }
 
+    /// <summary>The debug log the journal and its kits report to.</summary>
+    internal IDebugLog Log => _log;
+
     /// <summary>A file of this journal, named after its service.</summary>
     public JournalFile OpenFile(string service) => new(service, _folder is null ? null : Path.Combine(_folder, "analytics-" + service + ".jsonl"));
 

@@ -218,7 +218,8 @@ public sealed class AnalyticsKitTests : IDisposable
     [InlineData(AnalyticsConsent.Pending)]
     public void The_memory_record_and_the_calls_held_for_consent_stay_bounded_in_a_long_run(AnalyticsConsent consent)
     {
-        using var runtime = NewRuntime(AnalyticsMode.Ready, null, consent: consent);
+        var log = new MemoryDebugLog();
+        using var runtime = NewRuntime(AnalyticsMode.Ready, null, log, consent);
         for (var i = 0; i < AnalyticsKitStandIn.RecordLimit * 3; i++)
         {
             Kits(runtime).Firebase.LogEvent("e");
@@ -226,6 +227,18 @@ public sealed class AnalyticsKitTests : IDisposable
 
         var kit = Kits(runtime).Firebase;
         Assert.InRange((consent == AnalyticsConsent.Granted ? kit.Calls : kit.Held).Count, AnalyticsKitStandIn.RecordLimit / 2, AnalyticsKitStandIn.RecordLimit);
+
+        // Held calls dropped are lost for good, and said once with their count; the recorded ones
+        // are in the file already.
+        var said = log.Lines.Where(l => l.Contains("held", StringComparison.Ordinal)).ToList();
+        if (consent == AnalyticsConsent.Pending)
+        {
+            Assert.Equal("Error: Analytics: 16384 firebase calls were held while the privacy policy was unanswered; the oldest 8192 are dropped, and more will be while it stays so.", Assert.Single(said));
+        }
+        else
+        {
+            Assert.Empty(said);
+        }
     }
 
     [Theory]
