@@ -338,6 +338,40 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AHugeFileOfForeignKeysIsReadOnlyAsFarAsABoundButTheOwnKeysWholeAndNothingIsLost()
+    {
+        const int Foreign = SqliteKeyValueStore.MaxForeignRows + 900;
+        using (SqliteKeyValueStore filler = SqliteKeyValueStore.Open(StorePath, _log))
+        {
+            filler.SetString("a foreign text too long", new string('t', SqliteKeyValueStore.MaxForeignLength + 1));
+            for (int i = 0; i < Foreign; i++)
+            {
+                filler.SetInt("foreign" + i, i);
+            }
+
+            // Written last: found after every foreign row.
+            filler.SetInt("dzen", 7);
+            filler.SetString("rate", new string('r', SqliteKeyValueStore.MaxForeignLength + 1));
+        }
+
+        var ownKeys = new HashSet<string>(StringComparer.Ordinal) { "dzen", "rate" };
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, null, SqliteKeyValueStore.NoClockKeys, ownKeys))
+        {
+            Assert.Equal(7, store.GetInt("dzen"));
+            Assert.Equal(SqliteKeyValueStore.MaxForeignLength + 1, store.GetString("rate").Length);
+            Assert.Equal(SqliteKeyValueStore.MaxForeignRows + 2, store.Snapshot().Count);
+            Assert.False(store.HasKey("a foreign text too long"));
+            store.SetInt("dzen", 8);
+        }
+
+        string said = Assert.Single(_log.Lines, l => l.Contains("left unread", StringComparison.Ordinal));
+        Assert.StartsWith("Error: 901 entries", said, StringComparison.Ordinal);
+        Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
+        Assert.Equal(Foreign + 3, rows.Count);
+        Assert.Equal(8L, rows["dzen"].Value);
+    }
+
+    [Fact]
     public void AStoreWhoseFileIsReplacedByAnotherWritesEveryValueIntoThatOne()
     {
         using var stderr = new StringWriter();
