@@ -1,8 +1,6 @@
 using System.Text.Json;
-using Squeeze.Desktop.Tests.Support;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Desktop.Tests.Headless;
 

@@ -1,5 +1,4 @@
 using Squeeze.Platform.Services;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Platform.Tests.Services;
 

@@ -1,7 +1,6 @@
 using Squeeze.Platform.Files;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Platform.Tests.Storage;
 

@@ -1,6 +1,6 @@
+using System.Globalization;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Platform.Tests.Storage;
 
@@ -128,7 +128,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             }
         }, store =>
         {
-            Assert.Equal(ExoticPairs.Count(), store.Snapshot().Count);
+            Assert.Equal(ExoticPairs.Count, store.Snapshot().Count);
             foreach (object[] pair in ExoticPairs)
             {
                 Assert.Equal((string)pair[1], store.GetString((string)pair[0], "absent"));
@@ -253,12 +253,12 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         // A press goes at once, and the clock's latest value with it.
         store.SetInt("dzen", 19);
         Assert.True(SpinWait.SpinUntil(() => StoreFile.Rows(StorePath)["dzen"].Value is 19L, TimeSpan.FromSeconds(2)), "a press waited");
-        Assert.Equal(BitConverter.SingleToInt32Bits(1f), Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value));
+        Assert.Equal(BitConverter.SingleToInt32Bits(1f), Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value, CultureInfo.InvariantCulture));
 
         // A clock change alone still reaches the disk, after a few seconds.
         store.SetFloat("timer2", 2f);
         Assert.True(SpinWait.SpinUntil(
-            () => Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value) == BitConverter.SingleToInt32Bits(2f),
+            () => Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value, CultureInfo.InvariantCulture) == BitConverter.SingleToInt32Bits(2f),
             SqliteKeyValueStore.ClockInterval * 2), "a clock change alone was never written");
     }
 
