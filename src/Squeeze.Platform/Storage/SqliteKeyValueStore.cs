@@ -39,8 +39,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>Entries of keys the game does not keep read at most; the rest stay in the file unread.</summary>
     public const int MaxForeignRows = 4096;
 
-    /// <summary>The longest key or text value (in characters) of a key the game does not keep that is read.</summary>
-    public const int MaxForeignLength = 65_536;
+    /// <summary>The characters (keys and values together, 16 MB of text) of the keys the game does not keep read at most.</summary>
+    public const long MaxForeignChars = 8 * 1024 * 1024;
 
     /// <summary>A checkpoint after every 64 pages (256 KB) of write-ahead log.</summary>
     private const string SetCheckpointPages = "PRAGMA wal_autocheckpoint = 64";
@@ -741,7 +741,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     /// <summary>
     /// Reads the own keys whole, and of the others (a file another program filled, say) at most
-    /// <see cref="MaxForeignRows"/> of at most <see cref="MaxForeignLength"/> characters each, so
+    /// <see cref="MaxForeignRows"/> entries of <see cref="MaxForeignChars"/> characters in all, so
     /// a huge file costs the game no more memory than a small one. What is left unread stays in
     /// the file: the store writes only the keys it changes.
     /// </summary>
@@ -750,6 +750,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         int skipped = 0;
         int foreign = 0;
         int unread = 0;
+        long foreignChars = 0;
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value, typeof(value), length(key), length(value) FROM prefs";
         using SqliteDataReader reader = command.ExecuteReader();
@@ -761,17 +762,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 continue;
             }
 
-            // No own key is that long: such a key is not read to be looked up.
-            string? key = reader.GetInt64(4) <= MaxForeignLength ? reader.GetString(0) : null;
+            // Sizes first: a key beyond the whole budget is no own key, and is not read to be looked up.
+            long chars = reader.GetInt64(4) + (reader.IsDBNull(2) ? 0 : reader.GetInt64(5));
+            string? key = reader.GetInt64(4) <= MaxForeignChars ? reader.GetString(0) : null;
             if (key is null || !ownKeys.Contains(key))
             {
-                if (key is null || foreign == MaxForeignRows || (!reader.IsDBNull(2) && reader.GetInt64(5) > MaxForeignLength))
+                if (key is null || foreign == MaxForeignRows || foreignChars + chars > MaxForeignChars)
                 {
                     unread++;
                     continue;
                 }
 
                 foreign++;
+                foreignChars += chars;
             }
 
             if (!TryReadValue(reader, out PrefValue value))
@@ -790,7 +793,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
         if (unread > 0)
         {
-            log.Error($"{unread} entries of the key-value store {path} that the game does not keep were left unread (beyond {MaxForeignRows} such entries, or longer than {MaxForeignLength} characters); they stay in the file.");
+            log.Error($"{unread} entries of the key-value store {path} that the game does not keep were left unread (beyond {MaxForeignRows} such entries or {MaxForeignChars} characters); they stay in the file.");
         }
 
         return cache;

@@ -343,7 +343,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         const int Foreign = SqliteKeyValueStore.MaxForeignRows + 900;
         using (SqliteKeyValueStore filler = SqliteKeyValueStore.Open(StorePath, _log))
         {
-            filler.SetString("a foreign text too long", new string('t', SqliteKeyValueStore.MaxForeignLength + 1));
+            filler.SetString("a foreign text too long", new string('t', (int)SqliteKeyValueStore.MaxForeignChars));
             for (int i = 0; i < Foreign; i++)
             {
                 filler.SetInt("foreign" + i, i);
@@ -351,14 +351,14 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
             // Written last: found after every foreign row.
             filler.SetInt("dzen", 7);
-            filler.SetString("rate", new string('r', SqliteKeyValueStore.MaxForeignLength + 1));
+            filler.SetString("rate", new string('r', (int)SqliteKeyValueStore.MaxForeignChars + 1));
         }
 
         var ownKeys = new HashSet<string>(StringComparer.Ordinal) { "dzen", "rate" };
         using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, null, SqliteKeyValueStore.NoClockKeys, ownKeys))
         {
             Assert.Equal(7, store.GetInt("dzen"));
-            Assert.Equal(SqliteKeyValueStore.MaxForeignLength + 1, store.GetString("rate").Length);
+            Assert.Equal(SqliteKeyValueStore.MaxForeignChars + 1, store.GetString("rate").Length);
             Assert.Equal(SqliteKeyValueStore.MaxForeignRows + 2, store.Snapshot().Count);
             Assert.False(store.HasKey("a foreign text too long"));
             store.SetInt("dzen", 8);
