@@ -101,18 +101,18 @@ internal sealed class WindowHost : IScriptHost
         _renderer.Draw(Runtime, _view, _window.RenderWidth, _window.RenderHeight);
         Raylib.EndDrawing();
         FramesDrawn++;
+        _heap.AfterFrame(Runtime.Scenes.ActiveScene);
+        if (StartTrace.On && FramesDrawn is 1 or 2 or 60 or 600)
+        {
+            StartTrace.Mark("frame " + FramesDrawn + " presented");
+        }
+
         if (FramesDrawn == 1)
         {
             // What the first frame does not need waits until it is on screen: opened or
             // rasterised beside the window's start, they slowed it.
             _audio.OpenInBackground();
             _renderer.AfterFirstFrame();
-        }
-
-        _heap.AfterFrame(Runtime.Scenes.ActiveScene);
-        if (StartTrace.On && FramesDrawn is 1 or 2 or 60 or 600)
-        {
-            StartTrace.Mark("frame " + FramesDrawn + " presented");
         }
     }
 
