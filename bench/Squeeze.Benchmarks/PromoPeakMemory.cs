@@ -3,7 +3,6 @@ using System.Globalization;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-using Squeeze.Platform.Web;
 
 namespace Squeeze.Benchmarks;
 

@@ -1,6 +1,9 @@
+extern alias game;
+
 using System.Numerics;
-using Squeeze.Ball;
+using game::Squeeze.Ball;
 using Squeeze.Platform.Core;
+using Squeeze.Platform.Rendering;
 
 namespace Squeeze.Desktop;
 
@@ -21,7 +24,7 @@ internal static class BallAim
         var spheres = runtime.Objects.WithTag(ballRaycastHit.Tag);
         for (var i = 0; i < spheres.Count; i++)
         {
-            if (spheres[i].activeInHierarchy && BallOf(spheres[i]) is { ballBody: { } body } && runtime.WorldToScreen(body.transform.position) is { } centre)
+            if (spheres[i].activeInHierarchy && BallOf(spheres[i]) is { Body: { } body } && runtime.WorldToScreen(body.transform.position) is { } centre)
             {
                 return centre;
             }
@@ -30,12 +33,12 @@ internal static class BallAim
         return pointer;
     };
 
-    /// <summary>The ball controller above a collider sphere.</summary>
-    private static BallScript2? BallOf(SceneObject sphere)
+    /// <summary>The soft body above a collider sphere.</summary>
+    private static ISoftBody? BallOf(SceneObject sphere)
     {
         for (var obj = sphere.Parent; obj is not null; obj = obj.Parent)
         {
-            if (obj.GetComponent<BallScript2>() is { } ball)
+            if (obj.GetComponent<ISoftBody>() is { } ball)
             {
                 return ball;
             }

@@ -1,3 +1,7 @@
+extern alias game;
+using game::Squeeze;
+using game::Squeeze.Play;
+using game::Squeeze.Shell;
 using Squeeze.Desktop.Cli;
 using Squeeze.Desktop.Headless;
 using Squeeze.Platform.Ads;
@@ -11,8 +15,6 @@ using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
 using Squeeze.Platform.Ui;
-using Squeeze.Play;
-using Squeeze.Shell;
 
 namespace Squeeze.Desktop;
 

@@ -1,4 +1,6 @@
+extern alias game;
 using System.Runtime;
+using game::Squeeze.Privacy;
 using Squeeze.Desktop.Audio;
 using Squeeze.Desktop.Cli;
 using Squeeze.Desktop.Rendering;
@@ -44,7 +46,7 @@ internal static class WindowRun
         var resources = ResourceFolder.Locate();
         GameWindow? window = null;
         var starting = Task.Run(() => Start(options, settings, resources, point => window!.WindowToView(point)));
-        ShapingFaces.WarmUpFor(options.Language);
+        ShapingFaces.WarmUpFor(() => ConsentSample(resources, options.Language), options.Language);
         StartTrace.Mark("window opening");
         try
         {
@@ -149,6 +151,13 @@ internal static class WindowRun
     }
 
     /// <summary>A font that is missing, unreadable or damaged.</summary>
+    /// <summary>The consent texts in the device language, its button first: the first screen's texts that may need faces beyond the atlas.</summary>
+    private static string[] ConsentSample(ResourceFolder resources, string languageTag)
+    {
+        var table = ConsentTexts.Read(resources, PrivacyLocalizator.LanguageOfDevice(languageTag), out _);
+        return [table.GetValueOrDefault("PrivacyPolicy.Apply", "OK"), .. table.Values];
+    }
+
     private static bool IsAssetError(Exception e) => e is MissingAssetException or InvalidDataException or IOException or UnauthorizedAccessException;
 
     /// <summary>What <see cref="Start"/> made; the runtime is ended by the run itself (its quit sequence).</summary>

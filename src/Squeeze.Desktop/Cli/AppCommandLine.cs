@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using Squeeze.Platform.Core;
 
 namespace Squeeze.Desktop.Cli;

@@ -1,10 +1,11 @@
+extern alias game;
 using System.CommandLine;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using game::Squeeze.Play;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-using Squeeze.Play;
 
 namespace Squeeze.Desktop.Cli;
 

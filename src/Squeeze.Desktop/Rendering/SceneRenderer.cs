@@ -4,7 +4,6 @@ using Squeeze.Desktop.Text;
 using Squeeze.Desktop.Window;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
-using Squeeze.Platform.Services;
 using Squeeze.Platform.Ui;
 
 namespace Squeeze.Desktop.Rendering;

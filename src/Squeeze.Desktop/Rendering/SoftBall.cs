@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Squeeze.Ball;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Rendering;
 using Material = Raylib_cs.Material;
@@ -84,11 +83,11 @@ internal sealed unsafe class SoftBall : IDisposable
     private readonly StillCopy _still = new();
     private Look _drawn;
 
-    private BallScript2? _script;
-    private BallScript2? _known;
+    private ISoftBody? _script;
+    private ISoftBody? _known;
     private MeshRenderer? _bodyRenderer;
     private MeshRenderer? _netRenderer;
-    private ballRaycastHit?[] _spheres = [];
+    private ISoftBodyPiece?[] _spheres = [];
     private MeshRenderer?[] _pieceRenderers = [];
     private Spring[] _bulges = [];
     private Spring[] _dents = [];
@@ -126,10 +125,10 @@ internal sealed unsafe class SoftBall : IDisposable
     /// <summary>Starts a frame: no ball seen yet.</summary>
     public void Begin() => _script = null;
 
-    /// <summary>The ball's controller was met in the walk; its body, grid and pieces are drawn here from now on.</summary>
-    public void Capture(BallScript2 script)
+    /// <summary>The ball's soft body was met in the walk; its body, net and pieces are drawn here from now on.</summary>
+    public void Capture(ISoftBody script)
     {
-        if (!IsReady || script.ballBody is null)
+        if (!IsReady || script.Body is null)
         {
             return;
         }
@@ -149,8 +148,8 @@ internal sealed unsafe class SoftBall : IDisposable
             return false;
         }
 
-        return obj == script.ballBody || obj.CompareTag(ballRaycastHit.PieceTag)
-            || (script.ballGrid is { } grid && (obj == grid || obj.Parent == grid));
+        return obj == script.Body || obj.CompareTag(script.PieceTag)
+            || (script.Net is { } grid && (obj == grid || obj.Parent == grid));
     }
 
     /// <summary>Whether the ball is drawn this frame: <see cref="Prepare"/> found it, <see cref="Composite"/> puts it on screen.</summary>
@@ -179,12 +178,12 @@ internal sealed unsafe class SoftBall : IDisposable
     public void Prepare(in Matrix4x4 view, in Matrix4x4 projection, ViewPort port)
     {
         IsShown = false;
-        if (_script is not { } script || script.ballBody is not { activeInHierarchy: true } body || _bodyRenderer is not { enabled: true } bodyRenderer)
+        if (_script is not { } script || script.Body is not { activeInHierarchy: true } body || _bodyRenderer is not { enabled: true } bodyRenderer)
         {
             return;
         }
 
-        var time = script.Runtime.Time;
+        var time = body.Runtime.Time;
         var dt = time.frameCount != _lastFrame ? time.deltaTime : 0f;
         _lastFrame = time.frameCount;
 
@@ -417,12 +416,12 @@ internal sealed unsafe class SoftBall : IDisposable
     private static Vector4 ToVector(Platform.Ui.Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
 
     /// <summary>A new ball (a scene was loaded): its pieces' springs start at rest.</summary>
-    private void Adopt(BallScript2 script)
+    private void Adopt(ISoftBody script)
     {
         _known = script;
-        _bodyRenderer = script.ballBody!.GetComponent<MeshRenderer>();
-        _netRenderer = script.ballGrid?.GetComponent<MeshRenderer>();
-        if (_netRenderer is null && script.ballGrid is { } grid)
+        _bodyRenderer = script.Body!.GetComponent<MeshRenderer>();
+        _netRenderer = script.Net?.GetComponent<MeshRenderer>();
+        if (_netRenderer is null && script.Net is { } grid)
         {
             foreach (var child in grid.Children)
             {
@@ -430,18 +429,18 @@ internal sealed unsafe class SoftBall : IDisposable
             }
         }
 
-        var colliders = script.ballsColliders;
-        _spheres = new ballRaycastHit?[colliders.Length];
+        var colliders = script.PieceSpheres;
+        _spheres = new ISoftBodyPiece?[colliders.Length];
         _pieceRenderers = new MeshRenderer?[colliders.Length];
         for (var i = 0; i < colliders.Length; i++)
         {
-            _spheres[i] = colliders[i].GetComponent<ballRaycastHit>();
+            _spheres[i] = colliders[i].GetComponent<ISoftBodyPiece>();
         }
 
         _bulges = new Spring[colliders.Length];
         _dents = new Spring[colliders.Length];
         _wasPressed = new bool[colliders.Length];
-        var scale = script.ballBody.transform.lossyScale;
+        var scale = script.Body.transform.lossyScale;
         _radiusSpring = new Spring { Value = (scale.X + scale.Y + scale.Z) / 6f };
         _lastFrame = -1;
     }
@@ -452,7 +451,7 @@ internal sealed unsafe class SoftBall : IDisposable
         _sourceCount = 0;
         for (var i = 0; i < _spheres.Length; i++)
         {
-            if (_spheres[i] is not { protege: { } piece } sphere)
+            if (_spheres[i] is not { Piece: { } piece } sphere)
             {
                 continue;
             }
@@ -460,7 +459,7 @@ internal sealed unsafe class SoftBall : IDisposable
             var renderer = _pieceRenderers[i] ??= piece.GetComponent<MeshRenderer>();
             var size = piece.activeInHierarchy ? MathF.Max(piece.transform.lossyScale.X, 0f) : 0f;
             var hidden = renderer is { enabled: false };
-            var pressed = sphere.centralBall;
+            var pressed = sphere.Pressed;
             if (pressed && !_wasPressed[i])
             {
                 // The finger goes in at once, then the skin gives way further with the hold.

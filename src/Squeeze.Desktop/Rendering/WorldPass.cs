@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Squeeze.Ball;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Particles;
 using Squeeze.Platform.Rendering;
@@ -81,9 +80,9 @@ internal sealed unsafe class WorldPass : IDisposable
         {
             switch (components[i])
             {
-                case BallScript2 { enabled: true, IsDestroyed: false } ball:
+                case ISoftBody and Component { enabled: true, IsDestroyed: false } ball:
                     // Made when a ball is first met: screens without one do not wait for its shader and mesh.
-                    (_softBall ??= new SoftBall()).Capture(ball);
+                    (_softBall ??= new SoftBall()).Capture((ISoftBody)ball);
                     break;
                 case MeshRenderer { enabled: true, IsDestroyed: false } mesh when _softBall?.Owns(obj) != true:
                     AddMesh(mesh, world);

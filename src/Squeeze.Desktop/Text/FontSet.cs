@@ -60,6 +60,20 @@ internal sealed class FontSet : IDisposable
         }
     }
 
+    /// <summary>Whether the glyph atlas is made with this codepoint.</summary>
+    public static bool Holds(int codepoint)
+    {
+        foreach (var (first, last) in s_ranges)
+        {
+            if (codepoint >= first && codepoint <= last)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public static int[] Codepoints()
     {
         var list = new List<int>();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using SkiaSharp;
 using Squeeze.Platform.Ui;
-using Color = Raylib_cs.Color;
 
 namespace Squeeze.Desktop.Text;
 

@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Squeeze.Platform.Resources;
-using Squeeze.Privacy;
 
 namespace Squeeze.Desktop.Text;
 
@@ -59,31 +58,30 @@ internal sealed class ShapingFaces
     }
 
     /// <summary>
-    /// When the device language's consent texts are in a script the glyph atlas lacks, reads
-    /// that script's faces (and DejaVu's for shaping) and shapes and draws a sample on a worker
-    /// thread, so the first such frame finds the faces and the native libraries ready. Any
-    /// other language reads nothing.
+    /// When the texts the first screen will show (read by <paramref name="texts"/>, on a worker
+    /// thread) have characters the glyph atlas lacks, reads the faces of their script (and
+    /// DejaVu's for shaping) and shapes and draws the first of them there, so the first such
+    /// frame finds the faces and the native libraries ready. Texts the atlas draws read nothing.
     /// </summary>
-    public static void WarmUpFor(string languageTag)
+    public static void WarmUpFor(Func<IReadOnlyList<string>> texts, string languageTag)
     {
-        var language = PrivacyLocalizator.LanguageOfDevice(languageTag);
-        if (FamilyFor(language) is not { } family)
-        {
-            return;
-        }
-
         _ = Task.Run(() =>
         {
             try
             {
-                var sample = ConsentTexts.Read(Shared._resources, language, out _).GetValueOrDefault("PrivacyPolicy.Apply", "OK");
-                foreach (var bold in new[] { false, true })
+                var read = texts();
+                if (read.Count == 0 || FamilyNeeded(string.Join('\n', read)) is not { } family)
+                {
+                    return;
+                }
+
+                foreach (var bold in (ReadOnlySpan<bool>)[false, true])
                 {
                     Shared.Get(Family.Latin, bold);
                     Shared.Get(family, bold);
                 }
 
-                new ShapedLayout(Shared).Run(sample, 30f, 0f, wrap: false, richText: false, bold: true, languageTag);
+                new ShapedLayout(Shared).Run(read[0], 30f, 0f, wrap: false, richText: false, bold: true, languageTag);
                 using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Alpha8));
             }
             catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or InvalidOperationException)
@@ -94,19 +92,31 @@ internal sealed class ShapingFaces
         });
     }
 
-    /// <summary>The family a consent table needs beyond the glyph atlas, or null when the atlas draws it all.</summary>
-    public static Family? FamilyFor(PrivacyLocalizator.Language language) => language switch
+    /// <summary>
+    /// The family a text needs beyond the glyph atlas, from its characters as shaping sorts
+    /// them: the first script of its own; else Latin when some letter is outside the atlas;
+    /// else null, when the atlas draws it all.
+    /// </summary>
+    public static Family? FamilyNeeded(string text)
     {
-        PrivacyLocalizator.Language.Arabic => Family.Arabic,
-        PrivacyLocalizator.Language.Ivrit => Family.Hebrew,
-        PrivacyLocalizator.Language.Hindi => Family.Devanagari,
-        PrivacyLocalizator.Language.Thai => Family.Thai,
-        PrivacyLocalizator.Language.ChineeseSimplified or PrivacyLocalizator.Language.ChineseTraditional
-            or PrivacyLocalizator.Language.Japan or PrivacyLocalizator.Language.Korean => Family.Cjk,
-        PrivacyLocalizator.Language.Vietnam or PrivacyLocalizator.Language.Greek or PrivacyLocalizator.Language.Romanian
-            or PrivacyLocalizator.Language.Azerbaidjan => Family.Latin,
-        _ => null,
-    };
+        Family? needed = null;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var codepoint = Markup.CodepointAt(text, i, out var length);
+            i += length - 1;
+            if (FamilyOf(codepoint) is var family and not Family.Latin)
+            {
+                return family;
+            }
+
+            if (codepoint >= 0x80 && !FontSet.Holds(codepoint))
+            {
+                needed = Family.Latin;
+            }
+        }
+
+        return needed;
+    }
 
     /// <summary>A family's face, read on first use; null when its file is missing or unreadable (said once on stderr).</summary>
     public ShapingFace? Get(Family family, bool bold)

@@ -73,7 +73,7 @@ internal static partial class DisplayCheck
         }
     }
 
-    /// <summary>Closes the connection that answered <see cref="Problem"/>, if it is still held.</summary>
+    /// <summary>Closes the connection that answered <see cref="Problem()"/>, if it is still held.</summary>
     public static void Release()
     {
         if (s_heldSocket >= 0)

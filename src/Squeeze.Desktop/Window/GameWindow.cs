@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 
@@ -18,9 +19,11 @@ internal sealed class GameWindow : IDisposable
     private GameWindow()
     {
     }
+    [SuppressMessage("Performance", "CA1822", Justification = "The window's size, asked of the window.")]
 
     public int RenderWidth => Raylib.GetRenderWidth();
 
+    [SuppressMessage("Performance", "CA1822", Justification = "The window's size, asked of the window.")]
     public int RenderHeight => Raylib.GetRenderHeight();
 
     public Letterbox View => Letterbox.Fit(RenderWidth, RenderHeight);

@@ -63,7 +63,7 @@ internal sealed unsafe partial class RawButtons : IDisposable
         {
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
 
@@ -72,7 +72,7 @@ internal sealed unsafe partial class RawButtons : IDisposable
             int major = 2, minor = 2;
             if (XIQueryVersion(display, ref major, ref minor) != 0 || (major == 2 && minor < 1))
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
 
@@ -82,16 +82,16 @@ internal sealed unsafe partial class RawButtons : IDisposable
             var mask = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLength = 4, Mask = bits };
             if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
 
-            XFlush(display);
+            _ = XFlush(display);
             return new RawButtons(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             return null;
         }
     }
@@ -107,7 +107,7 @@ internal sealed unsafe partial class RawButtons : IDisposable
         var buffer = stackalloc long[24];
         while (count < events.Length && XPending(_display) > 0)
         {
-            XNextEvent(_display, buffer);
+            _ = XNextEvent(_display, buffer);
             var cookie = (XGenericEventCookie*)buffer;
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0)
             {
@@ -125,7 +125,7 @@ internal sealed unsafe partial class RawButtons : IDisposable
         return count;
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
 
     /// <summary>The raw events name the device's button; the pointer mapping says which it is (a left-handed mouse swaps them).</summary>
     private int Mapped(int physical) => physical >= 1 && physical <= _mappedButtons ? _buttonMap[physical - 1] : physical;

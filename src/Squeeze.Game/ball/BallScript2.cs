@@ -21,7 +21,7 @@ namespace Squeeze.Ball;
 /// on release it swells back to <see cref="maxScale"/> and every piece shrinks back. Each frame
 /// it also runs the show of the chosen ball and switches the other balls' shows off.
 /// </summary>
-public sealed partial class BallScript2 : Component
+public sealed partial class BallScript2 : Component, ISoftBody
 {
     /// <summary>How far a press ray reaches from the camera.</summary>
     public const float RayLength = 100f;
@@ -81,6 +81,14 @@ public sealed partial class BallScript2 : Component
     public bool onceTouch;
     public SceneObject[] ballsColliders = [];
     public SceneObject[] ballMeshes = [];
+
+    SceneObject? ISoftBody.Body => ballBody;
+
+    SceneObject? ISoftBody.Net => ballGrid;
+
+    SceneObject[] ISoftBody.PieceSpheres => ballsColliders;
+
+    string ISoftBody.PieceTag => ballRaycastHit.PieceTag;
 
     public Color color1 = new(0f, 0f, 1f, 1f);
     public Color color2 = new(0f, 1f, 1f, 1f);

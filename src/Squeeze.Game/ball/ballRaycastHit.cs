@@ -13,7 +13,7 @@ namespace Squeeze.Ball;
 /// starts them in rings (the chain rule), so the pieces bulge around the pressed point; a
 /// release shrinks every piece that took part back to its place at twice the speed.
 /// </summary>
-public sealed class ballRaycastHit : Component
+public sealed class ballRaycastHit : Component, ISoftBodyPiece
 {
     public const string Tag = "colliderSphere";
     public const string PieceTag = "miniSphere";
@@ -43,6 +43,10 @@ public sealed class ballRaycastHit : Component
     public float scaleMax = PressedScaleMax;
 
     private MeshRenderer? _renderer;
+
+    SceneObject? ISoftBodyPiece.Piece => protege;
+
+    bool ISoftBodyPiece.Pressed => centralBall;
 
     // The log line of this sphere's piece as the last of a chain, and the name it was made from.
     private string? _lastLine;

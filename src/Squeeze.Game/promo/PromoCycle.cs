@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
-using Squeeze.Platform.Services;
 
 namespace Squeeze.Promo;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Squeeze.Ads;
-using Squeeze.Analytics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;

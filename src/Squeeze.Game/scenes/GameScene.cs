@@ -1,12 +1,9 @@
 using System.Collections.Immutable;
 using System.Numerics;
-using Squeeze.Ads;
-using Squeeze.Analytics;
 using Squeeze.Ball;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;
-using Squeeze.Platform.Rendering;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Ui;
 using Squeeze.Play;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Squeeze.Ads;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Core;

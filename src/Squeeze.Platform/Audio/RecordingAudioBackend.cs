@@ -1,5 +1,3 @@
-using Squeeze.Platform.Core;
-
 namespace Squeeze.Platform.Audio;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
@@ -130,6 +131,7 @@ public abstract class Component
     /// <summary>Starts a resumable task; its first step runs now, before this call returns.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
 
+    [SuppressMessage("Performance", "CA1822", Justification = "A component's call, beside StartCoroutine and StopAllCoroutines.")]
     public void StopCoroutine(Coroutine coroutine) => coroutine.Stop();
 
     public void StopAllCoroutines() => Runtime.Coroutines.StopAll(this);

@@ -232,7 +232,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// Reads the store file at <paramref name="path"/> without ever writing to it or beside it
     /// (a read-only folder): the values come back in a store held in memory, whose
     /// <see cref="IKeyValueStore.SaveProblem"/> is <paramref name="saveProblem"/>. Throws like
-    /// <see cref="Open"/> when the file cannot be read.
+    /// <see cref="Open(string, IDebugLog, TextWriter?)"/> when the file cannot be read.
     /// </summary>
     /// <param name="asFound">Read the file alone, as it stands, without opening its log or shared memory
     /// (a folder or FIFO stands where they belong).</param>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Squeeze.Desktop.Audio;
 using Squeeze.Desktop.Cli;
-using Squeeze.Desktop.Tests.Support;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Services;

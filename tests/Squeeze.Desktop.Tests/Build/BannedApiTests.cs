@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Squeeze.Desktop.Tests.Support;
 
 namespace Squeeze.Desktop.Tests.Build;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Squeeze.Desktop.Tests.Support;
 
 namespace Squeeze.Desktop.Tests.Headless;
 
@@ -16,7 +15,7 @@ public sealed class OutsideFileRunTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void AScriptThatIsNoBoundedRegularFileIsRefusedInOneLineWithExit2(string what)
+    public void A_script_that_is_no_bounded_regular_file_is_refused_in_one_line_with_exit_2(string what)
     {
         string script = what switch
         {
@@ -37,7 +36,7 @@ public sealed class OutsideFileRunTests : IDisposable
     }
 
     [Fact]
-    public void ADumpIntoAFifoIsRefusedRatherThanWaitedOn()
+    public void A_dump_into_a_fifo_is_refused_rather_than_waited_on()
     {
         string fifo = Fifo(_folder.File("dump.fifo"));
         string script = Written(_folder.File("script.txt"), $"frames 2\ndump {fifo}\n");
@@ -53,7 +52,7 @@ public sealed class OutsideFileRunTests : IDisposable
     [InlineData("Config/ProjectConfig.json", "over 256 KB")]
     [InlineData("Texts/PrivacyPolicy.txt", "device")]
     [InlineData("Texts/PrivacyPolicy.txt", "over 256 KB")]
-    public void AConfigurationOrTextWithoutEndIsRefusedBeforeTheRun(string asset, string what)
+    public void A_configuration_or_text_without_end_is_refused_before_the_run(string asset, string what)
     {
         string assets = CopyOfAssets();
         string config = Path.Combine(assets, asset);
@@ -77,7 +76,7 @@ public sealed class OutsideFileRunTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessRunWithoutItsAssetsSaysSoAndEndsWith1()
+    public void A_headless_run_without_its_assets_says_so_and_ends_with_1()
     {
         string missing = _folder.File("no-assets");
         string script = Written(_folder.File("script.txt"), "frames 2\n");
@@ -92,7 +91,7 @@ public sealed class OutsideFileRunTests : IDisposable
     }
 
     [Fact]
-    public void ADataFolderThatIsALinkLoopIsSaidInTheSystemsOwnWords()
+    public void A_data_folder_that_is_a_link_loop_is_said_in_the_systems_own_words()
     {
         string loop = _folder.File("loop");
         File.CreateSymbolicLink(loop, loop);
@@ -106,7 +105,7 @@ public sealed class OutsideFileRunTests : IDisposable
     }
 
     [Fact]
-    public void OutsideTextNamedOnStderrCannotForgeALine()
+    public void Outside_text_named_on_stderr_cannot_forge_a_line()
     {
         // A folder's name may hold line ends; a script line anything but them.
         string folder = Written(_folder.File("a-file"), "") + "/data\nError: forged\r\u001b[2J";

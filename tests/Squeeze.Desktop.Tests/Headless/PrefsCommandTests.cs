@@ -1,8 +1,6 @@
 using System.Text.Json;
-using Squeeze.Desktop.Tests.Support;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Desktop.Tests.Headless;
 
@@ -34,7 +32,7 @@ public sealed class PrefsCommandTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stored))]
-    public void SetStoresAKnownKeyWithTheGamesTypeAndSaysWhatItStored(string[] args, string said, string type)
+    public void Set_stores_a_known_key_with_the_games_type_and_says_what_it_stored(string[] args, string said, string type)
     {
         var set = Prefs(["set", .. args]);
 
@@ -59,7 +57,7 @@ public sealed class PrefsCommandTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void SetRefusesAValueTheGameCouldNotUseAndStoresNothing(string[] args, string reason)
+    public void Set_refuses_a_value_the_game_could_not_use_and_stores_nothing(string[] args, string reason)
     {
         var set = Prefs(["set", .. args]);
 
@@ -70,7 +68,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void AReadOfANewFolderFindsNothingAndCreatesNothing()
+    public void A_read_of_a_new_folder_finds_nothing_and_creates_nothing()
     {
         var list = Prefs("list");
         var get = Prefs("get", "dzen");
@@ -81,7 +79,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void ANonFiniteFloatAlreadyInTheFileIsListedAsAString()
+    public void A_non_finite_float_already_in_the_file_is_listed_as_a_string()
     {
         using (var store = KeyValueStoreOpener.Open(DataDir, new MemoryDebugLog(), TextWriter.Null))
         {
@@ -105,7 +103,7 @@ public sealed class PrefsCommandTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unsaveable))]
-    public void SetAndDeleteThatSaveNothingFailWithOneLine(string fault)
+    public void Set_and_delete_that_save_nothing_fail_with_one_line(string fault)
     {
         Assert.Equal(0, Prefs("set", "dzen", "7").ExitCode);
         ReadOnlyPath? readOnly = null;
@@ -156,7 +154,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void ReadingAStoreThatCannotBeReachedFailsInsteadOfListingNothing()
+    public void Reading_a_store_that_cannot_be_reached_fails_instead_of_listing_nothing()
     {
         Assert.Equal(0, Prefs("set", "dzen", "7").ExitCode);
         Directory.Delete(DataDir, recursive: true);
@@ -171,7 +169,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void AReadOnlyFolderWithNothingStoredListsNothingAndSucceeds()
+    public void A_read_only_folder_with_nothing_stored_lists_nothing_and_succeeds()
     {
         Directory.CreateDirectory(DataDir);
         using var readOnly = new ReadOnlyPath(DataDir);
@@ -195,7 +193,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void EightParallelLoopsOfSetLoseNoKey()
+    public void Eight_parallel_loops_of_set_lose_no_key()
     {
         const int Loops = 8;
         const int KeysEach = 20;

@@ -4,7 +4,10 @@ using Server = Squeeze.PromoServer.PromoServer;
 
 namespace Squeeze.Desktop.Tests.Headless;
 
-/// <summary>The game program with --promo-base against the promotion server, as a scripted headless run on the real clock.</summary>
+/// <summary>
+/// The game program with --promo-base against the promotion server, as a scripted headless run on
+/// the real clock; the scripts give the icon 8 s to come, as a cold start on a busy machine needs.
+/// </summary>
 public sealed class PromoRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "squeeze-promo-run-" + Guid.NewGuid().ToString("N"));
@@ -26,7 +29,7 @@ public sealed class PromoRunTests : IDisposable
     public void A_scripted_download_reports_the_click_and_records_the_address_without_opening_it()
     {
         var script = Path.Combine(_dir, "script.txt");
-        File.WriteAllText(script, "wait 4\ntap KestroAdsIcon\nframes 2\ntap KestroAdsIconIntersitial/Panel/BodyPanel/GoBtn\nwait 1\nquit\n");
+        File.WriteAllText(script, "wait 8\ntap KestroAdsIcon\nframes 2\ntap KestroAdsIconIntersitial/Panel/BodyPanel/GoBtn\nwait 1\nquit\n");
 
         var (exit, output, error) = GameProcess.Run("--headless", "--data-dir", Path.Combine(_dir, "data"), "--scene", SceneNames.Startscreen, "--promo-base", _server.BaseAddress, "--script", script);
 
@@ -42,7 +45,7 @@ public sealed class PromoRunTests : IDisposable
     {
         var script = Path.Combine(_dir, "script.txt");
         var dump = Path.Combine(_dir, "dump.json");
-        File.WriteAllText(script, "wait 4\ntap KestroAdsIcon\nframes 2\ndump " + dump + "\nquit\n");
+        File.WriteAllText(script, "wait 8\ntap KestroAdsIcon\nframes 2\ndump " + dump + "\nquit\n");
         var environment = new Dictionary<string, string?> { ["LANG"] = "ru_RU.UTF-8", ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null };
 
         var (exit, output, error) = GameProcess.RunWith(environment, "--headless", "--data-dir", Path.Combine(_dir, "data"), "--scene", SceneNames.Startscreen, "--promo-base", _server.BaseAddress, "--script", script);

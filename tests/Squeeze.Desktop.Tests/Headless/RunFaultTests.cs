@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Squeeze.Desktop.Tests.Support;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Desktop.Tests.Headless;
 
@@ -40,7 +38,7 @@ public sealed class RunFaultTests : IDisposable
     }
 
     [Fact]
-    public void RunsStartedAtOnceOnOneFolderAllSave()
+    public void Runs_started_at_once_on_one_folder_all_save()
     {
         var runs = new (int ExitCode, string Output, string Error)[20];
         Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = runs.Length }, i => runs[i] = Play("frames 2\n"));
@@ -55,7 +53,7 @@ public sealed class RunFaultTests : IDisposable
     }
 
     [Fact]
-    public void AReadOnlyDataFolderShowsTheStoredPoolSaysOnceThatNothingWillBeSavedAndEndsWith1()
+    public void A_read_only_data_folder_shows_the_stored_pool_says_once_that_nothing_will_be_saved_and_ends_with_1()
     {
         Assert.Equal(0, GameProcess.Run("prefs", "set", "dzen", "7", "--data-dir", DataDir).ExitCode);
         var dump = _folder.File("dump.json");
@@ -73,7 +71,7 @@ public sealed class RunFaultTests : IDisposable
     }
 
     [Fact]
-    public void ADebugLogOnAFullDiskLeavesTheRunItsExitCode()
+    public void A_debug_log_on_a_full_disk_leaves_the_run_its_exit_code()
     {
         // /dev/full refuses every write as a full disk does; a damaged store gives the log a line to write.
         Directory.CreateDirectory(DataDir);
@@ -113,7 +111,7 @@ public sealed class RunFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RefusedBeforeAnythingRuns))]
-    public void BadOptionsAndScriptLinesAreRefusedBeforeAnythingRuns(string[] options, string script, string reason)
+    public void Bad_options_and_script_lines_are_refused_before_anything_runs(string[] options, string script, string reason)
     {
         var run = Play(script + "\n", options);
 

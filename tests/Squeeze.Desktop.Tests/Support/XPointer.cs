@@ -45,31 +45,31 @@ internal sealed partial class XPointer : IDisposable
         }
         finally
         {
-            XFree(children);
+            _ = XFree(children);
         }
     }
 
     public void MoveTo(int x, int y)
     {
-        XTestFakeMotionEvent(_display, -1, x, y, 0);
-        XFlush(_display);
+        _ = XTestFakeMotionEvent(_display, -1, x, y, 0);
+        _ = XFlush(_display);
     }
 
     /// <summary>Presses and releases the primary button at once: both reach the window in one batch.</summary>
     public void Click()
     {
-        XTestFakeButtonEvent(_display, 1, 1, 0);
-        XTestFakeButtonEvent(_display, 1, 0, 0);
-        XFlush(_display);
+        _ = XTestFakeButtonEvent(_display, 1, 1, 0);
+        _ = XTestFakeButtonEvent(_display, 1, 0, 0);
+        _ = XFlush(_display);
     }
 
     /// <summary>Presses and releases a key (by its X keysym) at once: both reach the window in one batch.</summary>
     public void TapKey(uint keysym)
     {
         var code = XKeysymToKeycode(_display, keysym);
-        XTestFakeKeyEvent(_display, code, 1, 0);
-        XTestFakeKeyEvent(_display, code, 0, 0);
-        XFlush(_display);
+        _ = XTestFakeKeyEvent(_display, code, 1, 0);
+        _ = XTestFakeKeyEvent(_display, code, 0, 0);
+        _ = XFlush(_display);
     }
 
     /// <summary>Presses keys in turn and releases them the other way round (a chord, Alt+Enter), all in one batch.</summary>
@@ -78,18 +78,18 @@ internal sealed partial class XPointer : IDisposable
         ArgumentNullException.ThrowIfNull(keysyms);
         foreach (var keysym in keysyms)
         {
-            XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysym), 1, 0);
+            _ = XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysym), 1, 0);
         }
 
         for (var i = keysyms.Length - 1; i >= 0; i--)
         {
-            XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysyms[i]), 0, 0);
+            _ = XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysyms[i]), 0, 0);
         }
 
-        XFlush(_display);
+        _ = XFlush(_display);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);

@@ -152,4 +152,36 @@ public sealed class ShapedLayoutTests : IClassFixture<TextLayoutTests.Fonts>
         probe.Run(text, Size, 0f, wrap: false, richText: false, bold: false, language: "en");
         return probe.Lines[0].Width;
     }
+
+    /// <summary>The faces each consent table needs beyond the atlas, by the scripts its letters are in.</summary>
+    public static TheoryData<PrivacyLocalizator.Language, string?> ConsentButtonFamilies()
+    {
+        var data = new TheoryData<PrivacyLocalizator.Language, string?>();
+        foreach (var language in Enum.GetValues<PrivacyLocalizator.Language>())
+        {
+            data.Add(language, (language switch
+            {
+                PrivacyLocalizator.Language.Arabic => ShapingFaces.Family.Arabic,
+                PrivacyLocalizator.Language.Ivrit => ShapingFaces.Family.Hebrew,
+                PrivacyLocalizator.Language.Hindi => ShapingFaces.Family.Devanagari,
+                PrivacyLocalizator.Language.Thai => ShapingFaces.Family.Thai,
+                PrivacyLocalizator.Language.ChineeseSimplified or PrivacyLocalizator.Language.ChineseTraditional
+                    or PrivacyLocalizator.Language.Japan or PrivacyLocalizator.Language.Korean => ShapingFaces.Family.Cjk,
+                PrivacyLocalizator.Language.Vietnam or PrivacyLocalizator.Language.Greek or PrivacyLocalizator.Language.Romanian
+                    or PrivacyLocalizator.Language.Azerbaidjan => ShapingFaces.Family.Latin,
+                _ => (ShapingFaces.Family?)null,
+            })?.ToString());
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ConsentButtonFamilies))]
+    public void The_faces_warmed_up_for_a_text_follow_its_characters(PrivacyLocalizator.Language language, string? family)
+    {
+        var text = string.Join('\n', ConsentTexts.Read(ResourceFolder.Locate(), language, out _).Values);
+        Assert.Equal(family, ShapingFaces.FamilyNeeded(text)?.ToString());
+        Assert.Equal(ShapedLayout.Needed(_fonts, text, richText: false), family is not null);
+    }
 }

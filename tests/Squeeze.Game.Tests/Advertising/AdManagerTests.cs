@@ -16,7 +16,7 @@ public sealed class AdManagerTests : IDisposable
 
     private string Scene => _host.Runtime.Scenes.ActiveScene!.name;
 
-    private ADS Manager => ADS.instance!;
+    private static ADS Manager => ADS.instance!;
 
     private bool InterstitialUp => _host.Runtime.Find("AdInterstitial") is not null;
 

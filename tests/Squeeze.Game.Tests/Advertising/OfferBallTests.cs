@@ -2,10 +2,8 @@ using System.Numerics;
 using Squeeze.Ads;
 using Squeeze.Ball;
 using Squeeze.Game.Tests.Support;
-using Squeeze.Platform.Animation;
 using Squeeze.Platform.Audio;
 using Squeeze.Platform.Physics;
-using Squeeze.Platform.Rendering;
 using Squeeze.Scenes;
 using GameController = Squeeze.Play.Game;
 

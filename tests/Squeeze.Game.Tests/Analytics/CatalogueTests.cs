@@ -16,7 +16,7 @@ public sealed class CatalogueTests : IDisposable
 
     private AnalyticsKits Kits => _host.Kits;
 
-    private AnalyticsEventsList Catalogue => AnalyticsEventsList.instance ?? throw new InvalidOperationException("No catalogue");
+    private static AnalyticsEventsList Catalogue => AnalyticsEventsList.instance ?? throw new InvalidOperationException("No catalogue");
 
     private List<string?> FirebaseEvents => [.. Kits.Firebase.CallsOf("logEvent").Select(c => c.Event)];
 

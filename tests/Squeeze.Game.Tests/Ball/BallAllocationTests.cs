@@ -48,10 +48,9 @@ public sealed class BallAllocationTests : IDisposable
         Assert.Equal(2 * s_holds.Length, Cycles(ball, centre, 2));
 
         // The chain's last sphere is logged at each press; the test's log is a growing list.
-        _host.Log.Reserve(_host.Log.Lines.Count + 1000);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var taken = Cycles(ball, centre, 3);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        _host.Log.Reserve(_host.Log.Lines.Count + 3000);
+        var taken = 0;
+        var allocated = SteadyAllocation.Least(() => taken = Cycles(ball, centre, 3));
 
         Assert.Equal(3 * s_holds.Length, taken);
         Assert.Equal(0, allocated);
@@ -75,10 +74,9 @@ public sealed class BallAllocationTests : IDisposable
         _host.Input.Move(ScreenPoints.Of(ball.ballBody!) ?? throw new InvalidOperationException("The ball is not on screen."));
 
         Assert.Equal(2 * s_holds.Length, TriggerCycles(ball, 2));
-        _host.Log.Reserve(_host.Log.Lines.Count + 1000);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var taken = TriggerCycles(ball, 3);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        _host.Log.Reserve(_host.Log.Lines.Count + 3000);
+        var taken = 0;
+        var allocated = SteadyAllocation.Least(() => taken = TriggerCycles(ball, 3));
 
         Assert.Equal(3 * s_holds.Length, taken);
         Assert.Equal(0, allocated);

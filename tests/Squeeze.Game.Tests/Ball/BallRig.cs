@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Squeeze.Ball;
 using Squeeze.Game.Tests.Support;
@@ -27,6 +28,7 @@ internal sealed class BallRig(TestHost host)
 
     public Vector2 ScreenOf(SceneObject o) => host.Runtime.WorldToScreen(o.transform.position)!.Value;
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Read through the rig like its other members.")]
     public MeshRenderer RendererOf(ballRaycastHit sphere) => sphere.protege!.GetComponent<MeshRenderer>()!;
 
     /// <summary>Puts the pointer down on a sphere and runs one frame.</summary>

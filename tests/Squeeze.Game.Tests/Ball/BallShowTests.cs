@@ -1,7 +1,6 @@
 using Squeeze.Ball;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Animation;
-using Squeeze.Platform.Particles;
 using Squeeze.Platform.Rendering;
 
 namespace Squeeze.Game.Tests.Ball;

@@ -3,9 +3,7 @@ using Squeeze.Ball;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Animation;
 using Squeeze.Platform.Audio;
-using Squeeze.Platform.Core;
 using Squeeze.Platform.Physics;
-using Squeeze.Platform.Rendering;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Game.Tests.Ball;
@@ -62,7 +60,7 @@ public sealed class SimpleBallTests : IDisposable
 
     private string State => BallAnimator.GetCurrentAnimatorStateInfo(0).Name;
 
-    private Vector2 Centre => new(360f, 640f);
+    private static Vector2 Centre => new(360f, 640f);
 
     private IEnumerable<string> Sounds => _host.Audio.Played.Select(p => p.Clip);
 

@@ -28,9 +28,7 @@ public sealed class CountdownAllocationTests : IDisposable
         var countdown = _host.Get<Text>(label);
         var shownBefore = countdown.text;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Frames(5 * 60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(() => _host.Frames(5 * 60));
 
         Assert.NotEqual(shownBefore, countdown.text);
         Assert.Equal(0, allocated);

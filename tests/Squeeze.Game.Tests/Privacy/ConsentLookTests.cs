@@ -1,5 +1,4 @@
 using Squeeze.Game.Tests.Support;
-using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
 using Squeeze.Privacy;
 using Squeeze.Scenes;

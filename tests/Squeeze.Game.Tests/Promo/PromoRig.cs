@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Squeeze.Ads;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Core;
@@ -73,6 +74,7 @@ internal sealed class PromoRig : IDisposable
         RunUntil(() => (quiet = Runtime.Http.InFlight == 0 ? quiet + 1 : 0) > 5);
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Read through the rig like its other members.")]
     public ADS Ads => ADS.instance ?? throw new InvalidOperationException("No ad manager");
 
     public void Dispose()

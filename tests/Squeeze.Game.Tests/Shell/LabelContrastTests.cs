@@ -2,7 +2,6 @@ using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Core;
 using Squeeze.Play;
 using Squeeze.Scenes;
-using Squeeze.Shell;
 using GameController = Squeeze.Play.Game;
 
 namespace Squeeze.Game.Tests.Shell;

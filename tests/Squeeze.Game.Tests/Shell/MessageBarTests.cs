@@ -21,7 +21,7 @@ public sealed class MessageBarTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private Snackbox Bar => Snackbox.Instance!;
+    private static Snackbox Bar => Snackbox.Instance!;
 
     private Vector2 Position => _host.Runtime.Find("Snackbox")!.GetComponent<RectTransform>()!.anchoredPosition;
 

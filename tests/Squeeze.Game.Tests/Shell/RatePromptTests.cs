@@ -55,7 +55,7 @@ public sealed class RatePromptTests : IDisposable
         foreach (var answer in new[] { "Yes", "Later", "No" })
         {
             var text = _host.Get<Text>("Rate/Panel/" + answer + "/Label").text;
-            Assert.True(text.Length > 0 && text == text.ToUpperInvariant(), answer + ": " + text);
+            Assert.True(text.Length > 0 && string.Equals(text, text.ToUpperInvariant(), StringComparison.Ordinal), answer + ": " + text);
         }
     }
 

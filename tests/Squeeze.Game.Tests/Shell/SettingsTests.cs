@@ -1,4 +1,3 @@
-using Squeeze.Ball;
 using Squeeze.Game.Tests.Ball;
 using Squeeze.Game.Tests.Support;
 using Squeeze.Platform.Core;

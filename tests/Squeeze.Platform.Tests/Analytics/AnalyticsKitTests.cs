@@ -1,7 +1,6 @@
 using Squeeze.Platform.Analytics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Services;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Platform.Tests.Analytics;
 

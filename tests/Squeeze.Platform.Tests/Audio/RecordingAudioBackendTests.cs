@@ -1,5 +1,4 @@
 using Squeeze.Platform.Audio;
-using Squeeze.Platform.Core;
 using Squeeze.Platform.Resources;
 using Squeeze.Platform.Tests.Core;
 

@@ -4,7 +4,7 @@ using Squeeze.Platform.Core;
 namespace Squeeze.Platform.Tests.Core;
 
 /// <summary>A component that writes every lifecycle call it gets into a journal, as "name.Call".</summary>
-internal class Journaling : Component
+internal sealed class Journaling : Component
 {
     public List<string> Journal { get; set; } = [];
 

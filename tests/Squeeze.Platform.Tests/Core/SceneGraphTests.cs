@@ -1,5 +1,3 @@
-using Squeeze.Platform.Core;
-
 namespace Squeeze.Platform.Tests.Core;
 
 public sealed class SceneGraphTests : IDisposable

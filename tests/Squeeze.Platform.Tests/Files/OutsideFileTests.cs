@@ -13,7 +13,7 @@ public sealed class OutsideFileTests : IDisposable
     [InlineData(100, 100, true)]
     [InlineData(101, 100, false)]
     [InlineData(0, 100, true)]
-    public void AFileIsReadWholeUpToItsBoundAndRefusedPastIt(int length, int bound, bool read)
+    public void A_file_is_read_whole_up_to_its_bound_and_refused_past_it(int length, int bound, bool read)
     {
         string path = Path.Combine(_folder, "file.txt");
         File.WriteAllText(path, new string('x', length));
@@ -29,7 +29,7 @@ public sealed class OutsideFileTests : IDisposable
     }
 
     [Fact]
-    public void ByteOrderMarksAndUtf8ComeBackAsText()
+    public void Byte_order_marks_and_utf8_come_back_as_text()
     {
         string path = Path.Combine(_folder, "file.txt");
         File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("Привет")]);
@@ -43,11 +43,11 @@ public sealed class OutsideFileTests : IDisposable
     [InlineData("/", PathKind.Directory)]
     [InlineData("/no/such/file", PathKind.Missing)]
     [InlineData("", PathKind.Unreachable)]
-    public void APathIsKnownForWhatItIsWithoutOpeningIt(string path, PathKind kind) =>
+    public void A_path_is_known_for_what_it_is_without_opening_it(string path, PathKind kind) =>
         Assert.Equal(kind, OutsideFile.KindOf(path));
 
     [Fact]
-    public void ALinkLoopIsUnreachableAndALinkToADeviceIsTheDevice()
+    public void A_link_loop_is_unreachable_and_a_link_to_a_device_is_the_device()
     {
         string loop = Path.Combine(_folder, "loop");
         File.CreateSymbolicLink(loop, loop);

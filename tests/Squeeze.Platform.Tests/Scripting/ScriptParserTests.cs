@@ -44,7 +44,7 @@ public sealed class ScriptParserTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadLines))]
-    public void ABadLineIsRefusedWithItsNumberBeforeAnythingRuns(string line, string reason)
+    public void A_bad_line_is_refused_with_its_number_before_anything_runs(string line, string reason)
     {
         var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse("frames 1\n# a comment\n" + line + "\nquit\n"));
 
@@ -53,7 +53,7 @@ public sealed class ScriptParserTests : IDisposable
     }
 
     [Fact]
-    public void TimeAwayIsBoundedOverTheWholeScript()
+    public void Time_away_is_bounded_over_the_whole_script()
     {
         var line = "away 2000000000\n";
         Assert.Single(ScriptParser.Parse(line));
@@ -65,7 +65,7 @@ public sealed class ScriptParserTests : IDisposable
     }
 
     [Fact]
-    public void OutputPathsThatCannotBeFilesAreRefused()
+    public void Output_paths_that_cannot_be_files_are_refused()
     {
         var plainFile = Path.Combine(_folder, "plain");
         File.WriteAllText(plainFile, "");
@@ -84,7 +84,7 @@ public sealed class ScriptParserTests : IDisposable
     }
 
     [Fact]
-    public void GoodLinesParseWithTheirArguments()
+    public void Good_lines_parse_with_their_arguments()
     {
         var script = ScriptParser.Parse("wait 0.5\naway 1700000000\nclick 720 1280\ndown Canvas/Sound\ntap Sound\nkey escape\nframes 0\n");
 

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Hosting;
 using Squeeze.Platform.Input;
 using Squeeze.Platform.Scripting;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-using Squeeze.Platform.Tests.Core;
 
 namespace Squeeze.Platform.Tests.Scripting;
 

@@ -1,12 +1,11 @@
 using Squeeze.Platform.Services;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Platform.Tests.Services;
 
 public sealed class FileDebugLogTests
 {
     [SmallDiskFact]
-    public void AFullDiskSilencesTheFileButNeitherTheConsoleNorDisposal()
+    public void A_full_disk_silences_the_file_but_neither_the_console_nor_disposal()
     {
         using var disk = new SmallDisk(kilobytes: 16);
         var path = Path.Combine(disk.Path, "debug.log");
@@ -27,7 +26,7 @@ public sealed class FileDebugLogTests
 
     [Theory]
     [MemberData(nameof(NotOwnPlaces))]
-    public async Task ALinkOrAFifoInTheLogsPlaceIsNeverWrittenThroughNorWaitedOn(string what)
+    public async Task A_link_or_a_fifo_in_the_logs_place_is_never_written_through_nor_waited_on(string what)
     {
         var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
         try
@@ -75,7 +74,7 @@ public sealed class FileDebugLogTests
     }
 
     [Fact]
-    public void ARunBesideAnotherOnTheSameFolderLogsToAFileOfItsOwnAndLeavesTheFirstWhole()
+    public void A_run_beside_another_on_the_same_folder_logs_to_a_file_of_its_own_and_leaves_the_first_whole()
     {
         var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
         try
@@ -102,7 +101,7 @@ public sealed class FileDebugLogTests
     }
 
     [Fact]
-    public void OutsideTextInAMessageCannotStartALineOfItsOwn()
+    public void Outside_text_in_a_message_cannot_start_a_line_of_its_own()
     {
         var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
         try
@@ -128,7 +127,7 @@ public sealed class FileDebugLogTests
     }
 
     [Fact]
-    public void ALogAtItsCeilingBecomesTheOneOlderFileAndANewOneStarts()
+    public void A_log_at_its_ceiling_becomes_the_one_older_file_and_a_new_one_starts()
     {
         var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
         try
@@ -158,7 +157,7 @@ public sealed class FileDebugLogTests
     }
 
     [Fact]
-    public void ARunFindingEveryLogNameTakenSaysItKeepsNone()
+    public void A_run_finding_every_log_name_taken_says_it_keeps_none()
     {
         var folder = Directory.CreateTempSubdirectory("squeeze-log-").FullName;
         var path = Path.Combine(folder, "debug.log");
@@ -180,7 +179,7 @@ public sealed class FileDebugLogTests
     }
 
     [SmallDiskFact]
-    public void AReadOnlyFileSystemIsNoTaleOfOtherRuns()
+    public void A_read_only_file_system_is_no_tale_of_other_runs()
     {
         using var disk = new SmallDisk(kilobytes: 16);
         disk.MakeReadOnly();
@@ -195,7 +194,7 @@ public sealed class FileDebugLogTests
     }
 
     [Fact]
-    public void LinesReachTheFileAtOnceAndALogCanBeWrittenAfresh()
+    public void Lines_reach_the_file_at_once_and_a_log_can_be_written_afresh()
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("squeeze-log-").FullName, "debug.log");
         try

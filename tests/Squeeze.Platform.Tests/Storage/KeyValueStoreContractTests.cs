@@ -36,7 +36,7 @@ public sealed class KeyValueStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AWriteIsVisibleToTheNextRead(string kind)
+    public void A_write_is_visible_to_the_next_read(string kind)
     {
         IKeyValueStore store = Create(kind);
 
@@ -55,7 +55,7 @@ public sealed class KeyValueStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AnAbsentKeyReadsAsTheGivenDefault(string kind)
+    public void An_absent_key_reads_as_the_given_default(string kind)
     {
         IKeyValueStore store = Create(kind);
 
@@ -69,7 +69,7 @@ public sealed class KeyValueStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Mismatches))]
-    public void AReadOfAnotherTypeReturnsTheDefault(string kind, string storedAs, string readAs)
+    public void A_read_of_another_type_returns_the_default(string kind, string storedAs, string readAs)
     {
         IKeyValueStore store = Create(kind);
         switch (storedAs)
@@ -91,7 +91,7 @@ public sealed class KeyValueStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void WritingAnotherTypeReplacesTheValue(string kind)
+    public void Writing_another_type_replaces_the_value(string kind)
     {
         IKeyValueStore store = Create(kind);
 
@@ -105,7 +105,7 @@ public sealed class KeyValueStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void DeleteRemovesOnlyThatKey(string kind)
+    public void Delete_removes_only_that_key(string kind)
     {
         IKeyValueStore store = Create(kind);
         store.SetInt("isOpen2", 1);
@@ -121,7 +121,7 @@ public sealed class KeyValueStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void ASnapshotIsACopyWithTypes(string kind)
+    public void A_snapshot_is_a_copy_with_types(string kind)
     {
         IKeyValueStore store = Create(kind);
         store.SetInt("countPress", 3);

@@ -1,7 +1,6 @@
 using Squeeze.Platform.Files;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Platform.Tests.Storage;
 
@@ -28,7 +27,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void AnUnreadableFileIsMovedAsideAndTheGameStartsWithDefaults(string badFile)
+    public void An_unreadable_file_is_moved_aside_and_the_game_starts_with_defaults(string badFile)
     {
         MakeBadFile(badFile);
         byte[]? original = OutsideFile.KindOf(StorePath) == PathKind.RegularFile ? File.ReadAllBytes(StorePath) : null;
@@ -64,7 +63,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     }
 
     [Fact]
-    public void CompanionFilesMoveWithTheFileAndEarlierBadFilesAreKept()
+    public void Companion_files_move_with_the_file_and_earlier_bad_files_are_kept()
     {
         File.WriteAllText(StorePath, "first bad file");
         File.WriteAllText(StorePath + "-wal", "its log");
@@ -81,7 +80,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     }
 
     [Fact]
-    public void ASoundFileIsKeptAndAnEmptyOneIsANewStore()
+    public void A_sound_file_is_kept_and_an_empty_one_is_a_new_store()
     {
         using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
         {
@@ -105,7 +104,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     }
 
     [Fact]
-    public void AMissingDataFolderIsCreated()
+    public void A_missing_data_folder_is_created()
     {
         string dataDir = Path.Combine(_folder.Path, "nested", "data");
 
@@ -121,7 +120,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatCannotBeWrittenGivesAStoreInMemory()
+    public void A_folder_that_cannot_be_written_gives_a_store_in_memory()
     {
         // Tests run as root, whom permissions do not stop; a folder below a plain file cannot exist.
         string plainFile = _folder.File("not-a-folder");
@@ -146,7 +145,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AReadOnlyFolderShowsTheStoredValuesAndSaysOnceThatNothingWillBeSaved(bool companionFilesLeft)
+    public void A_read_only_folder_shows_the_stored_values_and_says_once_that_nothing_will_be_saved(bool companionFilesLeft)
     {
         using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
         {
@@ -186,7 +185,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     [InlineData("100% sure")]
     [InlineData("what?#now")]
     [InlineData("semi;colon=\"quoted\" жёлтый")]
-    public void AReadOnlyFolderWithUriCharactersInItsNameShowsItsOwnValues(string folderName)
+    public void A_read_only_folder_with_uri_characters_in_its_name_shows_its_own_values(string folderName)
     {
         string dataDir = _folder.File(folderName);
         using (IKeyValueStore store = KeyValueStoreOpener.Open(dataDir, _log, _stderr))
@@ -212,7 +211,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     }
 
     [Fact]
-    public void AReadOnlyStoreFileIsReadAndKeptAsItIs()
+    public void A_read_only_store_file_is_read_and_kept_as_it_is()
     {
         using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
         {
@@ -237,7 +236,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     [InlineData("-wal", "folder")]
     [InlineData("-shm", "folder")]
     [InlineData("-wal", "FIFO")]
-    public void ANonFileWhereTheStoreKeepsItsLogIsSaidAndTheStoreIsKept(string suffix, string what)
+    public void A_non_file_where_the_store_keeps_its_log_is_said_and_the_store_is_kept(string suffix, string what)
     {
         using (IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, _stderr))
         {
@@ -270,7 +269,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     }
 
     [SmallDiskFact]
-    public void AFullDiskKeepsTheStoreAndItsValues()
+    public void A_full_disk_keeps_the_store_and_its_values()
     {
         using var disk = new SmallDisk(kilobytes: 64);
         string dataDir = Path.Combine(disk.Path, "data");
@@ -301,7 +300,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
     }
 
     [Fact]
-    public void StoresOpenedAtOnceOnOneFolderAllKeepTheirWrites()
+    public void Stores_opened_at_once_on_one_folder_all_keep_their_writes()
     {
         // Ten runs starting together on a fresh folder: each must get a saving store, and every
         // key each of them writes must be in the file afterwards.

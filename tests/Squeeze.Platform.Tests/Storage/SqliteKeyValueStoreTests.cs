@@ -1,6 +1,6 @@
+using System.Globalization;
 using Squeeze.Platform.Services;
 using Squeeze.Platform.Storage;
-using Squeeze.Tests.Shared;
 
 namespace Squeeze.Platform.Tests.Storage;
 
@@ -42,7 +42,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [InlineData("dou\"ble and 'single'")]
     [InlineData(" spaced ")]
     [InlineData("Mode=ReadOnly;x")]
-    public void AStoreInAFolderWithConnectionStringCharactersInItsNameIsThatFolder(string folderName)
+    public void A_store_in_a_folder_with_connection_string_characters_in_its_name_is_that_folder(string folderName)
     {
         var folder = _folder.File(folderName);
         Directory.CreateDirectory(folder);
@@ -59,7 +59,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AStoreInARelativeFolderNamedLikeAUriIsThatFolder()
+    public void A_store_in_a_relative_folder_named_like_a_uri_is_that_folder()
     {
         // Relative to the working folder, as a --data-dir given so would be.
         string folder = "file:store-" + Guid.NewGuid().ToString("N");
@@ -85,7 +85,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Ints))]
-    public void AnIntSurvivesReopen(int value)
+    public void An_int_survives_reopen(int value)
     {
         Reopened(store => store.SetInt("dzen", value), store =>
         {
@@ -96,7 +96,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Floats))]
-    public void AFloatSurvivesReopenBitForBit(float value)
+    public void A_float_survives_reopen_bit_for_bit(float value)
     {
         Reopened(store => store.SetFloat("timer2", value), store =>
         {
@@ -107,7 +107,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ExoticPairs))]
-    public void AnyKeyAndTextSurviveReopenExactly(string key, string value)
+    public void Any_key_and_text_survive_reopen_exactly(string key, string value)
     {
         Reopened(store => store.SetString(key, value), store =>
         {
@@ -117,7 +117,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ManyExoticKeysLiveSideBySide()
+    public void Many_exotic_keys_live_side_by_side()
     {
         // Keys that differ only after a NUL, or only in invisible characters, stay apart.
         Reopened(store =>
@@ -128,7 +128,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             }
         }, store =>
         {
-            Assert.Equal(ExoticPairs.Count(), store.Snapshot().Count);
+            Assert.Equal(ExoticPairs.Count, store.Snapshot().Count);
             foreach (object[] pair in ExoticPairs)
             {
                 Assert.Equal((string)pair[1], store.GetString((string)pair[0], "absent"));
@@ -137,7 +137,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletesArePersistedAndTheLastChangeOfAKeyWins()
+    public void Deletes_are_persisted_and_the_last_change_of_a_key_wins()
     {
         Reopened(store =>
         {
@@ -158,7 +158,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void FlushPersistsEverythingBeforeItReturns()
+    public void Flush_persists_everything_before_it_returns()
     {
         using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
         for (int i = 0; i < 2000; i++)
@@ -182,7 +182,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheWriterThreadPersistsWithoutAFlush()
+    public void The_writer_thread_persists_without_a_flush()
     {
         using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
 
@@ -193,7 +193,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailingWriteIsSaidOnceKeptInMemoryAndRetried()
+    public void A_failing_write_is_said_once_kept_in_memory_and_retried()
     {
         using var stderr = new StringWriter();
         using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, stderr);
@@ -235,7 +235,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AClockChangeAloneWaitsAndGoesWithTheNextOtherWrite()
+    public void A_clock_change_alone_waits_and_goes_with_the_next_other_write()
     {
         using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, null, new HashSet<string> { "timer2" });
         store.SetInt("dzen", 20);
@@ -253,17 +253,17 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         // A press goes at once, and the clock's latest value with it.
         store.SetInt("dzen", 19);
         Assert.True(SpinWait.SpinUntil(() => StoreFile.Rows(StorePath)["dzen"].Value is 19L, TimeSpan.FromSeconds(2)), "a press waited");
-        Assert.Equal(BitConverter.SingleToInt32Bits(1f), Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value));
+        Assert.Equal(BitConverter.SingleToInt32Bits(1f), Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value, CultureInfo.InvariantCulture));
 
         // A clock change alone still reaches the disk, after a few seconds.
         store.SetFloat("timer2", 2f);
         Assert.True(SpinWait.SpinUntil(
-            () => Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value) == BitConverter.SingleToInt32Bits(2f),
+            () => Convert.ToInt32(StoreFile.Rows(StorePath)["timer2"].Value, CultureInfo.InvariantCulture) == BitConverter.SingleToInt32Bits(2f),
             SqliteKeyValueStore.ClockInterval * 2), "a clock change alone was never written");
     }
 
     [Fact]
-    public void TheWriteAheadLogStaysSmallOverManyCommits()
+    public void The_write_ahead_log_stays_small_over_many_commits()
     {
         using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
         long largest = 0;
@@ -281,7 +281,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AStoreWhoseFolderVanishesMakesItAgainWithEveryValue()
+    public void A_store_whose_folder_vanishes_makes_it_again_with_every_value()
     {
         using var stderr = new StringWriter();
         string folder = _folder.File("data");
@@ -312,7 +312,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AStoreWhoseFileIsReplacedByAnotherWritesEveryValueIntoThatOne()
+    public void A_store_whose_file_is_replaced_by_another_writes_every_value_into_that_one()
     {
         using var stderr = new StringWriter();
         using SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, stderr);
@@ -343,7 +343,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [SmallDiskFact]
-    public void OnADiskItsOwnLogFillsTheStoreFoldsTheLogBackAndSavesOn()
+    public void On_a_disk_its_own_log_fills_the_store_folds_the_log_back_and_saves_on()
     {
         // 64 KB: less than the 256 KB the log may reach before it is folded back on its own.
         using var disk = new SmallDisk(kilobytes: 64);
@@ -364,7 +364,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [SmallDiskFact]
-    public void EachTimeSavingFailsAfterItWorkedAgainItIsSaid()
+    public void Each_time_saving_fails_after_it_worked_again_it_is_said()
     {
         using var disk = new SmallDisk(kilobytes: 128);
         string path = System.IO.Path.Combine(disk.Path, "prefs.db");
@@ -385,7 +385,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void RowsOfAnUnknownShapeAreSkippedWithALogLine()
+    public void Rows_of_an_unknown_shape_are_skipped_with_a_log_line()
     {
         Reopened(store => store.SetInt("dzen", 20), _ => { });
         StoreFile.Execute(StorePath,
@@ -398,7 +398,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void WritesAfterDisposeAreRefused()
+    public void Writes_after_dispose_are_refused()
     {
         SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log);
         store.Dispose();

@@ -37,7 +37,7 @@ public sealed class StoreKillTests : IDisposable
     private string StorePath => _folder.File(KeyValueStoreOpener.FileName);
 
     [Fact]
-    public void AKilledProcessLosesOnlyItsLastWritesAndLeavesASoundFile()
+    public void A_killed_process_loses_only_its_last_writes_and_leaves_a_sound_file()
     {
         int persisted = 0;
         foreach (int killAfter in KillAfterMs)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Squeeze.AssetGen.Output;
@@ -27,7 +28,7 @@ internal static class ReadmeWriter
             text.AppendLine("| --- | --- | --- |");
             foreach (var entry in group)
             {
-                text.AppendLine($"| `{entry.RelativePath}` | {entry.Description.Replace("|", "\\|", StringComparison.Ordinal)} | {entry.Size} |");
+                text.AppendLine(CultureInfo.InvariantCulture, $"| `{entry.RelativePath}` | {entry.Description.Replace("|", "\\|", StringComparison.Ordinal)} | {entry.Size} |");
             }
         }
 
