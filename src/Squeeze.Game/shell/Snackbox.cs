@@ -21,6 +21,9 @@ public sealed class Snackbox : Component
     /// <summary>Set where the shown bar lies over the middle of the screen: a window opening there sends it back.</summary>
     public bool givesWayToWindows;
 
+    /// <summary>The windows open when the message came (an ad's cover, say): only one opened after it sends the bar back.</summary>
+    private int _windowsAtMessage;
+
     /// <summary>The tag of the dialogs and panels that open over a screen.</summary>
     private const string WindowsTag = "Windows";
 
@@ -80,9 +83,20 @@ public sealed class Snackbox : Component
 
     public override void Update()
     {
-        if (isShowing && givesWayToWindows && Runtime.Objects.CountActiveWithTag(WindowsTag) > 0)
+        if (!isShowing || !givesWayToWindows)
+        {
+            return;
+        }
+
+        // A window that closes meanwhile lowers the mark, so that the next one to open still counts.
+        var open = Runtime.Objects.CountActiveWithTag(WindowsTag);
+        if (open > _windowsAtMessage)
         {
             onClickMessage();
+        }
+        else
+        {
+            _windowsAtMessage = open;
         }
     }
 
@@ -96,6 +110,7 @@ public sealed class Snackbox : Component
 
         TakePositions();
         isShowing = true;
+        _windowsAtMessage = Runtime.Objects.CountActiveWithTag(WindowsTag);
         if (_textMessage is not null)
         {
             _textMessage.text = Fitted(text, _textMessage, _fontSize);

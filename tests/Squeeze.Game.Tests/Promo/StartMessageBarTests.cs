@@ -1,7 +1,6 @@
 using Squeeze.Platform.Core;
 using Squeeze.Platform.Ui;
 using Squeeze.Promo;
-using Squeeze.Scenes;
 using Squeeze.Shell;
 
 namespace Squeeze.Game.Tests.Promo;
