@@ -92,7 +92,13 @@ public sealed class Snackbox : Component
         var open = Runtime.Objects.CountActiveWithTag(WindowsTag);
         if (open > _windowsAtMessage)
         {
-            onClickMessage();
+            // Gone at once: sliding out over the window it would take the window's first taps.
+            isShowing = false;
+            _slide?.Stop();
+            if (_transform is not null)
+            {
+                _transform.anchoredPosition = startPos;
+            }
         }
         else
         {

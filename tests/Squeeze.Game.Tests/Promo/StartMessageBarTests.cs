@@ -66,7 +66,7 @@ public sealed class StartMessageBarTests : IDisposable
         Snackbox.Instance!.ShowMessage("Could not open vk.com", false, false);
         _rig.Host.Frames(30);
         _rig.Host.Tap(opener);
-        _rig.Host.Frames(30);
+        _rig.Host.Frames(2);
 
         Assert.True(_rig.Host.Find(window).activeInHierarchy);
         Assert.False(Snackbox.Instance.isShowing);
