@@ -92,11 +92,11 @@ internal sealed class GameSession : IDisposable
         var store = storeInBackground
             ? new OpeningKeyValueStore(Task.Run(() =>
             {
-                var opened = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks);
+                var opened = KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks, StoreKeys.Names);
                 StartTrace.Mark("store open");
                 return opened;
             }))
-            : KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks);
+            : KeyValueStoreOpener.Open(options.DataDir, log, Console.Error, StoreKeys.Clocks, StoreKeys.Names);
         return new GameSession(options, settings, log, store);
     }
 

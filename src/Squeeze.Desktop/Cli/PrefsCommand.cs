@@ -230,7 +230,7 @@ internal static class PrefsCommand
         var log = new MemoryDebugLog();
         var edits = result.CommandResult.Command.Name is "set" or "delete";
         int code;
-        using (var store = edits || !NothingStored(folder) ? KeyValueStoreOpener.Open(folder, log, TextWriter.Null) : new MemoryKeyValueStore())
+        using (var store = edits || !NothingStored(folder) ? KeyValueStoreOpener.Open(folder, log, TextWriter.Null, SqliteKeyValueStore.NoClockKeys, StoreKeys.Names) : new MemoryKeyValueStore())
         {
             if (!edits)
             {

@@ -320,16 +320,7 @@ internal sealed unsafe class SoftBall : IDisposable
 
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
         DepthClear.TryClear();
-        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.DrawMesh(_mesh, _material, GlMatrices.ForRaylib(Matrix4x4.CreateTranslation(_centreInView)));
-        Raylib.EndBlendMode();
-        Rlgl.DisableBackfaceCulling();
+        DrawSkin(_projection, _centreInView);
         DepthClear.TryClear();
         Rlgl.Scissor(scissor[0], scissor[1], scissor[2], scissor[3]);
     }
@@ -394,17 +385,7 @@ internal sealed unsafe class SoftBall : IDisposable
         Raylib.BeginTextureMode(_layer);
         Rlgl.Viewport(0, 0, width, height);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(projection * toBox));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        // Colour blended as usual, coverage kept as it is: the picture holds colour times coverage.
-        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.DrawMesh(_mesh, _material, GlMatrices.ForRaylib(Matrix4x4.CreateTranslation(centre)));
-        Raylib.EndBlendMode();
-        Rlgl.DisableBackfaceCulling();
+        DrawSkin(projection * toBox, centre);
         Raylib.EndTextureMode();
         _layerValid = true;
 
@@ -528,4 +509,22 @@ internal sealed unsafe class SoftBall : IDisposable
 
     /// <summary>Everything but the sources that decides what the skin looks like.</summary>
     private readonly record struct Look(Vector3 Centre, float Radius, int Count, Vector4 Skin, float Gloss, Vector4 Cord, Vector4 Box);
+
+    /// <summary>
+    /// The skin's mesh, depth-tested and its back faces culled, with the colour blended as usual
+    /// and the coverage kept as it is, so a picture drawn so holds colour times coverage.
+    /// </summary>
+    private void DrawSkin(Matrix4x4 projection, Vector3 centre)
+    {
+        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.DrawMesh(_mesh, _material, GlMatrices.ForRaylib(Matrix4x4.CreateTranslation(centre)));
+        Raylib.EndBlendMode();
+        Rlgl.DisableBackfaceCulling();
+    }
 }

@@ -88,6 +88,9 @@ public static class StoreKeys
 
     private static readonly Dictionary<string, StoreKey> s_byName = All.ToDictionary(key => key.Name, StringComparer.Ordinal);
 
+    /// <summary>The names of <see cref="All"/>: the store always reads these, however many others a file holds.</summary>
+    public static readonly IReadOnlySet<string> Names = new HashSet<string>(s_byName.Keys, StringComparer.Ordinal);
+
     /// <summary>The counter of the event <paramref name="counter"/> ("IntShow", "RewFail", ...).</summary>
     public static StoreKey<int> Counter(string counter)
     {

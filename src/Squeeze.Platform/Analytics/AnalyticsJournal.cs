@@ -29,12 +29,16 @@ public sealed class AnalyticsJournal : IDisposable
     private const int OpenAttempts = 200;
     private const int OpenRetryMilliseconds = 5;
 
+    /// <summary>Opens of a file that another run had just moved aside, before the batch waits for the next.</summary>
+    private const int MovedAsideAttempts = 8;
+
     private static readonly byte[] s_newLine = "\n"u8.ToArray();
 
     private readonly BlockingCollection<Entry> _queue = new(new ConcurrentQueue<Entry>());
     private readonly object _gate = new();
     private readonly string? _folder;
     private readonly IDebugLog _log;
+    private readonly Func<string, FileStream> _openExclusive;
     private readonly Thread? _thread;
     private readonly ArrayBufferWriter<byte> _buffer = new(512);
     private long _appended;
@@ -42,9 +46,16 @@ public sealed class AnalyticsJournal : IDisposable
     private bool _disposed;
 
     public AnalyticsJournal(string? folder, IDebugLog log)
+        : this(folder, log, OpenExclusive)
+    {
+    }
+
+    /// <param name="openExclusive">Opens a file for appending alone (another opener stands in for a second run in tests).</param>
+    internal AnalyticsJournal(string? folder, IDebugLog log, Func<string, FileStream> openExclusive)
     {
         _folder = folder;
         _log = log;
+        _openExclusive = openExclusive;
         if (folder is null)
         {
             return;
@@ -53,6 +64,9 @@ public sealed class AnalyticsJournal : IDisposable
         _thread = new Thread(WriteLoop) { IsBackground = true, Name = "analytics files" };
         _thread.Start();
     }
+
+    /// <summary>The debug log the journal and its kits report to.</summary>
+    internal IDebugLog Log => _log;
 
     /// <summary>A file of this journal, named after its service.</summary>
     public JournalFile OpenFile(string service) => new(service, _folder is null ? null : Path.Combine(_folder, "analytics-" + service + ".jsonl"));
@@ -176,13 +190,13 @@ public sealed class AnalyticsJournal : IDisposable
                 throw new IOException(problem);
             }
 
-            stream = OpenExclusive(file.Path!);
+            stream = OpenHeld(file.Path!);
             if (stream.Length >= MaxFileBytes)
             {
                 // Held alone: no other run appends while the full file is moved aside.
                 File.Move(file.Path!, OlderFile(file.Path!), overwrite: true);
                 stream.Dispose();
-                stream = OpenExclusive(file.Path!);
+                stream = OpenHeld(file.Path!);
             }
 
             while (file.Unwritten.TryPeek(out var next))
@@ -240,6 +254,28 @@ public sealed class AnalyticsJournal : IDisposable
 
     /// <summary>The one older file a full journal file becomes.</summary>
     public static string OlderFile(string path) => path + ".1";
+
+    /// <summary>
+    /// Opens the file named <paramref name="path"/> for appending alone. Another run may have
+    /// moved the full file aside between the open and the lock: the file held is then the older
+    /// one, which must be neither written nor moved again over the older file's name, and the
+    /// name is opened afresh.
+    /// </summary>
+    private FileStream OpenHeld(string path)
+    {
+        for (var attempt = 1; attempt <= MovedAsideAttempts; attempt++)
+        {
+            var stream = _openExclusive(path);
+            if (Files.OutsideFile.IdentityOf(stream.SafeFileHandle) == Files.OutsideFile.IdentityOf(path))
+            {
+                return stream;
+            }
+
+            stream.Dispose();
+        }
+
+        throw new IOException("it was moved aside by another run on every try");
+    }
 
     /// <summary>Opens a file for appending alone; while another process holds it, tries again for a short while.</summary>
     private static FileStream OpenExclusive(string path)

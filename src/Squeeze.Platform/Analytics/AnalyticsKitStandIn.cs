@@ -1,3 +1,4 @@
+using System.Globalization;
 using Squeeze.Platform.Core;
 
 namespace Squeeze.Platform.Analytics;
@@ -20,6 +21,7 @@ public abstract class AnalyticsKitStandIn
     private readonly JournalFile _file;
     private readonly FrameTime _time;
     private AnalyticsConsent _consent;
+    private bool _heldDropReported;
 
     protected AnalyticsKitStandIn(string service, AnalyticsJournal journal, FrameTime time)
     {
@@ -99,7 +101,12 @@ public abstract class AnalyticsKitStandIn
                     Deliver(call);
                     break;
                 case AnalyticsConsent.Pending:
-                    Bound(_held);
+                    if (Bound(_held) && !_heldDropReported)
+                    {
+                        _heldDropReported = true;
+                        _journal.Log.Error("Analytics: " + RecordLimit.ToString(CultureInfo.InvariantCulture) + " " + Service + " calls were held while the privacy policy was unanswered; the oldest " + (RecordLimit / 2).ToString(CultureInfo.InvariantCulture) + " are dropped, and more will be while it stays so.");
+                    }
+
                     _held.Add(call);
                     break;
             }
@@ -113,11 +120,15 @@ public abstract class AnalyticsKitStandIn
         _journal.Append(_file, call);
     }
 
-    private static void Bound(List<KitCall> calls)
+    /// <summary>Drops the older half of a full list; true when it did.</summary>
+    private static bool Bound(List<KitCall> calls)
     {
-        if (calls.Count >= RecordLimit)
+        if (calls.Count < RecordLimit)
         {
-            calls.RemoveRange(0, RecordLimit / 2);
+            return false;
         }
+
+        calls.RemoveRange(0, RecordLimit / 2);
+        return true;
     }
 }

@@ -26,6 +26,7 @@ public static partial class OutsideFile
 {
     private const int StatxType = 0x1;
     private const int AtFdCwd = -100;
+    private const int AtEmptyPath = 0x1000;
     private const int FileTypeMask = 0xF000;
     private const int RegularFileType = 0x8000;
     private const int DirectoryType = 0x4000;
@@ -184,9 +185,33 @@ public static partial class OutsideFile
             return null;
         }
 
-        ulong device = ((ulong)BitConverter.ToUInt32(record[StatxDeviceMajorOffset..]) << 32) | BitConverter.ToUInt32(record[StatxDeviceMinorOffset..]);
-        return (device, BitConverter.ToUInt64(record[StatxInodeOffset..]));
+        return IdentityIn(record);
     }
+
+    /// <summary>
+    /// Which file an open handle holds, told like <see cref="IdentityOf(string)"/>: a file moved
+    /// or deleted since it was opened is no longer the one its old name gives.
+    /// </summary>
+    public static (ulong Device, ulong Inode)? IdentityOf(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        if (!OperatingSystem.IsLinux())
+        {
+            return (0, 0);
+        }
+
+        Span<byte> record = stackalloc byte[StatxRecordSize];
+        if (StatxOfHandle(handle, string.Empty, AtEmptyPath, StatxType | StatxInode, ref MemoryMarshal.GetReference(record)) != 0)
+        {
+            return null;
+        }
+
+        return IdentityIn(record);
+    }
+
+    private static (ulong Device, ulong Inode) IdentityIn(ReadOnlySpan<byte> record) =>
+        (((ulong)BitConverter.ToUInt32(record[StatxDeviceMajorOffset..]) << 32) | BitConverter.ToUInt32(record[StatxDeviceMinorOffset..]),
+            BitConverter.ToUInt64(record[StatxInodeOffset..]));
 
     private static string TooLarge(int maxBytes) =>
         maxBytes % (1024 * 1024) == 0 ? $"it is larger than {maxBytes / (1024 * 1024)} MB"
@@ -195,4 +220,7 @@ public static partial class OutsideFile
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int directory, string path, int flags, int mask, ref byte record);
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int StatxOfHandle(Microsoft.Win32.SafeHandles.SafeFileHandle file, string path, int flags, int mask, ref byte record);
 }

@@ -4,7 +4,8 @@ namespace Squeeze.Platform.Services;
 /// The debug log: one file in the data folder ("debug.log", started afresh each run), and the
 /// console when asked. Each message is one line: the text from outside it may carry has its
 /// control characters escaped (<see cref="LogText"/>). A log that cannot be written to stays silent rather than stop the game:
-/// after the first failed write (a full disk) the file is let go and only the console copy goes on.
+/// after a failed write (a full disk) the file is let go and only the console copy goes on, until
+/// the file is tried again after <see cref="RetryInterval"/> and says how many lines it lost.
 /// </summary>
 public sealed class FileDebugLog : IDebugLog, IDisposable
 {
@@ -14,11 +15,26 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     private FileStream? _lock;
     private StreamWriter? _file;
 
+    // The file Start made, told from one made in its place after the folder vanished.
+    private (ulong, ulong)? _identity;
+
+    // After a failed write (a full disk): when the file is tried again (0: never), and the lines lost meanwhile.
+    private readonly long _retryAfterMilliseconds;
+    private long _retryAt;
+    private long _linesLost;
+
     /// <param name="path">The log file, or null for none.</param>
     /// <param name="console">Where every line goes too, or null.</param>
     /// <param name="problems">Where a run that finds every log name taken says it keeps none (stderr); else on <paramref name="console"/>.</param>
     public FileDebugLog(string? path, TextWriter? console, TextWriter? problems = null)
+        : this(path, console, problems, RetryInterval)
     {
+    }
+
+    /// <param name="retryAfter">How long a log that failed to write stays silent before it tries its file again.</param>
+    internal FileDebugLog(string? path, TextWriter? console, TextWriter? problems, TimeSpan retryAfter)
+    {
+        _retryAfterMilliseconds = (long)retryAfter.TotalMilliseconds;
         _console = console;
         problems ??= console;
         if (path is null)
@@ -66,6 +82,9 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     /// </summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
+    /// <summary>A log that failed to write (a full disk) tries its file again after this pause: one open, not one per line.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
+
     /// <summary>How many runs on one data folder get a debug log each.</summary>
     public const int MaxSideBySide = 16;
 
@@ -79,6 +98,41 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     public void Log(string message) => Write(message);
 
     public void Error(string message) => Write("Error: " + message);
+
+    /// <summary>
+    /// Starts the file again when it is no longer the one this log writes (its folder was deleted
+    /// and made again): one file check, made on the store's writer thread, never per line.
+    /// </summary>
+    public void RecheckFile()
+    {
+        lock (_gate)
+        {
+            if (FilePath is null || Files.OutsideFile.IdentityOf(FilePath) == _identity)
+            {
+                return;
+            }
+
+            Abandon();
+            _lock?.Dispose();
+            _lock = null;
+            try
+            {
+                // The lock file went too: a run started since may hold the name now, and keeps it.
+                if (!TryHold(LockPathOf(FilePath), out _lock))
+                {
+                    FilePath = null;
+                    return;
+                }
+
+                Start();
+                _file!.WriteLine(LogText.OneLine("The debug log " + FilePath + " vanished while the game ran; it starts again here."));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Abandon();
+            }
+        }
+    }
 
     public void Dispose()
     {
@@ -95,6 +149,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
 
             _file = null;
             _stream = null;
+            _retryAt = 0;
             _lock?.Dispose();
             _lock = null;
         }
@@ -105,9 +160,23 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
         string line = LogText.OneLine(message);
         lock (_gate)
         {
+            if (_file is null && _retryAt != 0 && Environment.TickCount64 >= _retryAt)
+            {
+                Resume();
+            }
+
+            long lineStart = _stream?.Position ?? -1;
             try
             {
-                _file?.WriteLine(line);
+                if (_file is null)
+                {
+                    _linesLost += _retryAt != 0 ? 1 : 0;
+                }
+                else
+                {
+                    _file.WriteLine(line);
+                }
+
                 if (_stream is not null && _stream.Position >= MaxFileBytes)
                 {
                     RollOver();
@@ -115,16 +184,59 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
-                // A full disk must not stop the game; the console copy below still shows the line.
+                // A full disk must not stop the game; the console copy below still shows the line,
+                // and the file is tried again after a pause.
+                CutPartialLine(lineStart);
                 Abandon();
+                _linesLost++;
+                _retryAt = Environment.TickCount64 + _retryAfterMilliseconds;
             }
 
             _console?.WriteLine(line);
         }
     }
 
+    /// <summary>
+    /// Opens the file again after a failed write, keeping what it holds, and says how many lines
+    /// were lost meanwhile; a write that fails again silences it for another pause.
+    /// </summary>
+    private void Resume()
+    {
+        long lineStart = -1;
+        try
+        {
+            Start(FileMode.Append);
+            lineStart = _stream!.Position;
+            _file!.WriteLine("Error: The debug log could not be written for a while (a full disk?); " + _linesLost.ToString(System.Globalization.CultureInfo.InvariantCulture) + " lines were lost.");
+            _linesLost = 0;
+            _retryAt = 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            CutPartialLine(lineStart);
+            Abandon();
+            _retryAt = Environment.TickCount64 + _retryAfterMilliseconds;
+        }
+    }
+
+    /// <summary>Cuts off what a failed write left of a line, so the next line starts on its own.</summary>
+    private void CutPartialLine(long lineStart)
+    {
+        try
+        {
+            if (_stream is not null && lineStart >= 0 && _stream.Length > lineStart)
+            {
+                _stream.SetLength(lineStart);
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Left as it is: a person reading the log sees one broken line.
+        }
+    }
+
     /// <summary>Opens the log file afresh (unbuffered below the writer: once a write fails, nothing is left pending to fail again).</summary>
-    private void Start()
+    private void Start(FileMode mode = FileMode.Create)
     {
         // The log is made afresh: a link in its place is replaced, never written through to
         // wherever it points, and a FIFO (which would wait) or a device is never opened.
@@ -138,8 +250,9 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
             throw new LogPlaceException(problem);
         }
 
-        _stream = new FileStream(FilePath!, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        _stream = new FileStream(FilePath!, mode, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         _file = new StreamWriter(_stream) { AutoFlush = true };
+        _identity = Files.OutsideFile.IdentityOf(FilePath!);
     }
 
     /// <summary>The full log becomes the older file and a new one starts; the caller holds the gate.</summary>

@@ -34,8 +34,10 @@ public static class KeyValueStoreOpener
     /// Opens the store; a change of one of <paramref name="clockKeys"/> alone reaches the disk
     /// only every <see cref="SqliteKeyValueStore.ClockInterval"/> (see <see cref="SqliteKeyValueStore"/>).
     /// </summary>
-    public static IKeyValueStore Open(string dataDir, IDebugLog log, TextWriter stderr, IReadOnlySet<string> clockKeys)
+    /// <param name="ownKeys">The keys the game keeps, always read; of the others only a bounded number.</param>
+    public static IKeyValueStore Open(string dataDir, IDebugLog log, TextWriter stderr, IReadOnlySet<string> clockKeys, IReadOnlySet<string>? ownKeys = null)
     {
+        ownKeys ??= clockKeys;
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(stderr);
@@ -48,14 +50,14 @@ public static class KeyValueStoreOpener
                 return Unread($"The data folder {dataDir} cannot be used ({folderProblem}); nothing will be saved.",
                     $"the data folder {dataDir} cannot be used ({folderProblem})", log, stderr);
             case FolderState.ReadOnly:
-                return ReadOnly(path, $"the data folder {dataDir} cannot be written ({folderProblem})", log, stderr);
+                return ReadOnly(path, $"the data folder {dataDir} cannot be written ({folderProblem})", log, stderr, ownKeys);
         }
 
         // A folder (or a FIFO) where SQLite keeps its log or shared memory is no damage of the
         // store: the file itself is read as it stands and kept.
         if (CompanionProblem(path) is { } companionProblem)
         {
-            return ReadOnly(path, $"the key-value store {path} cannot be written ({companionProblem})", log, stderr, asFound: true);
+            return ReadOnly(path, $"the key-value store {path} cannot be written ({companionProblem})", log, stderr, ownKeys, asFound: true);
         }
 
         string? damage = OutsideFile.KindOf(path, out string? lookupProblem) switch
@@ -74,11 +76,11 @@ public static class KeyValueStoreOpener
         {
             try
             {
-                return SqliteKeyValueStore.Open(path, log, stderr, clockKeys);
+                return SqliteKeyValueStore.Open(path, log, stderr, clockKeys, ownKeys);
             }
             catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteKeyValueStore.SqliteReadOnly)
             {
-                return ReadOnly(path, $"the key-value store {path} cannot be written ({Reason(exception)})", log, stderr);
+                return ReadOnly(path, $"the key-value store {path} cannot be written ({Reason(exception)})", log, stderr, ownKeys);
             }
             catch (Exception exception) when (IsDamage(exception))
             {
@@ -86,7 +88,7 @@ public static class KeyValueStoreOpener
             }
             catch (Exception exception) when (exception is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
             {
-                return ReadOnly(path, $"the key-value store {path} cannot be opened for writing ({Reason(exception)})", log, stderr);
+                return ReadOnly(path, $"the key-value store {path} cannot be opened for writing ({Reason(exception)})", log, stderr, ownKeys);
             }
         }
 
@@ -100,7 +102,7 @@ public static class KeyValueStoreOpener
         log.Error($"The key-value store {path} cannot be read ({damage}); it was moved to {movedTo} and the game starts with default values.");
         try
         {
-            return SqliteKeyValueStore.Open(path, log, stderr, clockKeys);
+            return SqliteKeyValueStore.Open(path, log, stderr, clockKeys, ownKeys);
         }
         catch (Exception exception) when (exception is SqliteException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -127,7 +129,7 @@ public static class KeyValueStoreOpener
     }
 
     /// <summary>The stored values read from a file that may not be written, or none when it is absent or unreadable.</summary>
-    private static MemoryKeyValueStore ReadOnly(string path, string problem, IDebugLog log, TextWriter stderr, bool asFound = false)
+    private static MemoryKeyValueStore ReadOnly(string path, string problem, IDebugLog log, TextWriter stderr, IReadOnlySet<string> ownKeys, bool asFound = false)
     {
         if (!File.Exists(path))
         {
@@ -136,7 +138,7 @@ public static class KeyValueStoreOpener
 
         try
         {
-            MemoryKeyValueStore copy = SqliteKeyValueStore.ReadOnlyCopy(path, log, problem, asFound);
+            MemoryKeyValueStore copy = SqliteKeyValueStore.ReadOnlyCopy(path, log, problem, asFound, ownKeys);
             Say($"{Capitalised(problem)}; the stored values are read, but nothing will be saved.", log, stderr);
             return copy;
         }

@@ -36,6 +36,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>No key's change may wait: every write reaches the disk within <see cref="BatchInterval"/>.</summary>
     public static readonly IReadOnlySet<string> NoClockKeys = new HashSet<string>(StringComparer.Ordinal);
 
+    /// <summary>Entries of keys the game does not keep read at most; the rest stay in the file unread.</summary>
+    public const int MaxForeignRows = 4096;
+
+    /// <summary>The characters (keys and values together, 16 MB of text) of the keys the game does not keep read at most.</summary>
+    public const long MaxForeignChars = 8 * 1024 * 1024;
+
     /// <summary>A checkpoint after every 64 pages (256 KB) of write-ahead log.</summary>
     private const string SetCheckpointPages = "PRAGMA wal_autocheckpoint = 64";
 
@@ -129,7 +135,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     /// <inheritdoc cref="Open(string, IDebugLog, TextWriter?)"/>
     /// <param name="clockKeys">Keys whose change alone may wait up to <see cref="ClockInterval"/>.</param>
-    public static SqliteKeyValueStore Open(string path, IDebugLog log, TextWriter? stderr, IReadOnlySet<string> clockKeys)
+    /// <param name="ownKeys">Keys always read (the game's own); of the others at most <see cref="MaxForeignRows"/>. The clock keys when null.</param>
+    public static SqliteKeyValueStore Open(string path, IDebugLog log, TextWriter? stderr, IReadOnlySet<string> clockKeys, IReadOnlySet<string>? ownKeys = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -143,7 +150,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         SqliteConnection connection = OpenWritable(path);
         try
         {
-            MemoryKeyValueStore cache = Load(connection, path, log, new MemoryKeyValueStore());
+            MemoryKeyValueStore cache = Load(connection, path, log, new MemoryKeyValueStore(), ownKeys ?? clockKeys);
             return new SqliteKeyValueStore(path, log, stderr, connection, cache, clockKeys);
         }
         catch
@@ -236,24 +243,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// </summary>
     /// <param name="asFound">Read the file alone, as it stands, without opening its log or shared memory
     /// (a folder or FIFO stands where they belong).</param>
-    public static MemoryKeyValueStore ReadOnlyCopy(string path, IDebugLog log, string saveProblem, bool asFound = false)
+    /// <param name="ownKeys">Keys always read, as at <see cref="Open(string, IDebugLog, TextWriter?, IReadOnlySet{string}, IReadOnlySet{string}?)"/>.</param>
+    public static MemoryKeyValueStore ReadOnlyCopy(string path, IDebugLog log, string saveProblem, bool asFound = false, IReadOnlySet<string>? ownKeys = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
+        ownKeys ??= NoClockKeys;
         if (asFound)
         {
-            return ReadCopy(ImmutableConnectionString(path), path, log, saveProblem);
+            return ReadCopy(ImmutableConnectionString(path), path, log, saveProblem, ownKeys);
         }
 
         try
         {
-            return ReadCopy(ConnectionString(path, SqliteOpenMode.ReadOnly), path, log, saveProblem);
+            return ReadCopy(ConnectionString(path, SqliteOpenMode.ReadOnly), path, log, saveProblem, ownKeys);
         }
         catch (SqliteException)
         {
             // A file in write-ahead-log mode needs its shared-memory file beside it, which a
             // read-only folder cannot take; read it as an unchanging file instead.
-            return ReadCopy(ImmutableConnectionString(path), path, log, saveProblem);
+            return ReadCopy(ImmutableConnectionString(path), path, log, saveProblem, ownKeys);
         }
     }
 
@@ -472,19 +481,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             return _file;
         }
 
-        if (Interlocked.Exchange(ref _vanishReported, 1) == 0)
-        {
-            string message = identity is null
-                ? $"The key-value store {_path} vanished while the game ran; it is made again and every value is saved there."
-                : $"The key-value store {_path} was replaced by another file while the game ran; every value is saved into that one.";
-            _log.Error(message);
-            _stderr?.WriteLine(message);
-        }
-
         _file?.Dispose();
         _file = null;
         _wholeStateOwed = true;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            // The debug log beside the store may have gone with the folder: it starts its file
+            // again first, so the word below reaches it.
+            _log.RecheckFile();
+        }
+        finally
+        {
+            if (Interlocked.Exchange(ref _vanishReported, 1) == 0)
+            {
+                string message = identity is null
+                    ? $"The key-value store {_path} vanished while the game ran; it is made again and every value is saved there."
+                    : $"The key-value store {_path} was replaced by another file while the game ran; every value is saved into that one.";
+                _log.Error(message);
+                _stderr?.WriteLine(message);
+            }
+        }
+
         _file = new Statements(OpenWritable(_path));
         _fileIdentity = OutsideFile.IdentityOf(_path);
         return _file;
@@ -665,12 +683,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     private static string Quoted(string value) => "\"" + value.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
 
-    private static MemoryKeyValueStore ReadCopy(string connectionString, string path, IDebugLog log, string saveProblem)
+    private static MemoryKeyValueStore ReadCopy(string connectionString, string path, IDebugLog log, string saveProblem, IReadOnlySet<string> ownKeys)
     {
         using var connection = new SqliteConnection(connectionString);
         connection.Open();
         var copy = new MemoryKeyValueStore(saveProblem);
-        return CheckShape(connection) ? Load(connection, path, log, copy) : copy;
+        return CheckShape(connection) ? Load(connection, path, log, copy, ownKeys) : copy;
     }
 
     /// <summary>
@@ -721,26 +739,61 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     // Name, declared type and primary-key position of each column the store's own table has.
     private static readonly string[] s_ownColumns = ["key text 1", "type text 0", "value  0"];
 
-    private static MemoryKeyValueStore Load(SqliteConnection connection, string path, IDebugLog log, MemoryKeyValueStore cache)
+    /// <summary>
+    /// Reads the own keys whole, and of the others (a file another program filled, say) at most
+    /// <see cref="MaxForeignRows"/> entries of <see cref="MaxForeignChars"/> characters in all, so
+    /// a huge file costs the game no more memory than a small one. What is left unread stays in
+    /// the file: the store writes only the keys it changes.
+    /// </summary>
+    private static MemoryKeyValueStore Load(SqliteConnection connection, string path, IDebugLog log, MemoryKeyValueStore cache, IReadOnlySet<string> ownKeys)
     {
         int skipped = 0;
+        int foreign = 0;
+        int unread = 0;
+        long foreignChars = 0;
         using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = "SELECT key, type, value, typeof(value) FROM prefs";
+        command.CommandText = "SELECT key, type, value, typeof(value), length(key), length(value) FROM prefs";
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.IsDBNull(0) || reader.IsDBNull(1) || !TryReadValue(reader, out PrefValue value))
+            if (reader.IsDBNull(0) || reader.IsDBNull(1))
             {
                 skipped++;
                 continue;
             }
 
-            cache.Set(reader.GetString(0), value);
+            // Sizes first: a key beyond the whole budget is no own key, and is not read to be looked up.
+            long chars = reader.GetInt64(4) + (reader.IsDBNull(2) ? 0 : reader.GetInt64(5));
+            string? key = reader.GetInt64(4) <= MaxForeignChars ? reader.GetString(0) : null;
+            if (key is null || !ownKeys.Contains(key))
+            {
+                if (key is null || foreign == MaxForeignRows || foreignChars + chars > MaxForeignChars)
+                {
+                    unread++;
+                    continue;
+                }
+
+                foreign++;
+                foreignChars += chars;
+            }
+
+            if (!TryReadValue(reader, out PrefValue value))
+            {
+                skipped++;
+                continue;
+            }
+
+            cache.Set(key, value);
         }
 
         if (skipped > 0)
         {
             log.Error($"{skipped} entries of the key-value store {path} had an unknown type or value and were skipped.");
+        }
+
+        if (unread > 0)
+        {
+            log.Error($"{unread} entries of the key-value store {path} that the game does not keep were left unread (beyond {MaxForeignRows} such entries or {MaxForeignChars} characters); they stay in the file.");
         }
 
         return cache;

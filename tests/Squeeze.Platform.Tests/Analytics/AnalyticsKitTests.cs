@@ -125,6 +125,41 @@ public sealed class AnalyticsKitTests : IDisposable
     }
 
     [Fact]
+    public void A_full_file_another_run_moved_aside_between_the_open_and_the_lock_is_left_as_the_older_file()
+    {
+        var path = Path.Combine(_dir, "analytics-firebase.jsonl");
+        using (var full = new FileStream(path, FileMode.Create))
+        {
+            full.SetLength(AnalyticsJournal.MaxFileBytes);
+        }
+
+        var opens = 0;
+        FileStream Open(string name)
+        {
+            var stream = new FileStream(name, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 1);
+            if (++opens == 1)
+            {
+                // The other run took the lock first: it moved the full file aside, started the
+                // new one and let go, and only then did this open's lock go through.
+                File.Move(name, AnalyticsJournal.OlderFile(name));
+                File.WriteAllText(name, "{\"event\":\"other run\"}\n");
+            }
+
+            return stream;
+        }
+
+        using (var journal = new AnalyticsJournal(_dir, new MemoryDebugLog(), Open))
+        {
+            journal.Append(journal.OpenFile("firebase"), new KitCall("logEvent", "after", null, null, 1, 0.016));
+            journal.WaitWritten(TimeSpan.FromSeconds(10));
+        }
+
+        Assert.Equal(AnalyticsJournal.MaxFileBytes, new FileInfo(AnalyticsJournal.OlderFile(path)).Length);
+        var events = File.ReadAllLines(path).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
+        Assert.Equal(["other run", "after"], events);
+    }
+
+    [Fact]
     public async Task A_link_a_fifo_or_a_device_in_a_files_place_is_never_written_through_nor_waited_on()
     {
         var outside = Path.Combine(_dir, "outside.txt");
@@ -217,7 +252,8 @@ public sealed class AnalyticsKitTests : IDisposable
     [InlineData(AnalyticsConsent.Pending)]
     public void The_memory_record_and_the_calls_held_for_consent_stay_bounded_in_a_long_run(AnalyticsConsent consent)
     {
-        using var runtime = NewRuntime(AnalyticsMode.Ready, null, consent: consent);
+        var log = new MemoryDebugLog();
+        using var runtime = NewRuntime(AnalyticsMode.Ready, null, log, consent);
         for (var i = 0; i < AnalyticsKitStandIn.RecordLimit * 3; i++)
         {
             Kits(runtime).Firebase.LogEvent("e");
@@ -225,6 +261,18 @@ public sealed class AnalyticsKitTests : IDisposable
 
         var kit = Kits(runtime).Firebase;
         Assert.InRange((consent == AnalyticsConsent.Granted ? kit.Calls : kit.Held).Count, AnalyticsKitStandIn.RecordLimit / 2, AnalyticsKitStandIn.RecordLimit);
+
+        // Held calls dropped are lost for good, and said once with their count; the recorded ones
+        // are in the file already.
+        var said = log.Lines.Where(l => l.Contains("held", StringComparison.Ordinal)).ToList();
+        if (consent == AnalyticsConsent.Pending)
+        {
+            Assert.Equal("Error: Analytics: 16384 firebase calls were held while the privacy policy was unanswered; the oldest 8192 are dropped, and more will be while it stays so.", Assert.Single(said));
+        }
+        else
+        {
+            Assert.Empty(said);
+        }
     }
 
     [Theory]

@@ -22,6 +22,28 @@ public sealed class FileDebugLogTests
         Assert.Equal("first line " + new string('x', 8192) + "\nError: second line\nafter the end\n", console.ToString());
     }
 
+    [SmallDiskFact]
+    public void A_full_log_goes_on_once_the_disk_has_room_again_and_counts_what_it_lost()
+    {
+        using var disk = new SmallDisk(kilobytes: 16);
+        var path = Path.Combine(disk.Path, "debug.log");
+        // A first line of one whole page, so that the full disk has no room left in the file's page.
+        var first = "first" + new string('.', 4090);
+        using (var log = new FileDebugLog(path, null, null, TimeSpan.Zero))
+        {
+            log.Log(first);
+            disk.Fill();
+            log.Log("too long for the disk " + new string('x', 8192));
+            log.Log("still full");
+            disk.Free();
+            log.Log("after");
+        }
+
+        Assert.Equal(
+            [first, "Error: The debug log could not be written for a while (a full disk?); 2 lines were lost.", "after"],
+            File.ReadAllLines(path));
+    }
+
     public static TheoryData<string> NotOwnPlaces => new() { "link to a file outside", "link to a device", "FIFO" };
 
     [Theory]

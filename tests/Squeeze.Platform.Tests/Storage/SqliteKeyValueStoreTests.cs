@@ -312,6 +312,66 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_debug_log_beside_a_store_whose_folder_vanishes_starts_again_with_it()
+    {
+        string folder = _folder.File("data");
+        Directory.CreateDirectory(folder);
+        string logPath = System.IO.Path.Combine(folder, "debug.log");
+        using var log = new FileDebugLog(logPath, null);
+        using SqliteKeyValueStore store = SqliteKeyValueStore.Open(System.IO.Path.Combine(folder, "prefs.db"), log);
+        store.SetInt("dzen", 12);
+        Assert.True(store.Flush());
+        log.Log("before");
+
+        Directory.Delete(folder, recursive: true);
+        log.Log("lost with the folder");
+        store.SetInt("dzen", 11);
+        Assert.True(store.Flush());
+        log.Log("after");
+
+        string[] lines = File.ReadAllLines(logPath);
+        Assert.Equal(3, lines.Length);
+        Assert.Contains($"{logPath} vanished", lines[0], StringComparison.Ordinal);
+        Assert.Contains("prefs.db vanished", lines[1], StringComparison.Ordinal);
+        Assert.Equal("after", lines[2]);
+        Assert.True(File.Exists(System.IO.Path.Combine(folder, ".debug.log.lock")));
+    }
+
+    [Fact]
+    public void A_huge_file_of_foreign_keys_is_read_only_up_to_a_bound_but_its_own_keys_whole_and_nothing_is_lost()
+    {
+        const int Foreign = SqliteKeyValueStore.MaxForeignRows + 900;
+        using (SqliteKeyValueStore filler = SqliteKeyValueStore.Open(StorePath, _log))
+        {
+            filler.SetString("a foreign text too long", new string('t', (int)SqliteKeyValueStore.MaxForeignChars));
+            for (int i = 0; i < Foreign; i++)
+            {
+                filler.SetInt("foreign" + i, i);
+            }
+
+            // Written last: found after every foreign row.
+            filler.SetInt("dzen", 7);
+            filler.SetString("rate", new string('r', (int)SqliteKeyValueStore.MaxForeignChars + 1));
+        }
+
+        var ownKeys = new HashSet<string>(StringComparer.Ordinal) { "dzen", "rate" };
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath, _log, null, SqliteKeyValueStore.NoClockKeys, ownKeys))
+        {
+            Assert.Equal(7, store.GetInt("dzen"));
+            Assert.Equal(SqliteKeyValueStore.MaxForeignChars + 1, store.GetString("rate").Length);
+            Assert.Equal(SqliteKeyValueStore.MaxForeignRows + 2, store.Snapshot().Count);
+            Assert.False(store.HasKey("a foreign text too long"));
+            store.SetInt("dzen", 8);
+        }
+
+        string said = Assert.Single(_log.Lines, l => l.Contains("left unread", StringComparison.Ordinal));
+        Assert.StartsWith("Error: 901 entries", said, StringComparison.Ordinal);
+        Dictionary<string, (string Type, object Value)> rows = StoreFile.Rows(StorePath);
+        Assert.Equal(Foreign + 3, rows.Count);
+        Assert.Equal(8L, rows["dzen"].Value);
+    }
+
+    [Fact]
     public void A_store_whose_file_is_replaced_by_another_writes_every_value_into_that_one()
     {
         using var stderr = new StringWriter();
