@@ -102,25 +102,6 @@ public sealed class PrivacyPolicyLookWindow : Component
         gameObject.SetActive(false);
     }
 
-    /// <summary>The back key closes the decline question if it is up, else the viewer, and is spent: the screen behind does not see it.</summary>
-    public override void Update()
-    {
-        if (!Runtime.Input.BackKeyDown)
-        {
-            return;
-        }
-
-        Runtime.Input.BackKeyDown = false;
-        if (DeclineDialog is { activeSelf: true })
-        {
-            CloseDecline();
-        }
-        else
-        {
-            Close();
-        }
-    }
-
     public void AskDecline() => DeclineDialog?.SetActive(true);
 
     public void CloseDecline() => DeclineDialog?.SetActive(false);

@@ -70,13 +70,6 @@ public sealed class KestroAdsSchedulerIcon : Component
 
     public override void Update()
     {
-        // The back key closes the open window as its close button does, and is spent: the start screen does not quit.
-        if (intersitialObj is { activeInHierarchy: true } && Runtime.Input.BackKeyDown)
-        {
-            Runtime.Input.BackKeyDown = false;
-            onClose();
-        }
-
         if (KestroAdIcon.sprite is not { } picture)
         {
             return;

@@ -106,16 +106,6 @@ public sealed class RatePanel : Component
         Store.Set(StoreKeys.RateWindow, Shown);
     }
 
-    /// <summary>The back key closes the window as Later does, without counting a tap, and is spent: the screen behind does not see it.</summary>
-    public override void Update()
-    {
-        if (Runtime.Input.BackKeyDown)
-        {
-            Runtime.Input.BackKeyDown = false;
-            ClosePanel();
-        }
-    }
-
     /// <summary>Asks again in a later run.</summary>
     public void Later()
     {

@@ -98,22 +98,6 @@ public sealed class PromoIconTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_closes_the_window_and_the_start_screen_stays()
-    {
-        _rig.Launch();
-        _rig.RunUntil(() => KestroAdsIcon.IsLoaded);
-        _rig.Host.Frames();
-        _rig.Host.Tap(PromoRig.IconPath);
-        Assert.NotNull(_rig.Runtime.Find(PromoRig.WindowPath));
-
-        _rig.Host.Input.Back();
-        _rig.Host.Frames();
-        Assert.Null(_rig.Runtime.Find(PromoRig.WindowPath));
-        Assert.False(_rig.Runtime.QuitRequested);
-        Assert.Empty(_rig.Opened.Opened);
-    }
-
-    [Fact]
     public void The_close_button_closes_the_window_tells_the_listener_and_opens_nothing()
     {
         _rig.Launch();

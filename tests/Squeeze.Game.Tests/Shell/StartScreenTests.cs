@@ -200,44 +200,6 @@ public sealed class StartScreenTests : IDisposable
         Assert.True(_host.Runtime.QuitRequested);
     }
 
-    [Theory]
-    [InlineData(2, "RateCanvas/Rate")]
-    [InlineData(1, "PolicyCanvas/PolicyWindow")]
-    public void The_back_key_closes_a_window_open_over_the_start_screen_and_does_not_quit(int steps, string window)
-    {
-        _host.Launch(SceneNames.Startscreen);
-        Taps("Canvas/Down", steps);
-        _host.Tap("Canvas/Start");
-        _host.Frames();
-        Assert.True(_host.Find(window).activeInHierarchy);
-
-        _host.Input.Back();
-        _host.Frames();
-        Assert.Null(_host.Runtime.Find(window));
-        Assert.False(_host.Runtime.QuitRequested);
-
-        // The next back key, with nothing open, quits as before.
-        _host.Input.Back();
-        _host.Frames();
-        Assert.True(_host.Runtime.QuitRequested);
-    }
-
-    [Fact]
-    public void The_back_key_over_the_decline_question_closes_only_the_question()
-    {
-        _host.Launch(SceneNames.Startscreen);
-        _host.Tap("Canvas/Down");
-        _host.Tap("Canvas/Start");
-        _host.Tap("PolicyWindow/Window/Decline");
-        Assert.NotNull(_host.Runtime.Find("PolicyWindow/DeclineDialog"));
-
-        _host.Input.Back();
-        _host.Frames();
-        Assert.Null(_host.Runtime.Find("PolicyWindow/DeclineDialog"));
-        Assert.NotNull(_host.Runtime.Find("PolicyCanvas/PolicyWindow"));
-        Assert.False(_host.Runtime.QuitRequested);
-    }
-
     private static IEnumerable<Platform.Core.SceneObject> Descendants(Platform.Core.SceneObject root) =>
         new[] { root }.Concat(root.Children.SelectMany(Descendants));
 
