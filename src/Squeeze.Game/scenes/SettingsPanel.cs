@@ -46,12 +46,12 @@ public static class SettingsPanel
         var language = Row(panel, window, 5, "language");
         var choice = Ui.Rect(language, "Language", Ui.Right, new Vector2(-10f, 0f), new Vector2(290f, 80f));
         Ui.Image(choice, "Sprites/Rate/btn_send");
-        window.LanguageValue = Ui.Label(Ui.Stretched(choice, "Label"), string.Empty, 26f, Color.white);
+        window.LanguageValue = Ui.Outlined(Ui.Label(Ui.Stretched(choice, "Label"), string.Empty, 26f, Color.white));
         Ui.Button(choice, null, null).onClick.AddListener(window.NextLanguage);
 
         var back = Ui.Rect(panel, "Back", Ui.Bottom, new Vector2(0f, -56f), new Vector2(300f, 90f));
         Ui.Image(back, "Sprites/Rate/btn_send");
-        window.Captions["back"] = Ui.Label(Ui.Stretched(back, "Label"), string.Empty, 36f, Color.white);
+        window.Captions["back"] = Ui.Outlined(Ui.Label(Ui.Stretched(back, "Label"), string.Empty, 36f, Color.white));
         Ui.Button(back, null, null).onClick.AddListener(window.Close);
 
         root.SetActive(false);

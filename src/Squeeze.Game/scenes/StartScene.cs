@@ -18,6 +18,9 @@ public static class StartScene
 
     private const string Art = "Sprites/Start/";
 
+    /// <summary>The message bar's top: centred in the gap between the logo's foot (410) and the up arrow (560).</summary>
+    private const float MessageBandTop = 443f;
+
     private static readonly Color Ink = Color.FromBytes(72, 44, 120);
 
     public static void Build(Scene scene)
@@ -99,8 +102,9 @@ public static class StartScene
         var windows = Ui.Canvas(scene, "PolicyCanvas", sortingOrder: 10);
         menu.PolicyWindow = PolicyWindows.BuildLookWindow(windows, Privacy.PrivacyPolicyLookWindow.AppBehaviour.Reload);
 
-        // Says when an address (MORE GAMES, the social page, the store, a promotion) cannot be opened.
-        MessageBar.Build(scene);
+        // Says when an address (MORE GAMES, the social page, the store, a promotion) cannot be opened,
+        // in the free band between the logo and the up arrow: the top row holds the promotion icon and the gear.
+        MessageBar.Build(scene, bandTop: MessageBandTop);
     }
 
     /// <summary>An arrow's own click: a source and its clip on the arrow.</summary>

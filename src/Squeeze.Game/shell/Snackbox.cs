@@ -6,14 +6,26 @@ using Squeeze.Platform.Ui;
 namespace Squeeze.Shell;
 
 /// <summary>
-/// The message bar: it slides 100 units into view with a short text and slides back after
+/// The message bar: it slides into view by <see cref="travel"/> with a short text and slides back after
 /// <see cref="timeOut"/> seconds or when tapped. A message that comes while one is showing is
 /// dropped. The first bar created is the one in use, until it is destroyed.
 /// </summary>
 public sealed class Snackbox : Component
 {
-    /// <summary>How far the bar slides, in canvas units.</summary>
+    /// <summary>How far the bar slides down by default, in canvas units.</summary>
     public const float Travel = 100f;
+
+    /// <summary>The slide from the rest position into view; a screen whose top row holds controls slides it in from the side.</summary>
+    public Vector2 travel = new(0f, Travel);
+
+    /// <summary>Set where the shown bar lies over the middle of the screen: a window opening there sends it back.</summary>
+    public bool givesWayToWindows;
+
+    /// <summary>The windows open when the message came (an ad's cover, say): only one opened after it sends the bar back.</summary>
+    private int _windowsAtMessage;
+
+    /// <summary>The tag of the dialogs and panels that open over a screen.</summary>
+    private const string WindowsTag = "Windows";
 
     public float timeMove = 0.3f;
     public float timeOut = 2.5f;
@@ -50,8 +62,8 @@ public sealed class Snackbox : Component
     }
 
     /// <summary>
-    /// Takes the rest position. The bar hides above its shown place: the UI's y axis points
-    /// down, so the shown position is the rest position moved 100 units down the screen.
+    /// Takes the rest position. By default the bar hides above its shown place: the UI's y axis
+    /// points down, so the shown position is the rest position moved 100 units down the screen.
     /// </summary>
     public override void Start() => TakePositions();
 
@@ -66,7 +78,32 @@ public sealed class Snackbox : Component
         _textMessage = gameObject.FindChild("Text")?.GetComponent<Text>();
         _fontSize = _textMessage?.fontSize ?? 0f;
         startPos = _transform?.anchoredPosition ?? Vector2.Zero;
-        endPos = startPos + new Vector2(0f, Travel);
+        endPos = startPos + travel;
+    }
+
+    public override void Update()
+    {
+        if (!isShowing || !givesWayToWindows)
+        {
+            return;
+        }
+
+        // A window that closes meanwhile lowers the mark, so that the next one to open still counts.
+        var open = Runtime.Objects.CountActiveWithTag(WindowsTag);
+        if (open > _windowsAtMessage)
+        {
+            // Gone at once: sliding out over the window it would take the window's first taps.
+            isShowing = false;
+            _slide?.Stop();
+            if (_transform is not null)
+            {
+                _transform.anchoredPosition = startPos;
+            }
+        }
+        else
+        {
+            _windowsAtMessage = open;
+        }
     }
 
     /// <summary>Shows <paramref name="text"/> unless a message is up; the two flags have no effect.</summary>
@@ -79,6 +116,7 @@ public sealed class Snackbox : Component
 
         TakePositions();
         isShowing = true;
+        _windowsAtMessage = Runtime.Objects.CountActiveWithTag(WindowsTag);
         if (_textMessage is not null)
         {
             _textMessage.text = Fitted(text, _textMessage, _fontSize);

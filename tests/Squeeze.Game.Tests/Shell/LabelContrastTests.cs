@@ -24,7 +24,7 @@ public sealed class LabelContrastTests : IDisposable
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { "en", "ru", "ar" })
         {
-            foreach (var screen in new[] { "consent", "start", "viewer", "choice", "play full", "play refilling", "side bar", "rate prompt", "no video", "offer", "creatures", "interstitial", "video" })
+            foreach (var screen in new[] { "consent", "start", "viewer", "choice", "play full", "play refilling", "side bar", "rate prompt", "no video", "offer", "creatures", "interstitial", "video", "settings" })
             {
                 data.Add(screen, language);
             }
@@ -110,6 +110,12 @@ public sealed class LabelContrastTests : IDisposable
                 _host.Ads = AdsMode.Fill;
                 _host.Launch(SceneNames.Splash);
                 _host.Frames(200);
+                break;
+            case "settings":
+                _host.Launch(SceneNames.Startscreen);
+                _host.Frames(3);
+                _host.Tap("Canvas/SettingsBtn");
+                _host.Frames(3);
                 break;
             case "video":
                 _host.Ads = AdsMode.Fill;
