@@ -27,6 +27,16 @@ public static class KeyValueStoreOpener
     private const int SqliteFormat = 24;
     private const int SqliteNotADatabase = 26;
 
+    // Locks another run holds for a moment, which SQLite's busy wait does not cover: two runs
+    // making the same new file at once (one switching its journal, or a read-only check meeting
+    // the other's first write half made). They lift by themselves, so the open is tried again.
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnlyRecovery = 8 | (1 << 8);
+    private const int SqliteReadOnlyRollback = 8 | (3 << 8);
+    private const int LockTries = 20;
+    private const int LockWaitMilliseconds = 50;
+
     public static IKeyValueStore Open(string dataDir, IDebugLog log, TextWriter stderr) =>
         Open(dataDir, log, stderr, SqliteKeyValueStore.NoClockKeys);
 
@@ -76,7 +86,7 @@ public static class KeyValueStoreOpener
         {
             try
             {
-                return SqliteKeyValueStore.Open(path, log, stderr, clockKeys, ownKeys);
+                return OpenThroughLocks(() => SqliteKeyValueStore.Open(path, log, stderr, clockKeys, ownKeys));
             }
             catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteKeyValueStore.SqliteReadOnly)
             {
@@ -110,6 +120,28 @@ public static class KeyValueStoreOpener
                 $"a new key-value store {path} cannot be created ({Reason(exception)})", log, stderr);
         }
     }
+
+    /// <summary>The store, tried again for up to a second while another run holds a passing lock on it.</summary>
+    private static SqliteKeyValueStore OpenThroughLocks(Func<SqliteKeyValueStore> open)
+    {
+        for (int tried = 1; ; tried++)
+        {
+            try
+            {
+                return open();
+            }
+            catch (SqliteException exception) when (tried < LockTries && IsPassingLock(exception))
+            {
+#pragma warning disable RS0030 // The store is opened before the game's first frame (on the start worker, or a prefs command's own thread), never during one.
+                Thread.Sleep(LockWaitMilliseconds);
+#pragma warning restore RS0030
+            }
+        }
+    }
+
+    private static bool IsPassingLock(SqliteException exception) =>
+        exception.SqliteErrorCode is SqliteBusy or SqliteLocked ||
+        exception.SqliteExtendedErrorCode is SqliteReadOnlyRecovery or SqliteReadOnlyRollback;
 
     /// <summary>Why a file SQLite keeps beside the store cannot be one (a folder or a FIFO there), or null.</summary>
     private static string? CompanionProblem(string path)

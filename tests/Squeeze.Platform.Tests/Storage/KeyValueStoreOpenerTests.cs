@@ -313,7 +313,7 @@ public sealed class KeyValueStoreOpenerTests : IDisposable
             stderrs[i] = new StringWriter();
             start.SignalAndWait();
             using IKeyValueStore store = KeyValueStoreOpener.Open(_folder.Path, _log, stderrs[i]);
-            Assert.IsType<SqliteKeyValueStore>(store);
+            Assert.True(store is SqliteKeyValueStore, stderrs[i].ToString());
             for (int k = 0; k < KeysEach; k++)
             {
                 store.SetInt($"store{i}.key{k}", k);
