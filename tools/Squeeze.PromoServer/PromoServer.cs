@@ -20,7 +20,7 @@ public sealed class PromoServer : IDisposable
     private const int DripDelayMs = 400;
 
     private readonly string _catalogue;
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentQueue<ClickReport> _clicks = new();
     private readonly ConcurrentQueue<string> _requests = new();
@@ -76,7 +76,10 @@ public sealed class PromoServer : IDisposable
             }
             catch (HttpListenerException) when (port == 0 && attempt < 5)
             {
-                // Another process took the port between the probe and the bind: try another.
+                // Another process took the port between the probe and the bind: try another, with
+                // a listener of its own (one whose start failed cannot be started again).
+                _listener.Close();
+                _listener = new HttpListener();
             }
         }
 
