@@ -33,53 +33,27 @@ public sealed class OneFrameClickWindowTests : IDisposable
         var (ready, done) = (_folder.File("ready.json"), _folder.File("after.json"));
         var meanwhile = paused ? "pause\nwait 3\nresume\nwait 2\n" : "wait 5\n";
         File.WriteAllText(_folder.File("script.txt"), "frames 5\ndump " + ready + "\n" + meanwhile + "dump " + done + "\nquit\n");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { WindowedGame.GameDll(), "--data-dir", _folder.File("data"), "--scene", scene, "--lang", "en", "--script", _folder.File("script.txt") })
+        using var run = await GameRun.StartAsync(server, _folder.File("data"), scene, _folder.File("script.txt"), ready);
+        var (game, output, error) = (run.Game, run.Output, run.Error);
+        Assert.Equal(before, await TextOnceWritten(ready, textPath));
+
+        using var pointer = new XPointer(server.Display);
+        var corner = pointer.FindWindow(700) ?? throw new InvalidOperationException("no game window on " + server.Display);
+        pointer.MoveTo(corner.X + x, corner.Y + y);
+        await Task.Delay(300);
+        if (squeezeKey)
         {
-            start.ArgumentList.Add(a);
+            pointer.TapKey(Space);
+        }
+        else
+        {
+            pointer.Click();
         }
 
-        start.Environment["DISPLAY"] = server.Display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        try
-        {
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(ready) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
-            {
-                await Task.Delay(50);
-            }
-
-            Assert.True(File.Exists(ready), "the game did not get going\n" + (game.HasExited ? await error : string.Empty));
-            Assert.Equal(before, await TextOnceWritten(ready, textPath));
-
-            using var pointer = new XPointer(server.Display);
-            var corner = pointer.FindWindow(700) ?? throw new InvalidOperationException("no game window on " + server.Display);
-            pointer.MoveTo(corner.X + x, corner.Y + y);
-            await Task.Delay(300);
-            if (squeezeKey)
-            {
-                pointer.TapKey(Space);
-            }
-            else
-            {
-                pointer.Click();
-            }
-
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
-            Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
-            var shown = TextAt(done, textPath);
-            Assert.True(after == shown, "shown: " + shown + "\n" + await error);
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill();
-            }
-        }
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+        Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
+        var shown = TextAt(done, textPath);
+        Assert.True(after == shown, "shown: " + shown + "\n" + await error);
     }
 
     [Theory]
@@ -91,53 +65,27 @@ public sealed class OneFrameClickWindowTests : IDisposable
         var ready = _folder.File("ready.json");
         var done = _folder.File("after.json");
         File.WriteAllText(_folder.File("script.txt"), "frames 5\ndump " + ready + "\nwait 5\ndump " + done + "\nquit\n");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { WindowedGame.GameDll(), "--data-dir", _folder.File("data"), "--scene", SceneNames.Startscreen, "--lang", "en", "--script", _folder.File("script.txt") })
+        using var run = await GameRun.StartAsync(server, _folder.File("data"), SceneNames.Startscreen, _folder.File("script.txt"), ready);
+        var (game, output, error) = (run.Game, run.Output, run.Error);
+        using (var keyboard = new XPointer(server.Display))
         {
-            start.ArgumentList.Add(a);
-        }
+            await Task.Delay(300);
+            keyboard.TapChord(chord);
 
-        start.Environment["DISPLAY"] = server.Display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        try
-        {
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(ready) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
-            {
-                await Task.Delay(50);
-            }
-
-            Assert.True(File.Exists(ready), "the game did not get going\n" + (game.HasExited ? await error : string.Empty));
-            using (var keyboard = new XPointer(server.Display))
+            // Tab to the gear, on to the up arrow, Shift+Tab back to the gear, and Enter opens the settings.
+            foreach (var keys in new[] { [0xff09u], [0xff09u], [0xffe1u, 0xff09u], new[] { 0xff0du } })
             {
                 await Task.Delay(300);
-                keyboard.TapChord(chord);
-
-                // Tab to the gear, on to the up arrow, Shift+Tab back to the gear, and Enter opens the settings.
-                foreach (var keys in new[] { [0xff09u], [0xff09u], [0xffe1u, 0xff09u], new[] { 0xff0du } })
-                {
-                    await Task.Delay(300);
-                    keyboard.TapChord(keys);
-                }
-            }
-
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
-            Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
-            using var store = Platform.Storage.KeyValueStoreOpener.Open(_folder.File("data"), new Platform.Services.MemoryDebugLog(), TextWriter.Null);
-            Assert.Equal(1, store.GetInt(Platform.Core.PlayerPreferences.FullscreenKey.Name));
-            using var after = JsonDocument.Parse(File.ReadAllText(done));
-            Assert.Contains(after.RootElement.GetProperty("scenes").EnumerateArray().SelectMany(scene => scene.GetProperty("objects").EnumerateArray()), o => o.GetProperty("path").GetString() == "SettingsCanvas/Settings" && o.GetProperty("activeInHierarchy").GetBoolean());
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill();
+                keyboard.TapChord(keys);
             }
         }
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+        Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + "\n" + await output + "\n" + await error);
+        using var store = Platform.Storage.KeyValueStoreOpener.Open(_folder.File("data"), new Platform.Services.MemoryDebugLog(), TextWriter.Null);
+        Assert.Equal(1, store.GetInt(Platform.Core.PlayerPreferences.FullscreenKey.Name));
+        using var after = JsonDocument.Parse(File.ReadAllText(done));
+        Assert.Contains(after.RootElement.GetProperty("scenes").EnumerateArray().SelectMany(scene => scene.GetProperty("objects").EnumerateArray()), o => o.GetProperty("path").GetString() == "SettingsCanvas/Settings" && o.GetProperty("activeInHierarchy").GetBoolean());
     }
 
     /// <summary>The dump's text, read once the game has finished writing the file.</summary>
@@ -171,5 +119,60 @@ public sealed class OneFrameClickWindowTests : IDisposable
         }
 
         throw new InvalidOperationException("no object " + path + " in " + dumpPath);
+    }
+
+    /// <summary>The game on a test server's display, playing a script; ended when disposed if still running.</summary>
+    private sealed class GameRun : IDisposable
+    {
+        private GameRun(Process game)
+        {
+            Game = game;
+            Output = game.StandardOutput.ReadToEndAsync();
+            Error = game.StandardError.ReadToEndAsync();
+        }
+
+        public Process Game { get; }
+
+        public Task<string> Output { get; }
+
+        public Task<string> Error { get; }
+
+        /// <summary>Starts the game in English on <paramref name="scene"/> and returns once it has written <paramref name="ready"/>.</summary>
+        public static async Task<GameRun> StartAsync(XServer server, string data, string scene, string script, string ready)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in new[] { WindowedGame.GameDll(), "--data-dir", data, "--scene", scene, "--lang", "en", "--script", script })
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            start.Environment["DISPLAY"] = server.Display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            var run = new GameRun(Process.Start(start)!);
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(ready) && !run.Game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                await Task.Delay(50);
+            }
+
+            if (!File.Exists(ready))
+            {
+                var said = run.Game.HasExited ? await run.Error : string.Empty;
+                run.Dispose();
+                Assert.Fail("the game did not get going\n" + said);
+            }
+
+            return run;
+        }
+
+        public void Dispose()
+        {
+            if (!Game.HasExited)
+            {
+                Game.Kill();
+            }
+
+            Game.Dispose();
+        }
     }
 }
