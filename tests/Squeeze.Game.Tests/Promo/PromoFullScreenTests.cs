@@ -46,15 +46,7 @@ public sealed class PromoFullScreenTests : IDisposable
     [Fact]
     public void On_a_way_back_the_ad_manager_shows_a_loaded_promotion_and_changes_scene_when_it_closes()
     {
-        _rig.Launch(SceneNames.Choice);
-        _rig.Settle();
-        KestroAd.Entry.Commit(PromoRig.AppId, new PromoReply("Pop Drops", "https://play.example.org/card.jpg", "https://play.example.org/popdrops"), Sprite.Create("test:card", new Texture2D(2, 2, new byte[16]), Vector2.Zero));
-        _rig.Runtime.Statics.Get<PromoState>().AdLoaded = true;
-        ADS.countADS = 1;
-        _rig.Ads.isGoogleADS = false;
-
-        _rig.Ads.ShowBack(SceneNames.Startscreen);
-        _rig.Host.Frames(2);
+        GoBackWithAPromotionLoaded();
 
         Assert.Equal(SceneNames.Choice, _rig.Runtime.Scenes.ActiveScene?.name);
         Assert.True(ADS.AdInProgress);
@@ -74,14 +66,7 @@ public sealed class PromoFullScreenTests : IDisposable
     [Fact]
     public void The_keys_alone_reach_only_the_windows_two_buttons_and_close_it()
     {
-        _rig.Launch(SceneNames.Choice);
-        _rig.Settle();
-        KestroAd.Entry.Commit(PromoRig.AppId, new PromoReply("Pop Drops", "https://play.example.org/card.jpg", "https://play.example.org/popdrops"), Sprite.Create("test:card", new Texture2D(2, 2, new byte[16]), Vector2.Zero));
-        _rig.Runtime.Statics.Get<PromoState>().AdLoaded = true;
-        ADS.countADS = 1;
-        _rig.Ads.isGoogleADS = false;
-        _rig.Ads.ShowBack(SceneNames.Startscreen);
-        _rig.Host.Frames(2);
+        GoBackWithAPromotionLoaded();
 
         var reached = new HashSet<string>();
         for (var i = 0; i < 4; i++)
@@ -113,5 +98,19 @@ public sealed class PromoFullScreenTests : IDisposable
         public void onFail() => Calls.Add("onFail");
 
         public void onClose() => Calls.Add("onClose");
+    }
+
+    /// <summary>From the choice screen, with a promotion loaded and its turn come, back towards the start screen.</summary>
+    private void GoBackWithAPromotionLoaded()
+    {
+        _rig.Launch(SceneNames.Choice);
+        _rig.Settle();
+        KestroAd.Entry.Commit(PromoRig.AppId, new PromoReply("Pop Drops", "https://play.example.org/card.jpg", "https://play.example.org/popdrops"), Sprite.Create("test:card", new Texture2D(2, 2, new byte[16]), Vector2.Zero));
+        _rig.Runtime.Statics.Get<PromoState>().AdLoaded = true;
+        ADS.countADS = 1;
+        _rig.Ads.isGoogleADS = false;
+
+        _rig.Ads.ShowBack(SceneNames.Startscreen);
+        _rig.Host.Frames(2);
     }
 }
