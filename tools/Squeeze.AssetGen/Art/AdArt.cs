@@ -105,18 +105,8 @@ internal sealed class AdArt(AssetWriter writer, Typefaces fonts)
         canvas.DrawLine(body.MidX + r, body.MidY - r, body.MidX - r, body.MidY + r, cross);
     }
 
-    private static void Plate(SKCanvas canvas, int width, int height, float radius)
-    {
-        var rect = new SKRect(3, 3, width - 3, height - 3);
-        using var shape = Painter.RoundRect(rect, radius);
-        using (var fill = Painter.Fill(Painter.Vertical(rect.Top, rect.Bottom, Palette.PlateTop, Palette.PlateBottom)))
-        {
-            canvas.DrawPath(shape, fill);
-        }
-
-        using var rim = Painter.Stroke(Palette.PlateLip, 5);
-        canvas.DrawPath(shape, rim);
-    }
+    private static void Plate(SKCanvas canvas, int width, int height, float radius) =>
+        Painter.Plate(canvas, width, height, radius, inset: 3, rimWidth: 5);
 
     private static void SnackBar(SKCanvas canvas)
     {

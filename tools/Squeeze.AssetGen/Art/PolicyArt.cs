@@ -33,18 +33,8 @@ internal sealed class PolicyArt(AssetWriter writer)
 
     private static ButtonLook Decline => new(new SKColor(0xFF, 0x9A, 0xA8), new SKColor(0xE0, 0x4A, 0x62), new SKColor(0xA8, 0x2A, 0x44));
 
-    private static void Plate(SKCanvas canvas, int width, int height, float radius)
-    {
-        var rect = new SKRect(4, 4, width - 4, height - 4);
-        using var shape = Painter.RoundRect(rect, radius);
-        using (var fill = Painter.Fill(Painter.Vertical(rect.Top, rect.Bottom, Palette.PlateTop, Palette.PlateBottom)))
-        {
-            canvas.DrawPath(shape, fill);
-        }
-
-        using var rim = Painter.Stroke(Palette.PlateLip, 6);
-        canvas.DrawPath(shape, rim);
-    }
+    private static void Plate(SKCanvas canvas, int width, int height, float radius) =>
+        Painter.Plate(canvas, width, height, radius, inset: 4, rimWidth: 6);
 
     private static void Sheet(SKCanvas canvas)
     {

@@ -34,6 +34,20 @@ internal static class Painter
     public static SKShader Radial(SKPoint center, float radius, SKColor[] colors, float[] positions) =>
         SKShader.CreateRadialGradient(center, radius, colors, positions, SKShaderTileMode.Clamp);
 
+    /// <summary>A dialog's panel: a rounded plate, lit from above, with a violet rim, <paramref name="inset"/> in from the picture's edge.</summary>
+    public static void Plate(SKCanvas canvas, int width, int height, float radius, float inset, float rimWidth)
+    {
+        var rect = new SKRect(inset, inset, width - inset, height - inset);
+        using var shape = RoundRect(rect, radius);
+        using (var fill = Fill(Vertical(rect.Top, rect.Bottom, Palette.PlateTop, Palette.PlateBottom)))
+        {
+            canvas.DrawPath(shape, fill);
+        }
+
+        using var rim = Stroke(Palette.PlateLip, rimWidth);
+        canvas.DrawPath(shape, rim);
+    }
+
     public static SKPath RoundRect(SKRect rect, float radius)
     {
         var path = new SKPath();
