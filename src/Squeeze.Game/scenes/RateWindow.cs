@@ -91,7 +91,7 @@ public static class RateWindow
         commit.inputField = box;
         var send = Ui.Rect(form, "Send", Ui.Top, new Vector2(0f, 164f), new Vector2(240f, 72f));
         Ui.Image(send, Art + "btn_send");
-        Ui.Outlined(Ui.LocalizedLabel(Ui.Stretched(send, "Label"), "send", 30f, Color.white));
+        Ui.Outlined(Ui.LocalizedLabel(Ui.Stretched(send, "Label"), "send", 30f, Color.white)).GetComponent<LocalizedText>()!.capitals = true;
         var button = Ui.Button(send, null, null);
         button.onClick.AddListener(commit.Commit);
         return button;
@@ -104,7 +104,7 @@ public static class RateWindow
         var label = Ui.Stretched(button, "Label");
         Ui.Outlined(Ui.LocalizedLabel(label, key, 36f, Color.white));
 
-        // The three answers in one casing: the store's "RATE" sets it.
+        // The prompt's buttons in one casing: the store's "RATE" sets it.
         label.GetComponent<LocalizedText>()!.capitals = true;
         return Ui.Button(button, null, null);
     }

@@ -44,7 +44,7 @@ public sealed class RatePromptTests : IDisposable
     [Theory]
     [InlineData("en")]
     [InlineData("ru")]
-    public void The_three_answers_read_in_one_casing(string language)
+    public void The_prompts_buttons_read_in_one_casing(string language)
     {
         _host.Language = language;
         _host.Launch(SceneNames.Game);
@@ -52,10 +52,10 @@ public sealed class RatePromptTests : IDisposable
         Game.Decrease();
         _host.Frames(2);
 
-        foreach (var answer in new[] { "Yes", "Later", "No" })
+        foreach (var button in new[] { "Yes", "Later", "No", "CommitPanel/Send" })
         {
-            var text = _host.Get<Text>("Rate/Panel/" + answer + "/Label").text;
-            Assert.True(text.Length > 0 && string.Equals(text, text.ToUpperInvariant(), StringComparison.Ordinal), answer + ": " + text);
+            var text = _host.Get<Text>("Rate/Panel/" + button + "/Label").text;
+            Assert.True(text.Length > 0 && string.Equals(text, text.ToUpperInvariant(), StringComparison.Ordinal), button + ": " + text);
         }
     }
 
